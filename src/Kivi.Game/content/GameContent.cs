@@ -1,0 +1,7 @@
+namespace Kivi.Game.content;
+
+/// <summary>Where the game's content files live: the repository's content folder, copied beside the binaries.</summary>
+public static class GameContent
+{
+    public static string Root => Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Kivi.Platform;
+
+/// <summary>A logged entry as listeners receive it.</summary>
+public readonly record struct LogEntry(string Message, string StackTrace, LogType Type, LogLevel Level);
+
+/// <summary>
+/// The process-wide log. Entries at or above <see cref="MinimumLevel"/> go to the <see cref="MessageLogged"/>
+/// listeners and to the attached writers (the console and the log file in the data directory).
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<TextWriter> Writers = new();
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Raised for every entry that passes the level, on the thread that logged it.</summary>
+    public static event Action<LogEntry>? MessageLogged;
+
+    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel && level != LogLevel.None;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, LogType.Log, message, null);
+    public static void Info(string message) => Write(LogLevel.Info, LogType.Log, message, null);
+    public static void Warning(string message) => Write(LogLevel.Warning, LogType.Warning, message, null);
+    public static void Error(string message) => Write(LogLevel.Error, LogType.Error, message, null);
+
+    public static void Exception(Exception exception, string? context = null) =>
+        Write(LogLevel.Error, LogType.Exception,
+            context is null ? $"{exception.GetType().Name}: {exception.Message}" : $"{context}: {exception.GetType().Name}: {exception.Message}",
+            exception.StackTrace);
+
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Write(LogLevel.Error, LogType.Assert, message, new StackTrace(1, false).ToString());
+    }
+
+    /// <summary>Adds a writer (kept open until <see cref="DetachWriters"/>); each entry is one line.</summary>
+    public static void AttachWriter(TextWriter writer)
+    {
+        lock (Gate) Writers.Add(writer);
+    }
+
+    public static void DetachWriters()
+    {
+        lock (Gate)
+        {
+            foreach (var writer in Writers) writer.Flush();
+            Writers.Clear();
+        }
+    }
+
+    private static void Write(LogLevel level, LogType type, string message, string? stackTrace)
+    {
+        if (!IsEnabled(level)) return;
+        var entry = new LogEntry(message, stackTrace ?? string.Empty, type, level);
+        lock (Gate)
+        {
+            if (Writers.Count > 0)
+            {
+                var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(level)}] {message}";
+                foreach (var writer in Writers)
+                {
+                    writer.WriteLine(line);
+                    if (stackTrace is not null) writer.WriteLine(stackTrace);
+                    writer.Flush();
+                }
+            }
+        }
+        MessageLogged?.Invoke(entry);
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
+}
