@@ -1,4 +1,4 @@
-namespace Kivi.Game.content;
+namespace Kivi.Game.Content;
 
 /// <summary>Where the game's content files live: the repository's content folder, copied beside the binaries.</summary>
 public static class GameContent
