@@ -112,6 +112,14 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Adds a component and sets it up before its <c>Awake</c> runs, as a scene's configuration would.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var component = new T();
+        configure(component);
+        return AddComponent(component);
+    }
+
     /// <summary>Attaches a component made by the caller (for components with constructor arguments).</summary>
     public T AddComponent<T>(T component) where T : Component
     {

@@ -1,0 +1,128 @@
+using Kivi.Platform;
+
+namespace Kivi.Game.Services;
+
+/// <summary>
+/// The game's one gateway to the ad network: keeps an interstitial and a rewarded video loaded and shows one
+/// only when the player asks for it, calling back when the reward is earned. A failed load is not retried; the
+/// slot loads again only after its advertisement has been shown and closed.
+/// </summary>
+public class KvAdMobManager : Component
+{
+    public static KvAdMobManager? instance;
+
+    // Identifiers are configuration; they are passed to the network and never logged.
+    public string adMobAppIdiOS = "";
+    public string adMobAppIdAndroid = "";
+    public string adMobAppInterstitialiOS = "";
+    public string adMobAppInterstitialAndroid = "";
+    public string adMobAppRewardiOS = "";
+    public string adMobAppRewardAndroid = "";
+    public string testDeviceId = "";
+
+    /// <summary>The network the manager talks to; set by the scene that creates the manager.</summary>
+    public IAdNetwork? network;
+
+    private IInterstitialAd? _interstitial;
+    private bool _live;
+    private IRewardedVideoAd? _rewardBasedVideo;
+    private Action? _RewardVideoCallback;
+    private Action? _InterstitialCallback;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Host.Destroy(GameObject);
+            return;
+        }
+        _live = true;
+        Host.DontDestroyOnLoad(GameObject);
+        instance = this;
+        Loaded();
+    }
+
+    public void Loaded()
+    {
+        if (network is null)
+        {
+            Log.Warning("Advertising: no ad network configured; advertisements are unavailable.");
+            return;
+        }
+        network.Initialize(adMobAppIdAndroid);
+        _interstitial = CreateInterstitialAd();
+        _rewardBasedVideo = network.RewardedVideo;
+        _rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
+        _rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
+        RequestInterstitialAd(_interstitial);
+        RequestRewardBasedVideo();
+    }
+
+    public IInterstitialAd CreateInterstitialAd()
+    {
+        var ad = network!.CreateInterstitial(adMobAppInterstitialAndroid);
+        ad.Closed += HandleInterstitialAdOnAdClosed;
+        return ad;
+    }
+
+    public AdRequest CreateAdRequest() => new(new[] { network!.SimulatorTestDevice, testDeviceId });
+
+    public void RequestInterstitialAd(IInterstitialAd ad) => ad.Load(CreateAdRequest());
+
+    public void RequestRewardBasedVideo() => _rewardBasedVideo?.Load(CreateAdRequest(), adMobAppRewardAndroid);
+
+    /// <summary>Shows the rewarded video, or the interstitial when no video is ready; nothing when neither is.</summary>
+    public void ShowAds(Action callback)
+    {
+        if (!ShowVideoRewardAd(callback)) ShowInterstitialAd(callback);
+    }
+
+    public bool ShowVideoRewardAd(Action callback)
+    {
+        if (_rewardBasedVideo is not { IsLoaded: true }) return false;
+        _RewardVideoCallback = callback;
+        _rewardBasedVideo.Show();
+        return true;
+    }
+
+    public bool ShowInterstitialAd(Action callback)
+    {
+        if (_interstitial is not { IsLoaded: true }) return false;
+        _interstitial.Show();
+        _InterstitialCallback = callback;
+        return true;
+    }
+
+    public void HideInterstitialAd()
+    {
+        _interstitial?.Destroy();
+    }
+
+    public void InitAdmob() => network?.Initialize(adMobAppIdAndroid);
+
+    private void HandleRewardBasedVideoRewarded(AdReward reward)
+    {
+        var callback = _RewardVideoCallback;
+        if (callback is null) return;
+        _RewardVideoCallback = null;
+        callback();
+    }
+
+    private void HandleRewardBasedVideoClosed() => RequestRewardBasedVideo();
+
+    private void HandleInterstitialAdOnAdClosed()
+    {
+        var callback = _InterstitialCallback;
+        _InterstitialCallback = null;
+        callback?.Invoke();
+        if (network is null) return;
+        _interstitial = CreateInterstitialAd();
+        RequestInterstitialAd(_interstitial);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_live && _interstitial is not null) _interstitial.Destroy();
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kivi.Platform;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}
