@@ -27,6 +27,7 @@ public class GameHost
         Tweens = new TweenEngine(this);
         Routines = new RoutineRunner(this);
         Input = new InputSystem(this);
+        Audio = new AudioSystem(new SilentAudioDevice());
         Current = this;
     }
 
@@ -41,6 +42,10 @@ public class GameHost
     public TweenEngine Tweens { get; }
     public RoutineRunner Routines { get; }
     public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>The data and cache folders; the program replaces it when the command line names a data directory.</summary>
+    public Storage Storage { get; set; } = new();
 
     /// <summary>Set by a backend or a tool to ask the main loop to end after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -66,6 +71,7 @@ public class GameHost
         Tweens.Advance();
         Routines.Advance();
         RunCallbacks(ComponentTraits.Callbacks.LateUpdate);
+        Audio.Advance(Time.UnscaledDeltaTime);
         ProcessDestructions();
     }
 

@@ -11,7 +11,13 @@ public sealed class HeadlessHost : GameHost
     public HeadlessHost(ulong seed = 1, DateTime? start = null)
         : base(new ManualWallClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)), new Xoshiro128StarStar(seed))
     {
+        Audio.Device = AudioRecorder;
+        // Never the player's own folder: each headless host gets a fresh one, made only if something is saved.
+        Storage = Storage.InTemporaryFolder();
     }
+
+    /// <summary>The silent device that records what would have been heard.</summary>
+    public RecordingAudioDevice AudioRecorder { get; } = new();
 
     /// <summary>The virtual wall clock; tests may set it or move it.</summary>
     public ManualWallClock WallClock => (ManualWallClock)Clock;
