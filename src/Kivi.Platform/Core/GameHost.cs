@@ -43,6 +43,7 @@ public class GameHost
     public RoutineRunner Routines { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
+    public Templates Templates { get; } = new();
 
     /// <summary>The data and cache folders; the program replaces it when the command line names a data directory.</summary>
     public Storage Storage { get; set; } = new();
@@ -255,7 +256,13 @@ public class GameHost
             c.EnabledInvoked = false;
             Invoke(c, static x => x.OnDisable());
         }
-        if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+        if (c.Awoken)
+        {
+            // Cleared so that a queued destruction of an object whose scene was already torn down
+            // cannot run OnDestroy a second time.
+            c.Awoken = false;
+            Invoke(c, static x => x.OnDestroy());
+        }
     }
 
     private static void Invoke(Component component, Action<Component> callback)

@@ -21,7 +21,7 @@ public sealed class GameObject
         Scene = scene;
         Transform = new RectTransform(this);
         scene.AddRoot(this);
-        _activeInHierarchy = true;
+        _activeInHierarchy = scene.IsLoaded; // objects of a scene still being built wait for its activation
     }
 
     /// <summary>Makes a child of <paramref name="parent"/>, last among its siblings.</summary>
@@ -102,6 +102,7 @@ public sealed class GameObject
         Scene.RootList.Remove(this);
         MoveToScene(scene);
         scene.RootList.Add(this);
+        RefreshActivity();
     }
 
     private void MoveToScene(Scene scene)
@@ -191,9 +192,10 @@ public sealed class GameObject
 
     internal void RefreshComponentActivity(Component component) => Host.RefreshActivity(component, _activeInHierarchy);
 
-    private void RefreshActivity()
+    /// <summary>Brings the subtree in line with its active flags and its scene being loaded.</summary>
+    internal void RefreshActivity()
     {
-        var active = _activeSelf && (_parent?._activeInHierarchy ?? true);
+        var active = _activeSelf && (_parent?._activeInHierarchy ?? Scene.IsLoaded);
         if (active == _activeInHierarchy) return;
         _activeInHierarchy = active;
         // Components of this object first, then children: as on activation of a subtree, parents before children.

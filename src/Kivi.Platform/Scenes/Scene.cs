@@ -18,6 +18,10 @@ public sealed class Scene
     /// <summary>The registration index of the scene, or −1 for the scene of kept objects.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True for the scene of kept objects and the active scene; false while a scene is still being
+    /// built (its objects exist but are inactive) and after it was replaced.</summary>
+    public bool IsLoaded { get; internal set; }
+
     public int RootCount => RootList.Count;
     public GameObject GetRoot(int index) => RootList[index];
 

@@ -1,0 +1,60 @@
+using Kivi.Platform;
+using Kivi.Platform.Headless;
+
+namespace Kivi.Platform.Tests;
+
+public class KeptSingletonTests
+{
+    /// <summary>The game's service pattern: the first instance is kept across scenes, later ones remove themselves.</summary>
+    private sealed class Service : Component
+    {
+        public static Service? Instance;
+        public int Updates;
+
+        protected internal override void Awake()
+        {
+            if (Instance is null)
+            {
+                Instance = this;
+                Host.DontDestroyOnLoad(GameObject);
+            }
+            else
+            {
+                Host.Destroy(GameObject);
+            }
+        }
+
+        protected internal override void Update() => Updates++;
+
+        protected internal override void OnDestroy()
+        {
+            if (Instance == this) Instance = null;
+        }
+    }
+
+    [Fact]
+    public void The_first_instance_survives_a_scene_load_and_the_next_scenes_copy_destroys_itself()
+    {
+        Service.Instance = null;
+        var host = new HeadlessHost();
+        var copies = new List<Service>();
+        void Build(Scene scene) => copies.Add(new GameObject("Services", scene).AddComponent<Service>());
+        host.Scenes.Register("Intro", Build);
+        host.Scenes.Register("Lobby", Build);
+
+        host.Scenes.Load("Intro");
+        var load = host.Scenes.LoadAsync("Lobby");
+        host.StepUntil(() => load.IsDone, maxFrames: 10);
+        host.StepFrames(2);
+
+        var (first, second) = (copies[0], copies[1]);
+        Assert.Same(first, Service.Instance);
+        Assert.Same(host.Scenes.Persistent, first.GameObject.Scene);
+        Assert.False(first.IsDestroyed);
+        Assert.True(first.Updates >= 2);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(0, second.Updates);
+        Assert.Null(host.Scenes.Active.Find("Services"));
+        Assert.Same(first.GameObject, host.Scenes.Persistent.Find("Services"));
+    }
+}
