@@ -145,6 +145,7 @@ public class GameHost
         }
         else
         {
+            Routines.StopAll(component);
             Invoke(component, static c => c.OnDisable());
         }
     }

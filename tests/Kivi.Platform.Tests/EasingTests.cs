@@ -1,0 +1,45 @@
+using Kivi.Platform;
+
+namespace Kivi.Platform.Tests;
+
+public class EasingTests
+{
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f)]
+    [InlineData(Ease.InSine, 0.292893f)]
+    [InlineData(Ease.OutSine, 0.707107f)]
+    [InlineData(Ease.InOutSine, 0.5f)]
+    [InlineData(Ease.InQuad, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.5f)]
+    [InlineData(Ease.InCubic, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.5f)]
+    [InlineData(Ease.InQuart, 0.0625f)]
+    [InlineData(Ease.OutQuart, 0.9375f)]
+    [InlineData(Ease.InOutQuart, 0.5f)]
+    [InlineData(Ease.InQuint, 0.03125f)]
+    [InlineData(Ease.OutQuint, 0.96875f)]
+    [InlineData(Ease.InOutQuint, 0.5f)]
+    [InlineData(Ease.InExpo, 0.03125f)]
+    [InlineData(Ease.OutExpo, 0.96875f)]
+    [InlineData(Ease.InOutExpo, 0.5f)]
+    [InlineData(Ease.InCirc, 0.133975f)]
+    [InlineData(Ease.OutCirc, 0.866025f)]
+    [InlineData(Ease.InOutCirc, 0.5f)]
+    [InlineData(Ease.InBack, -0.087698f)]
+    [InlineData(Ease.OutBack, 1.087698f)]
+    [InlineData(Ease.InOutBack, 0.5f)]
+    [InlineData(Ease.InElastic, -0.015625f)]
+    [InlineData(Ease.OutElastic, 1.015625f)]
+    [InlineData(Ease.InOutElastic, 0.5f)]
+    [InlineData(Ease.InBounce, 0.234375f)]
+    [InlineData(Ease.OutBounce, 0.765625f)]
+    [InlineData(Ease.InOutBounce, 0.5f)]
+    public void Curve_starts_at_0_ends_at_1_and_passes_its_midpoint(Ease ease, float atHalf)
+    {
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
+        Assert.Equal(atHalf, Easing.Evaluate(ease, 0.5f), 4);
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
+    }
+}
