@@ -28,6 +28,7 @@ public class GameHost
         Routines = new RoutineRunner(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(new SilentAudioDevice());
+        Device = new Device(this);
         Current = this;
     }
 
@@ -44,6 +45,7 @@ public class GameHost
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public Templates Templates { get; } = new();
+    public Device Device { get; }
 
     /// <summary>The data and cache folders; the program replaces it when the command line names a data directory.</summary>
     public Storage Storage { get; set; } = new();

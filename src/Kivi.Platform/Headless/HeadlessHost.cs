@@ -14,10 +14,15 @@ public sealed class HeadlessHost : GameHost
         Audio.Device = AudioRecorder;
         // Never the player's own folder: each headless host gets a fresh one, made only if something is saved.
         Storage = Storage.InTemporaryFolder();
+        Device.ReachabilityOverride = NetworkReachability.Reachable; // the same answer on every machine
+        Device.LinkOpener = LinkRecorder;
     }
 
     /// <summary>The silent device that records what would have been heard.</summary>
     public RecordingAudioDevice AudioRecorder { get; } = new();
+
+    /// <summary>Records the links the game opened instead of launching a browser.</summary>
+    public RecordingLinkOpener LinkRecorder { get; } = new();
 
     /// <summary>The virtual wall clock; tests may set it or move it.</summary>
     public ManualWallClock WallClock => (ManualWallClock)Clock;
