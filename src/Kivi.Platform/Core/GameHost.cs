@@ -160,8 +160,7 @@ public class GameHost
         _pendingStart.Clear();
         foreach (var component in _startBatch)
         {
-            // A component whose object is queued for destruction (a duplicate singleton) never starts.
-            if (component.Started || component.Destroyed || component.GameObject.IsDestroyed) continue;
+            if (component.Started || component.Destroyed) continue;
             if (!component.EnabledInvoked)
             {
                 continue; // disabled again before it started: it starts when next enabled
