@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly Queue<SceneLoadOperation> _loads = new();
     private readonly List<AsyncOperation> _assetReleases = new();
     private readonly List<IAssetCache> _assetCaches = new();
+    private readonly List<GameObject> _waking = new();
 
     private sealed record Registration(string Name, Func<Scene, IEnumerable<float>> Build);
 
@@ -174,15 +175,26 @@ public sealed class SceneManager
         Active = scene;
         _loaded.Add(scene);
         scene.IsLoaded = true;
-        for (var i = 0; i < scene.RootCount; i++) scene.GetRoot(i).RefreshActivity();
-        SceneLoaded?.Invoke(scene);
+        // A snapshot: an Awake that keeps its object across scenes takes that root out of the scene's list.
+        _waking.AddRange(scene.RootList);
+        foreach (var root in _waking) root.RefreshActivity();
+        _waking.Clear();
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"A handler of the loading of scene '{scene.Name}'");
+        }
         load.Complete();
     }
 
     private static void DiscardObjects(Scene scene)
     {
         scene.IsLoaded = false;
-        for (var i = scene.RootCount - 1; i >= 0; i--) scene.Host.DestroyImmediately(scene.GetRoot(i));
+        // Last root first; OnDestroy handlers may remove or add roots, so the count is read afresh each time.
+        while (scene.RootCount > 0) scene.Host.DestroyImmediately(scene.GetRoot(scene.RootCount - 1));
     }
 
     private void ReleaseUnusedAssets()

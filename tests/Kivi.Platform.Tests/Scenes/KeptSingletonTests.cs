@@ -38,7 +38,12 @@ public class KeptSingletonTests
         Service.Instance = null;
         var host = new HeadlessHost();
         var copies = new List<Service>();
-        void Build(Scene scene) => copies.Add(new GameObject("Services", scene).AddComponent<Service>());
+        var log = new List<string>();
+        void Build(Scene scene)
+        {
+            copies.Add(new GameObject("Services", scene).AddComponent<Service>());
+            new GameObject(scene.Name + "Canvas", scene).AddComponent(new LifecycleProbe(log));
+        }
         host.Scenes.Register("Intro", Build);
         host.Scenes.Register("Lobby", Build);
 
@@ -56,5 +61,6 @@ public class KeptSingletonTests
         Assert.Equal(0, second.Updates);
         Assert.Null(host.Scenes.Active.Find("Services"));
         Assert.Same(first.GameObject, host.Scenes.Persistent.Find("Services"));
+        Assert.Equal(["IntroCanvas:Awake", "IntroCanvas:OnDisable", "IntroCanvas:OnDestroy", "LobbyCanvas:Awake"], log.Where(e => e.EndsWith("Awake") || e.Contains("On")));
     }
 }
