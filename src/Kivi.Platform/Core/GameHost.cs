@@ -50,6 +50,12 @@ public class GameHost
     /// <summary>The data and cache folders; the program replaces it when the command line names a data directory.</summary>
     public Storage Storage { get; set; } = new();
 
+    /// <summary>Where sprites and fonts are found: the assets folder beside the program unless a backend or test sets another.</summary>
+    public AssetCatalog Assets { get; set; } = AssetCatalog.BesideProgram();
+
+    /// <summary>Glyph measurements for text layout; the window backend installs the real fonts' metrics.</summary>
+    public IFontMetrics FontMetrics { get; set; } = FixedRatioFontMetrics.Instance;
+
     /// <summary>Set by a backend or a tool to ask the main loop to end after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

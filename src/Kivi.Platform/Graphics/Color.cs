@@ -8,13 +8,20 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
-    public static Color FromHex(string hex)
+    public static Color FromHex(string hex) =>
+        TryParseHex(hex, out var color) ? color : throw new FormatException($"'{hex}' is not a colour of the form #rrggbb or #rrggbbaa.");
+
+    /// <summary>Parses "#rrggbb" or "#rrggbbaa" (the '#' optional) without throwing.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
-        var s = hex.AsSpan().TrimStart('#');
-        if (s.Length != 6 && s.Length != 8) throw new FormatException($"'{hex}' is not a colour of the form #rrggbb or #rrggbbaa.");
-        var value = Convert.ToUInt32(s.ToString(), 16);
+        color = default;
+        var s = hex.TrimStart('#');
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var value))
+            return false;
         if (s.Length == 6) value = (value << 8) | 0xFF;
-        return new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
+        color = new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
+        return true;
     }
 
     public Color WithAlpha(float alpha) => this with { A = alpha };

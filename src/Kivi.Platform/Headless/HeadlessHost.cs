@@ -1,12 +1,19 @@
+using System.Numerics;
+
 namespace Kivi.Platform.Headless;
 
 /// <summary>
 /// A host with no window and no audio device whose clock steps whole frames of 1/60 s as fast as it can.
 /// The wall clock starts at a fixed date and moves with the virtual frames, so timed work is repeatable.
+/// Pointer and key input is scripted (it takes effect in the coming frames, as a player's would), and after
+/// every frame the draw list a window would render is built and read into <see cref="Drawn"/>.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly ScriptedInput _input;
+    private readonly DrawListBuilder _drawing;
 
     public HeadlessHost(ulong seed = 1, DateTime? start = null)
         : base(new ManualWallClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)), new Xoshiro128StarStar(seed))
@@ -16,6 +23,9 @@ public sealed class HeadlessHost : GameHost
         Storage = Storage.InTemporaryFolder();
         Device.ReachabilityOverride = NetworkReachability.Reachable; // the same answer on every machine
         Device.LinkOpener = LinkRecorder;
+        _input = new ScriptedInput(Time);
+        Input.Source = _input;
+        _drawing = new DrawListBuilder(this);
     }
 
     /// <summary>The silent device that records what would have been heard.</summary>
@@ -27,11 +37,15 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The virtual wall clock; tests may set it or move it.</summary>
     public ManualWallClock WallClock => (ManualWallClock)Clock;
 
-    /// <summary>Runs one frame of 1/60 s.</summary>
+    /// <summary>What the last frame drew.</summary>
+    public DrawRecord Drawn { get; } = new();
+
+    /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>
     public void StepFrame()
     {
         WallClock.Advance(TimeSpan.FromSeconds(FrameSeconds));
         RunFrame(FrameSeconds);
+        Drawn.Read(_drawing.Build());
     }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
@@ -52,5 +66,57 @@ public sealed class HeadlessHost : GameHost
             StepFrame();
         }
         return condition();
+    }
+
+    /// <summary>The centre of <paramref name="obj"/>'s rectangle in canvas units, where scripted input aims.</summary>
+    public static Vector2 CentreOf(GameObject obj)
+    {
+        var (min, max) = obj.Transform.LocalRect;
+        return Vector2.Transform((min + max) * 0.5f, obj.Transform.WorldMatrix);
+    }
+
+    /// <summary>Moves the pointer to <paramref name="canvasPoint"/> and presses it in the next free frame.</summary>
+    public void Press(Vector2 canvasPoint)
+    {
+        var frame = _input.NextFreeFrame;
+        _input.Schedule(frame, InputEvent.PointerMove(canvasPoint));
+        _input.Schedule(frame, InputEvent.PointerDown(canvasPoint));
+    }
+
+    public void Press(GameObject obj) => Press(CentreOf(obj));
+
+    /// <summary>Moves the pointer to <paramref name="canvasPoint"/> and releases it in the next free frame.</summary>
+    public void Release(Vector2 canvasPoint)
+    {
+        var frame = _input.NextFreeFrame;
+        _input.Schedule(frame, InputEvent.PointerMove(canvasPoint));
+        _input.Schedule(frame, InputEvent.PointerUp(canvasPoint));
+    }
+
+    public void Release(GameObject obj) => Release(CentreOf(obj));
+
+    /// <summary>Moves the (pressed or free) pointer to <paramref name="canvasPoint"/> in the next free frame.</summary>
+    public void MovePointer(Vector2 canvasPoint) => _input.Schedule(_input.NextFreeFrame, InputEvent.PointerMove(canvasPoint));
+
+    /// <summary>Presses in the next free frame and releases in the one after: step two frames to see the click.</summary>
+    public void Click(Vector2 canvasPoint)
+    {
+        Press(canvasPoint);
+        Release(canvasPoint);
+    }
+
+    /// <summary>Clicks the centre of <paramref name="obj"/>'s rectangle; step two frames to see it.</summary>
+    public void Click(GameObject obj) => Click(CentreOf(obj));
+
+    /// <summary>Holds <paramref name="key"/> down from the next free frame on.</summary>
+    public void PressKey(Key key) => _input.Schedule(_input.NextFreeFrame, InputEvent.KeyDown(key));
+
+    public void ReleaseKey(Key key) => _input.Schedule(_input.NextFreeFrame, InputEvent.KeyUp(key));
+
+    /// <summary>Key down in the next free frame, up in the one after.</summary>
+    public void TapKey(Key key)
+    {
+        PressKey(key);
+        ReleaseKey(key);
     }
 }

@@ -1,13 +1,183 @@
+using System.Numerics;
+
 namespace Kivi.Platform;
 
-/// <summary>Dispatches pointer and key input to the scene.</summary>
+/// <summary>
+/// Reads the frame's input and hands it to the scene (step 1 of every frame). The backend's
+/// <see cref="Source"/> (or anyone, through <see cref="Enqueue"/>) queues raw events; <c>Dispatch</c> then
+/// applies them in order: key events update the key state and the frame's key list, pointer events go to the
+/// widgets (see <see cref="IPointerHandler"/> and <see cref="IDragHandler"/>). There is one pointer, the
+/// mouse's primary button.
+/// </summary>
 public sealed class InputSystem
 {
+    public const int AllLayers = ~0;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
     private readonly GameHost _host;
+    private readonly List<InputEvent> _queue = new();
+    private readonly List<InputEvent> _processing = new();
+    private readonly List<InputEvent> _frameKeys = new();
+    private readonly bool[] _keysDown = new bool[KeyCount];
+    private Component? _hovered;
+    private Component? _pressed;
+    private Component? _dragTarget;
+    private bool _dragging;
+    private bool _clickEligible;
+    private Vector2 _pressPosition;
 
     internal InputSystem(GameHost host) => _host = host;
 
+    /// <summary>The backend's input, polled at the start of each frame; null when input is only enqueued.</summary>
+    public IInputSource? Source { get; set; }
+
+    /// <summary>How far (canvas units) the pointer must move while pressed before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The pointer's last known position in canvas units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The key events of this frame, oldest first.</summary>
+    public ReadOnlySpan<InputEvent> KeyEvents => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameKeys);
+
+    public bool IsKeyDown(Key key) => (uint)key < (uint)KeyCount && _keysDown[(int)key];
+
+    /// <summary>Whether <paramref name="key"/> went down during this frame.</summary>
+    public bool WasKeyPressed(Key key) => HasFrameKey(InputEventKind.KeyDown, key);
+
+    /// <summary>Whether <paramref name="key"/> went up during this frame.</summary>
+    public bool WasKeyReleased(Key key) => HasFrameKey(InputEventKind.KeyUp, key);
+
+    /// <summary>Queues an event for the next dispatch (the start of the next frame, or of this one when called from a source's poll).</summary>
+    public void Enqueue(in InputEvent e) => _queue.Add(e);
+
+    /// <summary>The topmost object at <paramref name="canvasPoint"/> that takes input, among the layers of
+    /// <paramref name="layerMask"/> (bit n for layer n); null when the point hits nothing.</summary>
+    public GameObject? HitTest(Vector2 canvasPoint, int layerMask = AllLayers) => HitTester.Hit(_host, canvasPoint, layerMask);
+
     internal void Dispatch()
     {
+        _frameKeys.Clear();
+        Source?.Poll(this);
+        if (_queue.Count == 0) return;
+        // Handlers may queue input of their own; it waits for the next frame.
+        _processing.AddRange(_queue);
+        _queue.Clear();
+        foreach (var e in _processing)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown:
+                case InputEventKind.KeyUp:
+                    ApplyKey(e);
+                    break;
+                case InputEventKind.PointerMove:
+                    MovePointer(e.Position);
+                    break;
+                case InputEventKind.PointerDown:
+                    PressPointer(e.Position);
+                    break;
+                case InputEventKind.PointerUp:
+                    ReleasePointer(e.Position);
+                    break;
+            }
+        }
+        _processing.Clear();
     }
+
+    private void ApplyKey(in InputEvent e)
+    {
+        if ((uint)e.Key >= (uint)KeyCount || e.Key == Key.None) return;
+        _keysDown[(int)e.Key] = e.Kind == InputEventKind.KeyDown;
+        _frameKeys.Add(e);
+    }
+
+    private bool HasFrameKey(InputEventKind kind, Key key)
+    {
+        foreach (var e in _frameKeys)
+            if (e.Kind == kind && e.Key == key) return true;
+        return false;
+    }
+
+    private void MovePointer(Vector2 position)
+    {
+        var delta = position - PointerPosition;
+        PointerPosition = position;
+        var hit = HitTest(position);
+        var over = Live(HandlerOf<IPointerHandler>(hit));
+        if (over != _hovered)
+        {
+            var previous = _hovered;
+            _hovered = over;
+            if (Live(previous) is IPointerHandler left) left.OnPointerExit(Event(delta, hit));
+            if (over is IPointerHandler entered) entered.OnPointerEnter(Event(delta, hit));
+        }
+        if (!IsPointerDown || Live(_dragTarget) is not IDragHandler drag) return;
+        if (!_dragging)
+        {
+            if (Vector2.Distance(position, _pressPosition) < DragThreshold) return;
+            _dragging = true;
+            if (_dragTarget != _pressed) _clickEligible = false;
+            drag.OnBeginDrag(Event(delta, hit));
+        }
+        drag.OnDrag(Event(delta, hit));
+    }
+
+    private void PressPointer(Vector2 position)
+    {
+        if (position != PointerPosition) MovePointer(position);
+        if (IsPointerDown) return;
+        IsPointerDown = true;
+        _pressPosition = position;
+        var hit = HitTest(position);
+        _pressed = Live(HandlerOf<IPointerHandler>(hit));
+        _dragTarget = Live(HandlerOf<IDragHandler>(hit));
+        _dragging = false;
+        _clickEligible = _pressed is not null;
+        if (_pressed is IPointerHandler handler) handler.OnPointerDown(Event(default, hit));
+    }
+
+    private void ReleasePointer(Vector2 position)
+    {
+        if (position != PointerPosition) MovePointer(position);
+        if (!IsPointerDown) return;
+        IsPointerDown = false;
+        var hit = HitTest(position);
+        var e = Event(default, hit);
+        var pressed = Live(_pressed);
+        var drag = _dragging ? Live(_dragTarget) : null;
+        _pressed = null;
+        _dragTarget = null;
+        _dragging = false;
+        if (pressed is IPointerHandler handler)
+        {
+            handler.OnPointerUp(e);
+            if (_clickEligible && Live(HandlerOf<IPointerHandler>(hit)) == pressed && Live(pressed) is not null) handler.OnPointerClick(e);
+        }
+        if (drag is IDragHandler dragHandler) dragHandler.OnEndDrag(e);
+    }
+
+    private PointerEvent Event(Vector2 delta, GameObject? target) => new(PointerPosition, _pressPosition, delta, target);
+
+    /// <summary>The first enabled component of type <typeparamref name="T"/> on <paramref name="hit"/> or its
+    /// ancestors, or null when there is none or the canvas groups above it are not interactable (the hit
+    /// still stops there: nothing behind it reacts either).</summary>
+    private static Component? HandlerOf<T>(GameObject? hit) where T : class
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            for (var i = 0; i < o.ComponentCount; i++)
+            {
+                var c = o.GetComponentAt(i);
+                if (c is T && c.IsActiveAndEnabled) return CanvasGroup.AllowsInteraction(o) ? c : null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The component unless it was destroyed or switched off since it was found.</summary>
+    private static Component? Live(Component? c) => c is { IsActiveAndEnabled: true, IsDestroyed: false } ? c : null;
 }

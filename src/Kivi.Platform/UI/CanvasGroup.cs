@@ -19,4 +19,15 @@ public sealed class CanvasGroup : Component
 
     /// <summary>Whether the subtree is a candidate of the hit test (false lets input through to what lies behind).</summary>
     public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Whether the canvas groups on <paramref name="obj"/> and its ancestors all let widgets react.</summary>
+    public static bool AllowsInteraction(GameObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            for (var i = 0; i < o.ComponentCount; i++)
+                if (o.GetComponentAt(i) is CanvasGroup { IsActiveAndEnabled: true, Interactable: false }) return false;
+        }
+        return true;
+    }
 }

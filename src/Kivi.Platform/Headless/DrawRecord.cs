@@ -1,0 +1,79 @@
+namespace Kivi.Platform.Headless;
+
+/// <summary>
+/// What the last frame drew, read from the same draw list a window renders: the labels with their text and the
+/// images with their sprites, in painting order. Only what a player could see is here: inactive objects,
+/// transparent ones, and ones masked away entirely are absent.
+/// </summary>
+public sealed class DrawRecord
+{
+    private readonly List<DrawnLabel> _labels = new();
+    private readonly List<DrawnImage> _images = new();
+
+    public IReadOnlyList<DrawnLabel> Labels => _labels;
+    public IReadOnlyList<DrawnImage> Images => _images;
+
+    /// <summary>The draw list the record was read from.</summary>
+    public DrawList? Commands { get; private set; }
+
+    /// <summary>Whether some drawn label reads exactly <paramref name="text"/>.</summary>
+    public bool HasText(string text)
+    {
+        foreach (var label in _labels)
+            if (label.Text == text) return true;
+        return false;
+    }
+
+    /// <summary>Whether some drawn label's text contains <paramref name="fragment"/>.</summary>
+    public bool HasTextContaining(string fragment)
+    {
+        foreach (var label in _labels)
+            if (label.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Whether some drawn image shows the sprite at <paramref name="spritePath"/>.</summary>
+    public bool HasSprite(string spritePath)
+    {
+        foreach (var image in _images)
+            if (image.SpritePath == spritePath) return true;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="obj"/> drew anything (a label or an image of its own).</summary>
+    public bool WasDrawn(GameObject obj)
+    {
+        foreach (var label in _labels)
+            if (label.GameObject == obj) return true;
+        foreach (var image in _images)
+            if (image.GameObject == obj) return true;
+        return false;
+    }
+
+    /// <summary>The text <paramref name="obj"/>'s label showed, or null when it drew no label.</summary>
+    public string? TextOf(GameObject obj)
+    {
+        foreach (var label in _labels)
+            if (label.GameObject == obj) return label.Text;
+        return null;
+    }
+
+    internal void Read(DrawList list)
+    {
+        Commands = list;
+        _labels.Clear();
+        _images.Clear();
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Source)
+            {
+                case Label label when command.Kind == DrawCommandKind.Text:
+                    _labels.Add(new DrawnLabel(label, label.PlainText));
+                    break;
+                case Image image when command.Kind == DrawCommandKind.Sprite:
+                    _images.Add(new DrawnImage(image, command.Sprite?.Path));
+                    break;
+            }
+        }
+    }
+}

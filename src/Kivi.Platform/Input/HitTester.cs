@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Kivi.Platform;
+
+/// <summary>
+/// Finds the topmost object under a canvas point that takes input: the one drawn last among those with an
+/// enabled raycast-target graphic whose rectangle holds the point. Walks the tree in reverse painting order
+/// (later scenes, later siblings and children before their parent) and stops at the first hit. A canvas group
+/// that does not block raycasts removes its subtree from the test; a <see cref="RectMask"/> removes the
+/// parts of its subtree outside its rectangle; the layer mask filters the candidates.
+/// </summary>
+internal static class HitTester
+{
+    public static GameObject? Hit(GameHost host, Vector2 point, int layerMask)
+    {
+        var scenes = host.Scenes;
+        for (var s = scenes.LoadedSceneCount - 1; s >= 0; s--)
+        {
+            var scene = scenes.GetLoadedScene(s);
+            for (var i = scene.RootCount - 1; i >= 0; i--)
+            {
+                var hit = Visit(scene.GetRoot(i), point, layerMask, Matrix3x2.Identity);
+                if (hit is not null) return hit;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? Visit(GameObject obj, Vector2 point, int layerMask, in Matrix3x2 parentWorld)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
+        var masked = false;
+        var target = false;
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
+                    return null;
+                case RectMask { IsActiveAndEnabled: true }:
+                    masked = true;
+                    break;
+                case Graphic { IsActiveAndEnabled: true, RaycastTarget: true }:
+                    target = true;
+                    break;
+            }
+        }
+        var world = obj.Transform.LocalMatrix * parentWorld;
+        var inside = Matrix3x2.Invert(world, out var inverse) && Contains(obj.Transform, Vector2.Transform(point, inverse));
+        if (masked && !inside) return null;
+        for (var i = obj.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = Visit(obj.GetChild(i), point, layerMask, world);
+            if (hit is not null) return hit;
+        }
+        return target && inside && (layerMask & (1 << (obj.Layer & 31))) != 0 ? obj : null;
+    }
+
+    private static bool Contains(RectTransform transform, Vector2 local)
+    {
+        var (min, max) = transform.LocalRect;
+        return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Kivi.Platform;
+
+public enum InputEventKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}

@@ -1,0 +1,14 @@
+namespace Kivi.Platform;
+
+/// <summary>The keys the game listens to. Left and right modifier keys report as one.</summary>
+public enum Key
+{
+    None,
+    Space, Escape, Enter, Backspace, Tab,
+    Up, Down, Left, Right,
+    Plus, Equals, Minus, KeypadAdd, KeypadSubtract, KeypadEnter,
+    Shift, Control, Alt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+}

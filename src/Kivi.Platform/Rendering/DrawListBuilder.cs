@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Kivi.Platform;
+
+/// <summary>
+/// Turns the scene tree into the frame's <see cref="DrawList"/>: depth-first over the loaded scenes (kept
+/// objects first, then the active scene), each object's graphics before its children, children in sibling
+/// order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
+/// canvas groups multiply to alpha 0 add nothing; a <see cref="RectMask"/> clips its children between a push
+/// and a pop command. The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private readonly GameHost _host;
+
+    public DrawListBuilder(GameHost host) => _host = host;
+
+    /// <summary>The list of the last build, reused by the next one.</summary>
+    public DrawList List { get; } = new();
+
+    /// <summary>Rebuilds <see cref="List"/> from the scene as it stands now.</summary>
+    public DrawList Build()
+    {
+        List.Clear();
+        var scenes = _host.Scenes;
+        for (var s = 0; s < scenes.LoadedSceneCount; s++)
+        {
+            var scene = scenes.GetLoadedScene(s);
+            for (var i = 0; i < scene.RootCount; i++) Visit(scene.GetRoot(i), Matrix3x2.Identity, 1f, Rect.Everything);
+        }
+        return List;
+    }
+
+    private void Visit(GameObject obj, in Matrix3x2 parentWorld, float alpha, Rect clip)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        RectMask? mask = null;
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha *= group.Alpha;
+                    break;
+                case RectMask { IsActiveAndEnabled: true } m:
+                    mask = m;
+                    break;
+            }
+        }
+        if (alpha <= 0f) return;
+
+        var world = obj.Transform.LocalMatrix * parentWorld;
+        var context = new DrawContext(world, alpha, clip);
+        for (var i = 0; i < obj.ComponentCount; i++)
+            if (obj.GetComponentAt(i) is Graphic { IsActiveAndEnabled: true } graphic) graphic.AddDrawCommands(List, context);
+
+        if (obj.ChildCount == 0) return;
+        var outer = clip;
+        if (mask is not null)
+        {
+            var (min, max) = obj.Transform.LocalRect;
+            clip = clip.Intersect(new Rect(min, max).Transform(world));
+            List.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = clip });
+        }
+        for (var i = 0; i < obj.ChildCount; i++) Visit(obj.GetChild(i), world, alpha, clip);
+        if (mask is not null) List.Add(new DrawCommand { Kind = DrawCommandKind.PopClip, Clip = outer });
+    }
+}

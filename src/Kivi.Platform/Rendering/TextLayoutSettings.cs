@@ -1,0 +1,15 @@
+namespace Kivi.Platform;
+
+/// <summary>Everything a label's layout depends on; the layout is rebuilt only when one of these changes.</summary>
+public readonly record struct TextLayoutSettings(
+    RichText Text,
+    FontRef Font,
+    float FontSize,
+    bool AutoSize,
+    float MinFontSize,
+    float MaxFontSize,
+    Rect Rect,
+    bool Wrap,
+    TextAlignment Alignment,
+    float LineSpacing,
+    IFontMetrics Metrics);

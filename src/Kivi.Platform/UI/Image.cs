@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Kivi.Platform;
+
+/// <summary>
+/// Draws a <see cref="Sprite"/> in the object's rectangle: stretched, nine-sliced or partly filled, tinted by
+/// <see cref="Graphic.Color"/>. With no sprite it draws a plain rectangle of its colour (a dimming backdrop).
+/// A fully transparent image draws nothing but still takes input when it is a raycast target.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>A sprite shown instead of <see cref="Sprite"/> while set (a button's pressed picture); leaves
+    /// <see cref="Sprite"/> itself untouched.</summary>
+    public Sprite? OverrideSprite { get; set; }
+
+    /// <summary>The sprite drawn now.</summary>
+    public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
+
+    public ImageType Type { get; set; }
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>Where the fill starts; see <see cref="Platform.FillOrigin"/>.</summary>
+    public FillOrigin FillOrigin { get; set; }
+
+    /// <summary>For radial fills: whether the slice grows clockwise.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>How much of a <see cref="ImageType.Filled"/> image shows, 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>An optional shader with parameters (the shine sweep); null draws with the plain sprite shader.</summary>
+    public MaterialBlock? Material { get; set; }
+
+    /// <summary>Sizes the rectangle to the sprite's native size.</summary>
+    public void SetNativeSize()
+    {
+        var sprite = ActiveSprite;
+        if (sprite is null || sprite.NativeSize == Vector2.Zero) return;
+        Transform.Size = sprite.NativeSize;
+    }
+
+    /// <summary>The rectangle the sprite covers in the object's space, after fitting it when it preserves its aspect.</summary>
+    public Rect DrawRect
+    {
+        get
+        {
+            var (min, max) = Transform.LocalRect;
+            var rect = new Rect(min, max);
+            var sprite = ActiveSprite;
+            if (!PreserveAspect || sprite is null || rect.IsEmpty) return rect;
+            var size = rect.Size;
+            var aspect = sprite.Aspect;
+            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            var centre = rect.Center;
+            return new Rect(centre - fitted * 0.5f, centre + fitted * 0.5f);
+        }
+    }
+
+    protected internal override void AddDrawCommands(DrawList list, in DrawContext context)
+    {
+        var color = DrawColor(context);
+        if (color.A <= 0f) return;
+        if (Type == ImageType.Filled && _fillAmount <= 0f) return;
+        var sprite = ActiveSprite;
+        if (sprite is { Exists: false }) return;
+        var rect = DrawRect;
+        if (rect.IsEmpty || context.IsClippedAway(rect)) return;
+        list.Add(new DrawCommand
+        {
+            Kind = DrawCommandKind.Sprite,
+            Source = this,
+            World = context.World,
+            Rect = rect,
+            Color = color,
+            Alpha = context.Alpha,
+            Sprite = sprite,
+            ImageType = Type,
+            Border = sprite?.Border ?? default,
+            FillMethod = FillMethod,
+            FillOrigin = FillOrigin,
+            FillClockwise = FillClockwise,
+            FillAmount = Type == ImageType.Filled ? _fillAmount : 1f,
+            Material = Material,
+            Clip = context.Clip,
+        });
+    }
+}

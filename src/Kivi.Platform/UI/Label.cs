@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Kivi.Platform;
+
+/// <summary>
+/// Draws rich text in the object's rectangle. The markup (see <see cref="RichText"/>) is parsed once per change
+/// of <see cref="Text"/>, and the layout is rebuilt only when the text, font, size, rectangle or alignment
+/// change, so an unchanged label costs nothing per frame. <c>&lt;sprite=N&gt;</c> shows inline icon N of
+/// <see cref="InlineIcons"/>, or of the host's <see cref="AssetCatalog.InlineIcons"/> when unset.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private string _text = string.Empty;
+    private RichText _rich = RichText.Empty;
+    private double _shownNumber = double.NaN;
+    private string? _shownFormat;
+    private string? _shownPrefix;
+    private string? _shownSuffix;
+
+    public Label() => RaycastTarget = false;
+
+    /// <summary>The text with its markup. Setting the same text again does nothing.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            _rich = RichText.Parse(value);
+            _shownFormat = null;
+        }
+    }
+
+    /// <summary>What a reader sees: tags removed, each inline icon as <see cref="RichText.SpriteMarker"/>.</summary>
+    public string PlainText => _rich.PlainText;
+
+    public RichText RichText => _rich;
+
+    public FontRef Font { get; set; } = FontRef.Interface;
+
+    /// <summary>Font size in canvas units (the em height); with <see cref="AutoSize"/> the largest size that fits is used instead.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Whether long lines wrap at spaces to stay inside the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Shrinks or grows the text between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> to fit the rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinFontSize { get; set; } = 18f;
+    public float MaxFontSize { get; set; } = 72f;
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Outline drawn around the glyphs when <see cref="OutlineWidth"/> is above 0 (canvas units).</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Icons for <c>&lt;sprite=N&gt;</c> of this label only; null uses the host's inline icons.</summary>
+    public IReadOnlyList<Sprite>? InlineIcons { get; set; }
+
+    /// <summary>The icon drawn for <c>&lt;sprite=<paramref name="index"/>&gt;</c>, or null when there is none.</summary>
+    public Sprite? InlineIcon(int index)
+    {
+        if (InlineIcons is { } own) return (uint)index < (uint)own.Count ? own[index] : null;
+        return Host.Assets.InlineIcon(index);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> formatted with <paramref name="format"/> in the current culture, between an
+    /// optional prefix and suffix (e.g. "<c>&lt;sprite=0&gt; </c>"). When the value and the strings are the same
+    /// as last time nothing is formatted, so a counter can be set every frame without allocating.
+    /// </summary>
+    public void SetNumber(double value, string format = "n0", string? prefix = null, string? suffix = null)
+    {
+        if (value.Equals(_shownNumber) && ReferenceEquals(format, _shownFormat) &&
+            ReferenceEquals(prefix, _shownPrefix) && ReferenceEquals(suffix, _shownSuffix)) return;
+        Text = string.Concat(prefix, value.ToString(format, CultureInfo.CurrentCulture), suffix);
+        _shownNumber = value;
+        _shownFormat = format;
+        _shownPrefix = prefix;
+        _shownSuffix = suffix;
+    }
+
+    /// <summary>The current layout, rebuilt first if anything it depends on changed.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var (min, max) = Transform.LocalRect;
+            _layout.Update(new TextLayoutSettings(_rich, Font, FontSize, AutoSize, MinFontSize, MaxFontSize,
+                new Rect(min, max), Wrap, Alignment, LineSpacing, Host.FontMetrics));
+            return _layout;
+        }
+    }
+
+    /// <summary>Width and height the text takes at the current settings.</summary>
+    public System.Numerics.Vector2 PreferredSize => Layout.Size;
+
+    protected internal override void AddDrawCommands(DrawList list, in DrawContext context)
+    {
+        if (_rich.PlainText.Length == 0) return;
+        var color = DrawColor(context);
+        if (color.A <= 0f) return;
+        var (min, max) = Transform.LocalRect;
+        var rect = new Rect(min, max);
+        if (context.IsClippedAway(rect)) return;
+        list.Add(new DrawCommand
+        {
+            Kind = DrawCommandKind.Text,
+            Source = this,
+            World = context.World,
+            Rect = rect,
+            Color = color,
+            Alpha = context.Alpha,
+            Layout = Layout,
+            Clip = context.Clip,
+        });
+    }
+}
