@@ -53,10 +53,11 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackPosition { get; private set; }
 
-    /// <summary>Plays the clip from its beginning, also when it is already playing. Nothing without a clip.</summary>
+    /// <summary>Plays the clip from its beginning, also when it is already playing. Nothing without a clip or
+    /// while the source is disabled or its object inactive.</summary>
     public void Play()
     {
-        if (_clip is null || Destroyed) return;
+        if (_clip is null || !IsActiveAndEnabled) return;
         _state = PlaybackState.Playing;
         PlaybackPosition = 0f;
         Host.Audio.Started(this);

@@ -62,14 +62,17 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Destroying_the_object_stops_its_sound_and_forgets_the_source()
+    public void A_source_sounds_only_while_its_object_is_active_and_is_forgotten_when_destroyed()
     {
         var (host, source) = Setup(10f, loop: true);
         source.Play();
+        source.GameObject.SetActive(false);
+        Assert.False(host.AudioRecorder.IsSounding("reel_spin"));
+        source.Play();
+        Assert.False(source.IsPlaying);
+
         host.Destroy(source.GameObject);
         host.StepFrame();
-
-        Assert.False(host.AudioRecorder.IsSounding("reel_spin"));
         Assert.Empty(host.Audio.Sources);
     }
 }
