@@ -166,7 +166,8 @@ public class GameHost
         _pendingStart.Clear();
         foreach (var component in _startBatch)
         {
-            if (component.Started || component.Destroyed) continue;
+            // A component whose object is queued for destruction (a duplicate singleton) never starts.
+            if (component.Started || component.Destroyed || component.GameObject.IsDestroyed) continue;
             if (!component.EnabledInvoked)
             {
                 continue; // disabled again before it started: it starts when next enabled

@@ -12,7 +12,7 @@ public readonly record struct LogEntry(string Message, string StackTrace, LogTyp
 public static class Log
 {
     private static readonly object Gate = new();
-    private static readonly List<TextWriter> Writers = new();
+    private static readonly List<(TextWriter Writer, LogLevel Minimum)> Writers = new();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -36,17 +36,32 @@ public static class Log
         if (!condition) Write(LogLevel.Error, LogType.Assert, message, new StackTrace(1, false).ToString());
     }
 
-    /// <summary>Adds a writer (kept open until <see cref="DetachWriters"/>); each entry is one line.</summary>
-    public static void AttachWriter(TextWriter writer)
+    /// <summary>
+    /// Adds a writer that receives the entries at or above <paramref name="minimum"/> (and <see cref="MinimumLevel"/>),
+    /// one line each, flushed after every entry. It stays attached until detached.
+    /// </summary>
+    public static void AttachWriter(TextWriter writer, LogLevel minimum = LogLevel.Debug)
     {
-        lock (Gate) Writers.Add(writer);
+        lock (Gate) Writers.Add((writer, minimum));
+    }
+
+    /// <summary>Detaches <paramref name="writer"/> after flushing it; the caller still owns (and disposes) it.</summary>
+    public static void DetachWriter(TextWriter writer)
+    {
+        lock (Gate)
+        {
+            var index = Writers.FindIndex(w => w.Writer == writer);
+            if (index < 0) return;
+            writer.Flush();
+            Writers.RemoveAt(index);
+        }
     }
 
     public static void DetachWriters()
     {
         lock (Gate)
         {
-            foreach (var writer in Writers) writer.Flush();
+            foreach (var (writer, _) in Writers) writer.Flush();
             Writers.Clear();
         }
     }
@@ -57,15 +72,14 @@ public static class Log
         var entry = new LogEntry(message, stackTrace ?? string.Empty, type, level);
         lock (Gate)
         {
-            if (Writers.Count > 0)
+            string? line = null;
+            foreach (var (writer, minimum) in Writers)
             {
-                var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(level)}] {message}";
-                foreach (var writer in Writers)
-                {
-                    writer.WriteLine(line);
-                    if (stackTrace is not null) writer.WriteLine(stackTrace);
-                    writer.Flush();
-                }
+                if (level < minimum) continue;
+                line ??= $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(level)}] {message}";
+                writer.WriteLine(line);
+                if (stackTrace is not null) writer.WriteLine(stackTrace);
+                writer.Flush();
             }
         }
         MessageLogged?.Invoke(entry);

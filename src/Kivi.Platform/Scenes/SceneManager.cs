@@ -62,7 +62,12 @@ public sealed class SceneManager
     }
 
     /// <summary>The build index of <paramref name="name"/>, or −1 when no such scene is registered.</summary>
-    public int BuildIndexOf(string name) => _registered.FindIndex(r => r.Name == name);
+    public int BuildIndexOf(string name)
+    {
+        for (var i = 0; i < _registered.Count; i++)
+            if (_registered[i].Name == name) return i;
+        return -1;
+    }
 
     public bool CanLoad(string name) => BuildIndexOf(name) >= 0;
     public bool CanLoad(int buildIndex) => buildIndex >= 0 && buildIndex < _registered.Count;

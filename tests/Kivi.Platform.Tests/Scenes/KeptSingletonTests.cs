@@ -9,6 +9,7 @@ public class KeptSingletonTests
     private sealed class Service : Component
     {
         public static Service? Instance;
+        public int Starts;
         public int Updates;
 
         protected internal override void Awake()
@@ -24,6 +25,7 @@ public class KeptSingletonTests
             }
         }
 
+        protected internal override void Start() => Starts++;
         protected internal override void Update() => Updates++;
 
         protected internal override void OnDestroy()
@@ -58,7 +60,7 @@ public class KeptSingletonTests
         Assert.False(first.IsDestroyed);
         Assert.True(first.Updates >= 2);
         Assert.True(second.IsDestroyed);
-        Assert.Equal(0, second.Updates);
+        Assert.Equal((0, 0), (second.Starts, second.Updates));
         Assert.Null(host.Scenes.Active.Find("Services"));
         Assert.Same(first.GameObject, host.Scenes.Persistent.Find("Services"));
         Assert.Equal(["IntroCanvas:Awake", "IntroCanvas:OnDisable", "IntroCanvas:OnDestroy", "LobbyCanvas:Awake"], log.Where(e => e.EndsWith("Awake") || e.Contains("On")));
