@@ -37,7 +37,8 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred.</summary>
+    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred (not for sliced images,
+    /// whose point is to stretch).</summary>
     public bool PreserveAspect { get; set; }
 
     /// <summary>An optional shader with parameters (the shine sweep); null draws with the plain sprite shader.</summary>
@@ -59,7 +60,7 @@ public sealed class Image : Graphic
             var (min, max) = Transform.LocalRect;
             var rect = new Rect(min, max);
             var sprite = ActiveSprite;
-            if (!PreserveAspect || sprite is null || rect.IsEmpty) return rect;
+            if (!PreserveAspect || Type == ImageType.Sliced || sprite is null || rect.IsEmpty) return rect;
             var size = rect.Size;
             var aspect = sprite.Aspect;
             var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
