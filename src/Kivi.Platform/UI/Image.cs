@@ -7,7 +7,7 @@ namespace Kivi.Platform;
 /// <see cref="Graphic.Color"/>. With no sprite it draws a plain rectangle of its colour (a dimming backdrop).
 /// A fully transparent image draws nothing but still takes input when it is a raycast target.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IAssetUser
 {
     private float _fillAmount = 1f;
 
@@ -96,5 +96,12 @@ public sealed class Image : Graphic
             Material = Material,
             Clip = context.Clip,
         });
+    }
+
+    /// <summary>Keeps both pictures when unused assets are released, the one shown and the one held back.</summary>
+    public void AddUsedAssets(ISet<string> usedAssets)
+    {
+        if (Sprite is not null) usedAssets.Add(Sprite.Path);
+        if (OverrideSprite is not null) usedAssets.Add(OverrideSprite.Path);
     }
 }

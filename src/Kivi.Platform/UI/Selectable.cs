@@ -6,7 +6,7 @@ namespace Kivi.Platform;
 /// sprite stays as it is) and laying the state's tint over the colour. A widget that is not
 /// <see cref="IsInteractable"/> ignores the pointer but still stops it, so nothing behind it reacts.
 /// </summary>
-public abstract class Selectable : Component, IPointerHandler
+public abstract class Selectable : Component, IPointerHandler, IAssetUser
 {
     private bool _interactable = true;
     private bool _pointerInside;
@@ -117,4 +117,12 @@ public abstract class Selectable : Component, IPointerHandler
         SelectionState.Disabled => DisabledTint,
         _ => NormalTint,
     };
+
+    /// <summary>Keeps the state pictures, which are shown only now and then, when unused assets are released.</summary>
+    public void AddUsedAssets(ISet<string> usedAssets)
+    {
+        if (HighlightedSprite is not null) usedAssets.Add(HighlightedSprite.Path);
+        if (PressedSprite is not null) usedAssets.Add(PressedSprite.Path);
+        if (DisabledSprite is not null) usedAssets.Add(DisabledSprite.Path);
+    }
 }
