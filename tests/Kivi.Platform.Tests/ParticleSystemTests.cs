@@ -66,6 +66,8 @@ public class ParticleSystemTests
         Assert.Equal(19.83f, p.Size, 2);
         Assert.Equal(0.508f, p.Color.R, 3);
         Assert.Equal(-49.17f, p.Position.Y, 2); // g t² / 2, stepped in frames
+        Assert.Contains(_scene.Host.Drawn.Commands!.Commands.ToArray(),
+            c => c.Kind == DrawCommandKind.Particles && c.Source == system);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Kivi.Platform;
 /// Emission runs in cycles of <see cref="Duration"/> seconds: a steady <see cref="EmissionRate"/> plus
 /// <see cref="Bursts"/> at set times; a looping system starts a new cycle at the end of each.
 /// Particle systems on descendant objects are its child systems: they play and stop with it.
-/// Renderers draw <see cref="Particles"/> with <see cref="SpritePath"/>, tinted by <see cref="Graphic.Color"/>.
+/// It adds one particles command to the draw list; renderers draw <see cref="Particles"/> with
+/// <see cref="Sprite"/>, each particle's colour tinted by the command's colour.
 /// </summary>
 public sealed class ParticleSystem : Graphic
 {
@@ -93,8 +94,8 @@ public sealed class ParticleSystem : Graphic
     /// <summary>Destroys the object once the system and its child systems have played and finished.</summary>
     public bool RemoveWhenFinished { get; set; }
 
-    /// <summary>Asset path of the picture every particle is drawn with; null draws plain squares.</summary>
-    public string? SpritePath { get; set; }
+    /// <summary>The picture every particle is drawn with; null draws plain squares.</summary>
+    public Sprite? Sprite { get; set; }
 
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
 
@@ -180,6 +181,11 @@ public sealed class ParticleSystem : Graphic
             if (!_emitting && _count == 0) _playing = false;
         }
         if (RemoveWhenFinished && _hasPlayed && IsFinished() && !GameObject.IsDestroyed) Host.Destroy(GameObject);
+    }
+
+    protected internal override void AddDrawCommands(DrawList list, in DrawContext context)
+    {
+        if (_count > 0) list.AddParticles(this, context, DrawColor(context));
     }
 
     private void PlaySelf()
