@@ -1,0 +1,15 @@
+using System.Text.Json.Serialization;
+
+namespace Kivi.Game.Content;
+
+/// <summary>The source-generated reader of the store's content files: enumerations by name, unknown fields refused.</summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(ProductFile))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext
+{
+}

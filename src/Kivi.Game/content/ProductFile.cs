@@ -1,0 +1,35 @@
+using Kivi.Game.Services;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// One pack as configured in content/products: the asset the game credits, the amount its store card shows,
+/// and how the desktop sandbox store lists it.
+/// </summary>
+public sealed class ProductFile
+{
+    /// <summary>Position among the store's cards, chips and diamonds each counted from 1.</summary>
+    public int order;
+    public string productId = "";
+    public ProductType type = ProductType.Consumable;
+    public float coins;
+    public int diamonds;
+
+    /// <summary>The card's amount, with spaces between digit groups ("500 000").</summary>
+    public string total = "";
+
+    /// <summary>Marks the card with the "best value" badge.</summary>
+    public bool bestValue;
+
+    public decimal price;
+    public string currency = "USD";
+    public string title = "";
+    public string description = "";
+
+    public bool IsDiamondPack => coins == 0;
+
+    public KvIAPProduct ToAsset() => new() { productId = productId, type = type, coins = coins, diamonds = diamonds };
+
+    public SandboxListing ToListing() => new(productId, price, currency, title, description);
+}

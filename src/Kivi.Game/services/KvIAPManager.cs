@@ -1,0 +1,158 @@
+using Kivi.Platform;
+
+namespace Kivi.Game.Services;
+
+/// <summary>
+/// The single point through which the game sells its packs: registers the product assets with the purchase
+/// service, answers the store's price, title and description lookups, starts purchases, and announces each
+/// delivered purchase to the banks, which credit it. Every call back arrives on the main thread.
+/// </summary>
+public class KvIAPManager : Component, IStoreListener
+{
+    public static KvIAPManager? instance;
+
+    /// <summary>
+    /// Raised for each delivered purchase with the store's product and its asset. Static, so that a bank can
+    /// subscribe while enabled whether or not the manager exists yet.
+    /// </summary>
+    public static event Action<StoreProduct, KvIAPProduct>? handleSuccessPurchase;
+
+    /// <summary>Raised when a purchase fails or is cancelled; the asset is null when no asset has the identifier.</summary>
+    public static event Action<StoreProduct, KvIAPProduct?>? handleFaliedPurchase;
+
+    private static IStoreController? _storeController;
+    private static IExtensionProvider? _storeExtensionProvider;
+
+    /// <summary>The packs to register, in order (configuration).</summary>
+    public List<KvIAPProduct> products = new();
+
+    /// <summary>The platform's purchase service; set by the scene that creates the manager.</summary>
+    public IPurchaseService? service;
+
+    // Purchases delivered while no bank listened: answered pending and credited as soon as one does.
+    private readonly List<StoreProduct> _undelivered = new();
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Host.Destroy(GameObject);
+            return;
+        }
+        Host.DontDestroyOnLoad(GameObject);
+        instance = this;
+        _storeController = null;
+        _storeExtensionProvider = null;
+        Loaded();
+    }
+
+    public void Loaded()
+    {
+        if (_storeController is null) InitializePurchasing(products);
+    }
+
+    public void InitializePurchasing(List<KvIAPProduct> products)
+    {
+        if (IsInitialized()) return;
+        if (service is null)
+        {
+            Log.Warning("Purchases: no purchase service configured; the store is unavailable.");
+            return;
+        }
+        var definitions = new List<ProductDefinition>(products.Count);
+        foreach (var product in products) definitions.Add(new ProductDefinition(product.productId, product.type));
+        service.Initialize(this, definitions);
+    }
+
+    public bool IsInitialized() => _storeController is not null && _storeExtensionProvider is not null;
+
+    public bool IsInitializedAll() => IsInitialized();
+
+    public StoreProduct? ProductForId(string productId) =>
+        IsInitialized() ? _storeController!.Products.WithId(productId) : null;
+
+    public string? PriceForProductId(string productId) => ProductForId(productId)?.Metadata.LocalizedPriceString;
+
+    public string TitleForProductId(string productId) => ProductForId(productId)?.Metadata.LocalizedTitle ?? "";
+
+    public string DescriptionForProductId(string productId) => ProductForId(productId)?.Metadata.LocalizedDescription ?? "";
+
+    public void Purchase(string productId)
+    {
+        if (!IsInitialized()) return;
+        var product = ProductForId(productId);
+        if (product is { AvailableToPurchase: true }) _storeController!.InitiatePurchase(product);
+    }
+
+    /// <summary>Asks Apple's stores to restore earlier purchases; other stores restore by themselves when they
+    /// initialise, so this does nothing there (the desktop sandbox included).</summary>
+    public void RestorePurchases()
+    {
+        if (!IsInitialized()) return;
+        _storeExtensionProvider!.GetExtension<IAppleExtensions>()?.RestoreTransactions(static _ => { });
+    }
+
+    public KvIAPProduct? ProductDataForId(string productId)
+    {
+        foreach (var product in products)
+        {
+            if (string.Equals(product.productId, productId, StringComparison.Ordinal)) return product;
+        }
+        return null;
+    }
+
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
+    {
+        _storeController = controller;
+        _storeExtensionProvider = extensions;
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason reason) =>
+        Log.Info($"Purchases: the store did not initialise ({reason}); the store stays unavailable until the next start.");
+
+    /// <summary>
+    /// Credits a delivered purchase. It is answered complete only when it was credited: a purchase matching no
+    /// asset, or arriving while no bank listens (a pending one delivered at start-up, before the lobby), stays
+    /// open in the store, so that the player never pays for nothing.
+    /// </summary>
+    public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
+    {
+        var product = args.PurchasedProduct;
+        if (ProductDataForId(product.Id) is null)
+        {
+            Log.Error("Purchases: a paid purchase matches no product asset; it stays pending until the configuration has one.");
+            return PurchaseProcessingResult.Pending;
+        }
+        if (handleSuccessPurchase is null)
+        {
+            _undelivered.Add(product);
+            return PurchaseProcessingResult.Pending;
+        }
+        Credit(product);
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) =>
+        handleFaliedPurchase?.Invoke(product, ProductDataForId(product.Id));
+
+    protected override void Update()
+    {
+        if (_undelivered.Count == 0 || handleSuccessPurchase is null) return;
+        foreach (var product in _undelivered)
+        {
+            Credit(product);
+            _storeController?.ConfirmPendingPurchase(product);
+        }
+        _undelivered.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        _storeController = null;
+        _storeExtensionProvider = null;
+    }
+
+    private void Credit(StoreProduct product) => handleSuccessPurchase?.Invoke(product, ProductDataForId(product.Id)!);
+}

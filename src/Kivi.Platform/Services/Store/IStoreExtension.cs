@@ -1,0 +1,6 @@
+namespace Kivi.Platform;
+
+/// <summary>A feature one store offers beyond the common purchase flow.</summary>
+public interface IStoreExtension
+{
+}

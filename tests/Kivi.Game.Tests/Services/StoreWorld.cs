@@ -1,0 +1,59 @@
+using Kivi.Game.Content;
+using Kivi.Game.Services;
+using Kivi.Platform;
+using Kivi.Platform.Headless;
+
+namespace Kivi.Game.Tests.Services;
+
+/// <summary>
+/// A run of the game's purchase stack on the headless host: the sandbox store, listing the real pack files, and
+/// the purchase manager. <see cref="Restart"/> is the next start of the game on the same data folder.
+/// </summary>
+internal sealed class StoreWorld : IDisposable
+{
+    public static readonly ProductContent Content = ProductContent.Load();
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kivi-store-" + Guid.NewGuid().ToString("N"));
+
+    public StoreWorld(List<KvIAPProduct>? products = null) => Start(products);
+
+    public HeadlessHost Host { get; private set; } = null!;
+    public SandboxStore Store { get; private set; } = null!;
+    public KvIAPManager Manager { get; private set; } = null!;
+    public ScriptedPurchaseSheet Sheet { get; private set; } = null!;
+    public string LedgerPath => Path.Combine(_folder, TransactionLedger.FileName);
+
+    public void Start(List<KvIAPProduct>? products = null)
+    {
+        KvIAPManager.instance = null;
+        Host = new HeadlessHost { Storage = new Storage(_folder) };
+        Sheet = new ScriptedPurchaseSheet();
+        var services = new GameObject("Services", Host.Scenes.Active);
+        Store = services.AddComponent<SandboxStore>(s =>
+        {
+            s.Listings = Content.Listings();
+            s.Sheet = Sheet;
+        });
+        Manager = services.AddComponent<KvIAPManager>(m =>
+        {
+            m.products = products ?? Content.Assets();
+            m.service = Store;
+        });
+    }
+
+    /// <summary>The game starting again after it was closed or killed.</summary>
+    public void Restart(List<KvIAPProduct>? products = null) => Start(products);
+
+    /// <summary>Runs until the store has answered initialisation.</summary>
+    public void Initialize() => Host.Step(Store.InitializeSeconds + 0.1);
+
+    public static KvIAPProduct Pack(string id) => Content.Assets().First(p => p.productId == id);
+
+    public IReadOnlyList<LedgerEntry> Ledger() => TransactionLedger.Load(LedgerPath).Entries;
+
+    public void Dispose()
+    {
+        KvIAPManager.instance = null;
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+}
