@@ -9,9 +9,13 @@ public sealed class DrawRecord
 {
     private readonly List<DrawnLabel> _labels = new();
     private readonly List<DrawnImage> _images = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
 
     public IReadOnlyList<DrawnLabel> Labels => _labels;
     public IReadOnlyList<DrawnImage> Images => _images;
+
+    /// <summary>The particle systems that had live particles to draw.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>The draw list the record was read from.</summary>
     public DrawList? Commands { get; private set; }
@@ -63,6 +67,7 @@ public sealed class DrawRecord
         Commands = list;
         _labels.Clear();
         _images.Clear();
+        _particleSystems.Clear();
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Source)
@@ -72,6 +77,9 @@ public sealed class DrawRecord
                     break;
                 case Image image when command.Kind == DrawCommandKind.Sprite:
                     _images.Add(new DrawnImage(image, command.Sprite?.Path));
+                    break;
+                case ParticleSystem particles when command.Kind == DrawCommandKind.Particles:
+                    _particleSystems.Add(particles);
                     break;
             }
         }

@@ -8,7 +8,9 @@ public enum DrawCommandKind
     /// <summary>The glyphs of a <see cref="Label"/>'s cached layout.</summary>
     Text,
 
-    /// <summary>The live particles of a particle system (its <see cref="DrawCommand.Source"/>).</summary>
+    /// <summary>The live particles of the <see cref="ParticleSystem"/> in <see cref="DrawCommand.Source"/>: each a
+    /// square at its position in the object's space (mapped by <see cref="DrawCommand.World"/>), its colour
+    /// times <see cref="DrawCommand.Color"/>.</summary>
     Particles,
 
     /// <summary>From here on draw only inside <see cref="DrawCommand.Clip"/>.</summary>

@@ -77,4 +77,21 @@ public class DrawRecordTests
         Assert.Equal(new Rect(new(0, -100), new(200, 100)), push.Clip);
         Assert.Equal(Rect.Everything, host.Drawn.Commands[3].Clip);
     }
+
+    [Fact]
+    public void A_particle_system_is_drawn_while_it_has_live_particles()
+    {
+        var host = new HeadlessHost();
+        var particles = UiFixture.Box(UiFixture.Root(host), "Coins").AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.5f;
+        particles.StartLifetime = 0.5f;
+        particles.EmissionRate = 20f;
+
+        host.Step(0.25);
+        Assert.Equal(new[] { particles }, host.Drawn.ParticleSystems);
+
+        host.Step(1.5);
+        Assert.Empty(host.Drawn.ParticleSystems);
+    }
 }
