@@ -273,12 +273,6 @@ public sealed class ParticleSystem : Graphic
         _rateEmittedInCycle = dueByNow;
     }
 
-    /// <summary>One command for all live particles; the backend draws each at its position in this object's space.</summary>
-    protected internal override void AddDrawCommands(DrawList list, in DrawContext context)
-    {
-        if (_count > 0) list.AddParticles(this, context, DrawColor(context));
-    }
-
     private void EmitMany(int count)
     {
         for (var i = 0; i < count && _count < _particles.Length; i++) EmitOne();
