@@ -4,6 +4,7 @@ namespace Kivi.Platform;
 /// What makes sources audible: the window backend's sound output, or the headless host's recorder.
 /// The <see cref="AudioSystem"/> decides what plays and when a clip has ended; the device follows its
 /// calls, and repeats a clip by itself while the source's <see cref="AudioSource.Loop"/> is set.
+/// Every call arrives on the main thread, also when <see cref="IsAvailable"/> is false.
 /// </summary>
 public interface IAudioDevice
 {
