@@ -1,0 +1,92 @@
+using System.Text.Json;
+using Kivi.Game.Engine;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// A checked machine file and the engine's records made from it: paylines, symbol data, weight list and
+/// enabled mask. <see cref="Load(string)"/> is the only door: a file that does not hold together stops here.
+/// </summary>
+public sealed class MachineContent
+{
+    private MachineContent(string path, MachineFile file)
+    {
+        Path = path;
+        File = file;
+        lines = Array.ConvertAll(file.lines, ToLine);
+        symbolData = Array.ConvertAll(file.symbols, ToSymbolData);
+        wildExpand = file.wildExpand is null ? null : ToSymbolData(file.wildExpand);
+        wildExpandStay = file.wildExpandStay is null ? null : ToSymbolData(file.wildExpandStay);
+        percents = Array.ConvertAll(file.percents, w => new KvSymbolPercent(w.type, w.percent));
+        symbolEnabled = Kv2DBoolArray.From(file.symbolEnabled);
+    }
+
+    public string Path { get; }
+    public MachineFile File { get; }
+    public string Name => File.backData.sceneName;
+    public KvGameBackData data => File.backData;
+    public KvLine[] lines { get; }
+    public KvSymbolData[] symbolData { get; }
+    public KvSymbolData? wildExpand { get; }
+    public KvSymbolData? wildExpandStay { get; }
+    public KvSymbolPercent[] percents { get; }
+    public Kv2DBoolArray symbolEnabled { get; }
+
+    /// <summary>The machine files' folder inside the game's content.</summary>
+    public static string Folder => System.IO.Path.Combine(GameContent.Root, "machines");
+
+    /// <summary>Loads content/machines/<paramref name="name"/>.json.</summary>
+    public static MachineContent Load(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', '.']) >= 0)
+            throw new ArgumentException($"'{name}' is not a machine name.", nameof(name));
+        return LoadFile(System.IO.Path.Combine(Folder, name + ".json"));
+    }
+
+    /// <summary>Loads and checks one machine file; throws <see cref="ContentException"/> naming the file and field.</summary>
+    public static MachineContent LoadFile(string path)
+    {
+        MachineFile? file;
+        try
+        {
+            using var stream = System.IO.File.OpenRead(path);
+            file = JsonSerializer.Deserialize(stream, MachineJsonContext.Default.MachineFile);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path, [$"{e.Path ?? "$"} (line {e.LineNumber + 1}): {FirstSentence(e.Message)}"], e);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(path, [$"the file cannot be read: {e.Message}"], e);
+        }
+        if (file is null) throw new ContentException(path, ["$: the file holds no machine."]);
+        var problems = MachineValidator.Problems(file);
+        if (problems.Count > 0) throw new ContentException(path, problems);
+        return new MachineContent(path, file);
+    }
+
+    /// <summary>The data of <paramref name="kind"/>; every kind on the weight list has some.</summary>
+    public KvSymbolData DataOf(KvSymbolType kind) => Array.Find(symbolData, d => d.type == kind)
+        ?? throw new KeyNotFoundException($"{Name} has no data for {kind}.");
+
+    private static KvLine ToLine(MachineLine line)
+    {
+        var result = new KvLine { number = line.number };
+        foreach (var cell in line.line) result.line.Add(new KvCell(cell[0], cell[1]));
+        return result;
+    }
+
+    private static KvSymbolData ToSymbolData(MachineSymbol symbol) => new()
+    {
+        type = symbol.type,
+        rule = new KvRule { reward = [.. symbol.reward], substitutesForWild = symbol.substitutesForWild },
+        animationData = new KvAnimationData { frames = symbol.frames, duration = symbol.duration, delay = symbol.delay },
+    };
+
+    private static string FirstSentence(string message)
+    {
+        var end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? message : message[..(end + 1)];
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+using Kivi.Game.Engine;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// A machine as its content file describes it: grid and tile record, paylines, the data of each symbol kind,
+/// the weight list with its enabled mask, and the scene values of the reels controller. Read by
+/// <see cref="MachineLoader"/>, which checks it before anything uses it.
+/// </summary>
+public sealed class MachineFile
+{
+    public KvGameBackData backData { get; set; } = new();
+
+    /// <summary>Which machine variant runs it: "base", "mill", "graveyard" or "block".</summary>
+    public string variant { get; set; } = "base";
+
+    public int reelCount { get; set; } = 5;
+    public float bigWinTrigger { get; set; } = 7f;
+    public float holdDuration { get; set; } = 1.1f;
+    public MachinePalette palette { get; set; } = new();
+    public MachineLine[] lines { get; set; } = [];
+    public MachineSymbol[] symbols { get; set; } = [];
+
+    /// <summary>The wild as it looks while it expands over its column, and after.</summary>
+    public MachineSymbol? wildExpand { get; set; }
+    public MachineSymbol? wildExpandStay { get; set; }
+
+    public MachineWeight[] percents { get; set; } = [];
+
+    /// <summary>For each entry of <see cref="percents"/>, on which reel columns it may appear.</summary>
+    public bool[][] symbolEnabled { get; set; } = [];
+
+    [JsonIgnore] public int column => backData.column;
+    [JsonIgnore] public int row => backData.row;
+}

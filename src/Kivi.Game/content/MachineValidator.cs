@@ -1,0 +1,115 @@
+using Kivi.Game.Engine;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// Checks a machine file before the engine sees it. The engine assumes a complete configuration (every line
+/// inside the grid, data for every kind that can land, a drawable entry on every reel); a file that breaks
+/// that is rejected here with one message per problem, each naming its field.
+/// </summary>
+public static class MachineValidator
+{
+    /// <summary>The reels hold four symbols, three of them visible: the roll is built for that shape.</summary>
+    public const int VisibleRows = 3;
+
+    public static List<string> Problems(MachineFile machine)
+    {
+        var problems = new List<string>();
+        CheckGrid(machine, problems);
+        CheckLines(machine, problems);
+        var kinds = CheckSymbols(machine, problems);
+        CheckWeights(machine, kinds, problems);
+        return problems;
+    }
+
+    private static void CheckGrid(MachineFile machine, List<string> problems)
+    {
+        if (machine.column < 1) problems.Add($"backData.column: {machine.column}; a machine needs at least one reel.");
+        if (machine.row != VisibleRows) problems.Add($"backData.row: {machine.row}; the reels show exactly {VisibleRows} rows.");
+        if (machine.reelCount != machine.column)
+            problems.Add($"reelCount: {machine.reelCount} differs from backData.column ({machine.column}).");
+        if (machine.bigWinTrigger <= 0) problems.Add($"bigWinTrigger: {machine.bigWinTrigger} must be above 0.");
+        if (machine.holdDuration <= 0) problems.Add($"holdDuration: {machine.holdDuration} must be above 0.");
+    }
+
+    private static void CheckLines(MachineFile machine, List<string> problems)
+    {
+        if (machine.lines.Length == 0) problems.Add("lines: a machine needs at least one payline.");
+        for (var i = 0; i < machine.lines.Length; i++)
+        {
+            var path = machine.lines[i].line;
+            for (var j = 0; j < path.Length; j++)
+            {
+                var field = $"lines[{i}].line[{j}]";
+                if (path[j].Length != 2)
+                {
+                    problems.Add($"{field}: a cell is a [column, row] pair.");
+                    continue;
+                }
+                var (c, r) = (path[j][0], path[j][1]);
+                if (c < 0 || c >= machine.column || r < 0 || r >= machine.row)
+                    problems.Add($"{field}: cell {c}, {r} lies outside the {machine.column} × {machine.row} grid.");
+            }
+        }
+    }
+
+    private static HashSet<KvSymbolType> CheckSymbols(MachineFile machine, List<string> problems)
+    {
+        var kinds = new HashSet<KvSymbolType>();
+        for (var i = 0; i < machine.symbols.Length; i++) CheckSymbol(machine.symbols[i], $"symbols[{i}]", kinds, problems);
+        if (!kinds.Contains(KvSymbolType.SymbolWild)) return kinds;
+        if (machine.wildExpand is null) problems.Add("wildExpand: a machine with a wild needs the expanding wild's data.");
+        else CheckSymbol(machine.wildExpand, "wildExpand", null, problems);
+        if (machine.wildExpandStay is not null) CheckSymbol(machine.wildExpandStay, "wildExpandStay", null, problems);
+        return kinds;
+    }
+
+    private static void CheckSymbol(MachineSymbol symbol, string field, HashSet<KvSymbolType>? kinds, List<string> problems)
+    {
+        if (!Enum.IsDefined(symbol.type) || symbol.type == KvSymbolType.SymbolNone)
+            problems.Add($"{field}.type: {symbol.type} is not a kind that can land on a reel.");
+        else if (kinds is not null && !kinds.Add(symbol.type))
+            problems.Add($"{field}.type: {symbol.type} has data twice.");
+        if (string.IsNullOrWhiteSpace(symbol.sprite) == string.IsNullOrWhiteSpace(symbol.glyph))
+            problems.Add($"{field}: give either a sprite or a glyph.");
+        for (var k = 0; k < symbol.reward.Length; k++)
+            if (!(symbol.reward[k] >= 0)) problems.Add($"{field}.reward[{k}]: {symbol.reward[k]} is negative.");
+        if (!(symbol.duration >= 0)) problems.Add($"{field}.duration: {symbol.duration} is negative.");
+    }
+
+    private static void CheckWeights(MachineFile machine, HashSet<KvSymbolType> kinds, List<string> problems)
+    {
+        for (var i = 0; i < machine.percents.Length; i++)
+        {
+            var entry = machine.percents[i];
+            if (!kinds.Contains(entry.type)) problems.Add($"percents[{i}].type: {entry.type} has no entry in symbols.");
+            if (!(entry.percent >= 0) || float.IsInfinity(entry.percent))
+                problems.Add($"percents[{i}].percent: {entry.percent} is negative or not a number.");
+        }
+        if (machine.symbolEnabled.Length != machine.percents.Length)
+        {
+            problems.Add($"symbolEnabled: {machine.symbolEnabled.Length} rows for {machine.percents.Length} weight-list entries.");
+            return;
+        }
+        var wellShaped = true;
+        for (var i = 0; i < machine.symbolEnabled.Length; i++)
+        {
+            if (machine.symbolEnabled[i].Length == machine.column) continue;
+            problems.Add($"symbolEnabled[{i}]: {machine.symbolEnabled[i].Length} columns, the grid has {machine.column}.");
+            wellShaped = false;
+        }
+        if (!wellShaped) return;
+        for (var c = 0; c < machine.column; c++)
+        {
+            var (entries, weight) = (0, 0f);
+            for (var i = 0; i < machine.percents.Length; i++)
+            {
+                if (!machine.symbolEnabled[i][c]) continue;
+                entries++;
+                weight += machine.percents[i].percent;
+            }
+            if (entries == 0) problems.Add($"symbolEnabled: column {c} has no enabled entry.");
+            else if (weight <= 0) problems.Add($"percents: the enabled entries of column {c} weigh nothing.");
+        }
+    }
+}
