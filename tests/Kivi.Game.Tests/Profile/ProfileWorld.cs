@@ -14,6 +14,7 @@ internal sealed class ProfileWorld : IDisposable
 
     public ProfileWorld(DateTime? start = null)
     {
+        ForgetSingletons();
         Folder = Path.Combine(Path.GetTempPath(), $"kivi-profile-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
         Host = NewHost(start ?? TenOClock);

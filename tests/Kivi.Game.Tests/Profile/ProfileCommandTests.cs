@@ -1,0 +1,104 @@
+using System.CommandLine;
+using System.Text.Json;
+using Kivi.Game.Profile;
+using Kivi.Game.Profile.Persistence;
+using Kivi.Tools;
+
+namespace Kivi.Game.Tests.Profile;
+
+public sealed class ProfileCommandTests : IDisposable
+{
+    private readonly ProfileWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var root = new RootCommand { ProfileCommand.Create() };
+        var code = root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return (code, output.ToString(), error.ToString());
+    }
+
+    private KvGameData Saved() => SaveFileReader.ReadGameData(File.ReadAllBytes(_world.SettingsPath));
+
+    [Fact]
+    public void Show_prints_both_files_with_the_profile_s_names_local_dates_with_offset_and_timers_as_a_list()
+    {
+        var settings = _world.StartSettings(gameCount: 2);
+        settings.data.timers.Add("サロン1", new KvTimerData(ProfileWorld.TenOClock, TimeSpan.FromMinutes(90), "サロン1"));
+        settings.coins = 250.5f;
+        _world.StartCollections(categoryCount: 1).SetLastUnlocked(0, 4);
+
+        var (code, output, _) = Run("profile", "show", "--data-dir", _world.Folder);
+
+        Assert.Equal(0, code);
+        var json = JsonDocument.Parse(output).RootElement;
+        var profile = json.GetProperty("settings");
+        Assert.Equal(250.5, profile.GetProperty("coins").GetDouble());
+        Assert.Equal(new DateTimeOffset(ProfileWorld.TenOClock), DateTimeOffset.Parse(profile.GetProperty("installDate").GetString()!));
+        Assert.Matches(@"[+-]\d\d:\d\d$", profile.GetProperty("installDate").GetString());
+        var timer = Assert.Single(profile.GetProperty("timers").EnumerateArray());
+        Assert.Equal(("サロン1", "PT1H30M"), (timer.GetProperty("key").GetString(), timer.GetProperty("time").GetString()));
+        Assert.Equal(2, profile.GetProperty("isGameUnlocked").GetArrayLength());
+        Assert.Equal([4], json.GetProperty("collections").GetProperty("lastUnlockedCollections").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("coins", "1234.5")]
+    [InlineData("diamonds", "-7")]
+    [InlineData("music", "false")]
+    [InlineData("selectedTheme", "Ägypten")]
+    [InlineData("installDate", "2025-12-01T08:30:00+02:00")]
+    [InlineData("volume", "0.25")]
+    public void Set_saves_one_field_and_keeps_the_rest_of_the_profile(string field, string value)
+    {
+        var settings = _world.StartSettings(gameCount: 3);
+        settings.SetIsGameUnlocked(2, true);
+        KvGameSettings.instance = null;
+
+        var (code, _, error) = Run("profile", "set", field, value, "--data-dir", _world.Folder);
+
+        Assert.Equal((0, ""), (code, error));
+        var saved = Saved();
+        Assert.Equal([false, false, true], saved.isGameUnlocked);
+        var shown = JsonDocument.Parse(Run("profile", "show", "--data-dir", _world.Folder).Output)
+            .RootElement.GetProperty("settings").GetProperty(field);
+        if (field == "installDate") Assert.Equal(DateTimeOffset.Parse(value), DateTimeOffset.Parse(shown.GetString()!));
+        else Assert.Equal(value, shown.ValueKind == JsonValueKind.String ? shown.GetString() : shown.GetRawText());
+        Assert.Null(KvGameSettings.instance);
+    }
+
+    [Theory]
+    [InlineData("set", "gold", "5")]
+    [InlineData("set", "level", "twelve")]
+    [InlineData("set", "playcount", "-1")]
+    [InlineData("set", "volume", "1.5")]
+    [InlineData("set", "coins", "NaN")]
+    [InlineData("show", null, null)]
+    public void Bad_input_gives_one_line_and_exit_code_2_without_touching_the_file(string verb, string? field, string? value)
+    {
+        _world.StartSettings().coins = 99;
+        KvGameSettings.instance = null;
+        var before = File.ReadAllBytes(_world.SettingsPath);
+        var folder = field is null ? Path.Combine(_world.Folder, "missing") : _world.Folder;
+
+        var (code, _, error) = Run([.. new[] { "profile", verb, field, value, "--data-dir", folder }.OfType<string>()]);
+
+        Assert.Equal(ProfileCommand.UsageError, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Equal(before, File.ReadAllBytes(_world.SettingsPath));
+    }
+
+    [Fact]
+    public void Reset_starts_a_fresh_profile()
+    {
+        _world.StartSettings().coins = 3;
+        KvGameSettings.instance = null;
+
+        Assert.Equal(0, Run("profile", "reset", "--data-dir", _world.Folder).Code);
+
+        Assert.Equal(5_000_000f, Saved().coins);
+    }
+}
