@@ -49,4 +49,25 @@ public class LifecycleTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "OnDisable", "OnEnable", "Update", "LateUpdate"],
             recorder.Calls);
     }
+
+    [Fact]
+    public void Component_destroyed_from_a_siblings_OnDestroy_is_torn_down_once()
+    {
+        var obj = _scene.Add("Pair");
+        var destroyer = obj.AddComponent<DestroysOnDestroy>();
+        destroyer.Victim = obj.AddComponent<LifecycleRecorder>();
+        _scene.Host.StepFrame();
+
+        _scene.Host.Destroy(obj);
+        _scene.Host.StepFrame();
+
+        Assert.Single(destroyer.Victim.Calls, "OnDestroy");
+    }
+
+    private sealed class DestroysOnDestroy : Component
+    {
+        public LifecycleRecorder Victim { get; set; } = null!;
+
+        protected internal override void OnDestroy() => Host.Destroy(Victim);
+    }
 }

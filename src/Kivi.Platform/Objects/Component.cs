@@ -39,7 +39,8 @@ public abstract class Component
     /// <summary>True while the component is enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => EnabledInvoked;
 
-    public bool IsDestroyed => Destroyed;
+    /// <summary>True once the component or its object has been destroyed (the removal itself waits for the end of the frame).</summary>
+    public bool IsDestroyed => Destroyed || GameObject is { IsDestroyed: true };
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
