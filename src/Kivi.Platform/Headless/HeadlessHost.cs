@@ -113,6 +113,13 @@ public sealed class HeadlessHost : GameHost
 
     public void ReleaseKey(Key key) => _input.Schedule(_input.NextFreeFrame, InputEvent.KeyUp(key));
 
+    /// <summary>Types <paramref name="text"/> in the next free frame, as a keyboard would deliver its characters.</summary>
+    public void Type(string text)
+    {
+        var frame = _input.NextFreeFrame;
+        foreach (var rune in text.EnumerateRunes()) _input.Schedule(frame, InputEvent.Character(rune.Value));
+    }
+
     /// <summary>Key down in the next free frame, up in the one after.</summary>
     public void TapKey(Key key)
     {

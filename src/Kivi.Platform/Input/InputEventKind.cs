@@ -7,4 +7,7 @@ public enum InputEventKind
     PointerUp,
     KeyDown,
     KeyUp,
+
+    /// <summary>A character typed (after the keyboard layout), for text fields.</summary>
+    Character,
 }

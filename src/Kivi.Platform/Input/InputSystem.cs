@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Kivi.Platform;
 
@@ -20,6 +21,7 @@ public sealed class InputSystem
     private readonly List<InputEvent> _processing = new();
     private readonly List<InputEvent> _frameKeys = new();
     private readonly bool[] _keysDown = new bool[KeyCount];
+    private readonly List<char> _typed = new();
     private Component? _hovered;
     private Component? _pressed;
     private Component? _dragTarget;
@@ -43,6 +45,15 @@ public sealed class InputSystem
     /// <summary>The key events of this frame, oldest first.</summary>
     public ReadOnlySpan<InputEvent> KeyEvents => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameKeys);
 
+    /// <summary>The characters typed during this frame (control characters left out).</summary>
+    public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_typed);
+
+    /// <summary>The widget that receives typed text, if any. A press anywhere else takes the focus away.</summary>
+    public Component? Focused { get; private set; }
+
+    /// <summary>Gives <paramref name="component"/> the keyboard focus (null: nobody has it).</summary>
+    public void Focus(Component? component) => Focused = component;
+
     public bool IsKeyDown(Key key) => (uint)key < (uint)KeyCount && _keysDown[(int)key];
 
     /// <summary>Whether <paramref name="key"/> went down during this frame.</summary>
@@ -61,6 +72,8 @@ public sealed class InputSystem
     internal void Dispatch()
     {
         _frameKeys.Clear();
+        _typed.Clear();
+        if (Focused is { IsActiveAndEnabled: false }) Focused = null;
         Source?.Poll(this);
         if (_queue.Count == 0) return;
         // Handlers may queue input of their own; it waits for the next frame.
@@ -73,6 +86,9 @@ public sealed class InputSystem
                 case InputEventKind.KeyDown:
                 case InputEventKind.KeyUp:
                     ApplyKey(e);
+                    break;
+                case InputEventKind.Character:
+                    AddTyped(e.Codepoint);
                     break;
                 case InputEventKind.PointerMove:
                     MovePointer(e.Position);
@@ -93,6 +109,14 @@ public sealed class InputSystem
         if ((uint)e.Key >= (uint)KeyCount || e.Key == Key.None) return;
         _keysDown[(int)e.Key] = e.Kind == InputEventKind.KeyDown;
         _frameKeys.Add(e);
+    }
+
+    private void AddTyped(int codepoint)
+    {
+        if (!Rune.TryCreate(codepoint, out var rune) || Rune.IsControl(rune)) return;
+        Span<char> chars = stackalloc char[2];
+        var length = rune.EncodeToUtf16(chars);
+        for (var i = 0; i < length; i++) _typed.Add(chars[i]);
     }
 
     private bool HasFrameKey(InputEventKind kind, Key key)
@@ -137,6 +161,7 @@ public sealed class InputSystem
         _dragTarget = Live(HandlerOf<IDragHandler>(hit));
         _dragging = false;
         _clickEligible = _pressed is not null;
+        if (Focused is not null && _pressed != Focused) Focused = null;
         if (_pressed is IPointerHandler handler) handler.OnPointerDown(Event(default, hit));
     }
 

@@ -29,10 +29,12 @@ public sealed class RichText
 
     public ReadOnlySpan<TextRun> Runs => _runs;
 
-    public static RichText Parse(string? source)
+    /// <summary>Parses <paramref name="source"/>; with <paramref name="markup"/> false every character is shown as
+    /// written (text a player typed must not restyle itself or pull in icons).</summary>
+    public static RichText Parse(string? source, bool markup = true)
     {
         if (string.IsNullOrEmpty(source)) return Empty;
-        if (!source.Contains('<')) return new RichText(source, [new TextRun(0, source.Length, null, false, 0, 1, -1)]);
+        if (!markup || !source.Contains('<')) return new RichText(source, [new TextRun(0, source.Length, null, false, 0, 1, -1)]);
         return new Parser(source).Run();
     }
 

@@ -8,11 +8,12 @@ namespace Kivi.Platform;
 /// change, so an unchanged label costs nothing per frame. <c>&lt;sprite=N&gt;</c> shows inline icon N of
 /// <see cref="InlineIcons"/>, or of the host's <see cref="AssetCatalog.InlineIcons"/> when unset.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, IAssetUser
 {
     private readonly TextLayout _layout = new();
     private string _text = string.Empty;
     private RichText _rich = RichText.Empty;
+    private bool _parseMarkup = true;
     private double _shownNumber = double.NaN;
     private string? _shownFormat;
     private string? _shownPrefix;
@@ -29,8 +30,21 @@ public sealed class Label : Graphic
             value ??= string.Empty;
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
-            _rich = RichText.Parse(value);
+            _rich = RichText.Parse(value, _parseMarkup);
             _shownFormat = null;
+        }
+    }
+
+    /// <summary>Whether tags in <see cref="Text"/> are markup (the default). Switch it off for text a player
+    /// entered, such as a name, so that it shows exactly as typed.</summary>
+    public bool ParseMarkup
+    {
+        get => _parseMarkup;
+        set
+        {
+            if (_parseMarkup == value) return;
+            _parseMarkup = value;
+            _rich = RichText.Parse(_text, value);
         }
     }
 
@@ -123,5 +137,12 @@ public sealed class Label : Graphic
             Layout = Layout,
             Clip = context.Clip,
         });
+    }
+
+    /// <summary>Keeps the inline icons the text shows when unused assets are released.</summary>
+    public void AddUsedAssets(ISet<string> usedAssets)
+    {
+        foreach (var run in _rich.Runs)
+            if (run.IsSprite && InlineIcon(run.SpriteIndex) is { } icon) usedAssets.Add(icon.Path);
     }
 }
