@@ -51,6 +51,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_Awake_that_hides_its_object_is_enabled_and_started_only_when_shown()
+    {
+        var obj = _scene.Add("Popup");
+        var recorder = obj.AddComponent<LifecycleRecorder>(r => r.OnAwake = self => self.GameObject.SetActive(false));
+        _scene.Host.StepFrame();
+        Assert.Equal(["Awake"], recorder.Calls);
+
+        obj.SetActive(true);
+        _scene.Host.StepFrame();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], recorder.Calls);
+    }
+
+    [Fact]
     public void Component_destroyed_from_a_siblings_OnDestroy_is_torn_down_once()
     {
         var obj = _scene.Add("Pair");

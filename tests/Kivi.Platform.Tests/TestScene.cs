@@ -23,10 +23,15 @@ internal sealed class LifecycleRecorder : Component
 {
     public List<string> Calls { get; } = new();
     public Action<LifecycleRecorder>? OnUpdate { get; set; }
+    public Action<LifecycleRecorder>? OnAwake { get; set; }
 
     private void Note(string call) => Calls.Add(call);
 
-    protected internal override void Awake() => Note("Awake");
+    protected internal override void Awake()
+    {
+        Note("Awake");
+        OnAwake?.Invoke(this);
+    }
     protected internal override void OnEnable() => Note("OnEnable");
     protected internal override void Start() => Note("Start");
     protected internal override void Update()

@@ -142,6 +142,8 @@ public class GameHost
             component.Awoken = true;
             Invoke(component, static c => c.Awake());
             if (component.Destroyed) return;
+            // An Awake may hide its own object (a pop-up that starts hidden): then it is not enabled yet.
+            objectActive = component.GameObject.ActiveInHierarchy;
         }
         var shouldBeEnabled = objectActive && component.Enabled && component.Awoken;
         if (shouldBeEnabled == component.EnabledInvoked) return;
