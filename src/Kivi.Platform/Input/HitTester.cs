@@ -5,25 +5,20 @@ namespace Kivi.Platform;
 /// <summary>
 /// Finds the topmost object under a canvas point that takes input: the one drawn last among those with an
 /// enabled raycast-target graphic whose rectangle holds the point. Walks the tree in reverse painting order
-/// (later scenes, later siblings and children before their parent) and stops at the first hit. A canvas group
+/// (later roots, later siblings and children before their parent) and stops at the first hit. A canvas group
 /// that does not block raycasts removes its subtree from the test; a <see cref="RectMask"/> removes the
 /// parts of its subtree outside its rectangle; the layer mask filters the candidates.
 /// </summary>
 internal static class HitTester
 {
-    public static GameObject? Hit(GameHost host, Vector2 point, int layerMask)
+    /// <summary>The hit at <paramref name="point"/>; <paramref name="roots"/> is scratch space, left empty.</summary>
+    public static GameObject? Hit(GameHost host, Vector2 point, int layerMask, List<GameObject> roots)
     {
-        var scenes = host.Scenes;
-        for (var s = scenes.LoadedSceneCount - 1; s >= 0; s--)
-        {
-            var scene = scenes.GetLoadedScene(s);
-            for (var i = scene.RootCount - 1; i >= 0; i--)
-            {
-                var hit = Visit(scene.GetRoot(i), point, layerMask, Matrix3x2.Identity);
-                if (hit is not null) return hit;
-            }
-        }
-        return null;
+        RootOrder.Collect(host, roots);
+        GameObject? hit = null;
+        for (var i = roots.Count - 1; i >= 0 && hit is null; i--) hit = Visit(roots[i], point, layerMask, Matrix3x2.Identity);
+        roots.Clear();
+        return hit;
     }
 
     private static GameObject? Visit(GameObject obj, Vector2 point, int layerMask, in Matrix3x2 parentWorld)

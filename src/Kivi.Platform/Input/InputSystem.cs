@@ -22,6 +22,7 @@ public sealed class InputSystem
     private readonly List<InputEvent> _frameKeys = new();
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly List<char> _typed = new();
+    private readonly List<GameObject> _roots = new();
     private Component? _hovered;
     private Component? _pressed;
     private Component? _dragTarget;
@@ -67,7 +68,7 @@ public sealed class InputSystem
 
     /// <summary>The topmost object at <paramref name="canvasPoint"/> that takes input, among the layers of
     /// <paramref name="layerMask"/> (bit n for layer n); null when the point hits nothing.</summary>
-    public GameObject? HitTest(Vector2 canvasPoint, int layerMask = AllLayers) => HitTester.Hit(_host, canvasPoint, layerMask);
+    public GameObject? HitTest(Vector2 canvasPoint, int layerMask = AllLayers) => HitTester.Hit(_host, canvasPoint, layerMask, _roots);
 
     internal void Dispatch()
     {

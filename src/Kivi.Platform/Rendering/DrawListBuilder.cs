@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Kivi.Platform;
 
 /// <summary>
-/// Turns the scene tree into the frame's <see cref="DrawList"/>: depth-first over the loaded scenes (kept
-/// objects first, then the active scene), each object's graphics before its children, children in sibling
+/// Turns the scene tree into the frame's <see cref="DrawList"/>: depth-first from each root in painting order
+/// (by <see cref="SortingOrder"/>, then kept objects before the active scene's), each object's graphics before its children, children in sibling
 /// order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
 /// canvas groups multiply to alpha 0 add nothing; a <see cref="RectMask"/> clips its children between a push
 /// and a pop command. The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
@@ -12,6 +12,7 @@ namespace Kivi.Platform;
 public sealed class DrawListBuilder
 {
     private readonly GameHost _host;
+    private readonly List<GameObject> _roots = new();
 
     public DrawListBuilder(GameHost host) => _host = host;
 
@@ -22,12 +23,9 @@ public sealed class DrawListBuilder
     public DrawList Build()
     {
         List.Clear();
-        var scenes = _host.Scenes;
-        for (var s = 0; s < scenes.LoadedSceneCount; s++)
-        {
-            var scene = scenes.GetLoadedScene(s);
-            for (var i = 0; i < scene.RootCount; i++) Visit(scene.GetRoot(i), Matrix3x2.Identity, 1f, Rect.Everything);
-        }
+        RootOrder.Collect(_host, _roots);
+        foreach (var root in _roots) Visit(root, Matrix3x2.Identity, 1f, Rect.Everything);
+        _roots.Clear();
         return List;
     }
 

@@ -54,4 +54,24 @@ public class HitTestTests
         root.Find("Under")!.GetComponent<Image>()!.RaycastTarget = false;
         Assert.Null(host.Input.HitTest(new Vector2(20, 0)));
     }
+
+    // A kept overlay and the active scene's screen overlap; kept roots come first unless sorted above.
+    [Theory]
+    [InlineData(0, "Screen", "Overlay Screen")]
+    [InlineData(10, "Overlay", "Screen Overlay")]
+    [InlineData(-1, "Screen", "Overlay Screen")]
+    public void Sorting_order_puts_a_root_above_the_others_across_scenes(int order, string hit, string paintOrder)
+    {
+        var host = new HeadlessHost();
+        var overlay = UiFixture.Root(host, "Overlay");
+        overlay.AddComponent<Image>();
+        overlay.AddComponent<SortingOrder>().Order = order;
+        host.DontDestroyOnLoad(overlay);
+        UiFixture.Root(host, "Screen").AddComponent<Image>();
+
+        host.StepFrame();
+
+        Assert.Equal(hit, host.Input.HitTest(Vector2.Zero)?.Name);
+        Assert.Equal(paintOrder, string.Join(' ', host.Drawn.Images.Select(i => i.GameObject.Name)));
+    }
 }
