@@ -116,17 +116,21 @@ public class TweenCancelTests
     }
 
     [Fact]
-    public void Tween_of_a_destroyed_object_or_of_its_components_is_refused()
+    public void Tween_of_a_destroyed_object_its_components_or_a_child_made_after_is_refused()
     {
         var obj = _scene.Add("Gone");
         var component = obj.AddComponent<LifecycleRecorder>();
         _scene.Host.Destroy(obj);
 
+        var lateChild = new GameObject("Late", obj).AddComponent<LifecycleRecorder>();
+
         var tween = _scene.Host.Tweens.Scale(obj, Vector2.Zero, 1f).OnComplete(() => { });
         var owned = _scene.Host.Tweens.DelayedCall(component, 1f, () => { });
+        var ownedByLateChild = _scene.Host.Tweens.DelayedCall(lateChild, 1f, () => { });
 
         Assert.False(tween.IsRunning);
         Assert.False(owned.IsRunning);
+        Assert.False(ownedByLateChild.IsRunning);
         Assert.Equal(0, _scene.Host.Tweens.RunningCount);
     }
 }

@@ -35,6 +35,8 @@ public sealed class GameObject
         parent._children.Add(this);
         _activeInHierarchy = parent._activeInHierarchy;
         Layer = parent.Layer;
+        // Made under an object already on its way out: it goes with it, so nothing may start on it either.
+        IsDestroyed = parent.IsDestroyed;
     }
 
     public string Name { get; set; }
