@@ -181,7 +181,8 @@ public sealed class InputSystem
         if (pressed is IPointerHandler handler)
         {
             handler.OnPointerUp(e);
-            if (_clickEligible && Live(HandlerOf<IPointerHandler>(hit)) == pressed && Live(pressed) is not null) handler.OnPointerClick(e);
+            // The up handler may have closed or destroyed the widget: then there is no click.
+            if (_clickEligible && Live(pressed) is not null && HandlerOf<IPointerHandler>(hit) == pressed) handler.OnPointerClick(e);
         }
         if (drag is IDragHandler dragHandler) dragHandler.OnEndDrag(e);
     }
@@ -205,5 +206,6 @@ public sealed class InputSystem
     }
 
     /// <summary>The component unless it was destroyed or switched off since it was found.</summary>
-    private static Component? Live(Component? c) => c is { IsActiveAndEnabled: true, IsDestroyed: false } ? c : null;
+    private static Component? Live(Component? c) =>
+        c is { IsActiveAndEnabled: true, IsDestroyed: false, GameObject.IsDestroyed: false } ? c : null;
 }

@@ -2,8 +2,8 @@ namespace Kivi.Platform;
 
 /// <summary>
 /// Base of the widgets a player presses: it tracks the pointer, decides the <see cref="SelectionState"/> and
-/// shows it on <see cref="TargetGraphic"/> by swapping in the state's sprite (when one is set; the image's own
-/// sprite stays as it is) and laying the state's tint over the colour. A widget that is not
+/// shows it on <see cref="TargetGraphic"/>: by swapping in the state's sprite when one is set (the image's own
+/// sprite stays as it is), else by laying the state's tint over the colour. A widget that is not
 /// <see cref="IsInteractable"/> ignores the pointer but still stops it, so nothing behind it reacts.
 /// </summary>
 public abstract class Selectable : Component, IPointerHandler, IAssetUser
@@ -97,17 +97,18 @@ public abstract class Selectable : Component, IPointerHandler, IAssetUser
             : _pointerDown && _pointerInside ? SelectionState.Pressed
             : _pointerInside ? SelectionState.Highlighted
             : SelectionState.Normal;
-        if (state == State && TargetGraphic?.StateTint == TintOf(state)) return;
         State = state;
         if (TargetGraphic is not { } image) return;
-        image.OverrideSprite = state switch
+        var sprite = state switch
         {
             SelectionState.Highlighted => HighlightedSprite,
             SelectionState.Pressed => PressedSprite,
             SelectionState.Disabled => DisabledSprite,
             _ => null,
         };
-        image.StateTint = TintOf(state);
+        image.OverrideSprite = sprite;
+        // A state with a picture of its own shows it as drawn; the others are told apart by tint.
+        image.StateTint = sprite is null ? TintOf(state) : NormalTint;
     }
 
     private Color TintOf(SelectionState state) => state switch

@@ -48,13 +48,14 @@ public class InputDispatchTests
         Assert.Equal(expected, string.Join(' ', log));
     }
 
-    public enum Gesture { Click, ReleaseOutside, ReleaseOnOtherButton, DisabledClick }
+    public enum Gesture { Click, ReleaseOutside, ReleaseOnOtherButton, DisabledClick, ReleaseClosesButton }
 
     [Theory]
     [InlineData(Gesture.Click, "A:P A:R A:C")]
     [InlineData(Gesture.ReleaseOutside, "A:P A:R")]
     [InlineData(Gesture.ReleaseOnOtherButton, "A:P A:R")]
     [InlineData(Gesture.DisabledClick, "")]
+    [InlineData(Gesture.ReleaseClosesButton, "A:P A:R")]
     public void A_click_is_a_press_and_release_over_the_same_button(Gesture gesture, string expected)
     {
         var host = new HeadlessHost();
@@ -63,6 +64,7 @@ public class InputDispatchTests
         var a = UiFixture.LoggedButton(root, "A", log, x: -300);
         var b = UiFixture.LoggedButton(root, "B", log, x: 300);
         if (gesture == Gesture.DisabledClick) a.Interactable = false;
+        if (gesture == Gesture.ReleaseClosesButton) a.Released.AddListener(() => a.GameObject.SetActive(false));
 
         host.Press(a.GameObject);
         switch (gesture)
