@@ -123,20 +123,39 @@ public class RoutineTests
         Assert.Equal(0, _scene.Host.Routines.RunningCount);
     }
 
+    [Fact]
+    public void Routine_that_throws_ends_as_a_whole_and_its_outer_finally_blocks_run()
+    {
+        var owner = _scene.Root.AddComponent<LifecycleRecorder>();
+        var cleanedUp = false;
+        var routine = owner.StartRoutine(Ticking(() => { }, () => cleanedUp = true, inner: Throwing()));
+
+        _scene.Host.StepFrames(2);
+
+        Assert.True(cleanedUp);
+        Assert.False(routine.IsRunning);
+    }
+
+    private static IEnumerator Throwing()
+    {
+        yield return null;
+        throw new InvalidOperationException("broken routine");
+    }
+
     private static IEnumerator WaitThen(Wait wait, Action then)
     {
         yield return wait;
         then();
     }
 
-    private static IEnumerator Ticking(Action tick, Action cleanUp)
+    private static IEnumerator Ticking(Action tick, Action cleanUp, IEnumerator? inner = null)
     {
         try
         {
             while (true)
             {
                 tick();
-                yield return null;
+                yield return inner;
             }
         }
         finally

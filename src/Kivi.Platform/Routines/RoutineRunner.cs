@@ -105,6 +105,7 @@ public sealed class RoutineRunner
         {
             var iterator = record.Stack[^1];
             bool moved;
+            var faulted = false;
             record.Stepping = true;
             try
             {
@@ -114,13 +115,13 @@ public sealed class RoutineRunner
             {
                 Log.Exception(e, $"routine of {record.Owner?.GetType().Name}");
                 moved = false;
-                record.Stack.Clear(); // a faulted routine ends as a whole
+                faulted = true;
             }
             record.Stepping = false;
 
-            if (!record.Alive)
+            if (!record.Alive || faulted)
             {
-                record.Clear(); // stopped from inside its own step: dispose now that it has returned
+                End(record); // stopped from inside its own step, or faulted: a routine ends as a whole
                 return;
             }
             if (!moved)
