@@ -82,27 +82,40 @@ public sealed class InputSystem
         _queue.Clear();
         foreach (var e in _processing)
         {
-            switch (e.Kind)
+            try
             {
-                case InputEventKind.KeyDown:
-                case InputEventKind.KeyUp:
-                    ApplyKey(e);
-                    break;
-                case InputEventKind.Character:
-                    AddTyped(e.Codepoint);
-                    break;
-                case InputEventKind.PointerMove:
-                    MovePointer(e.Position);
-                    break;
-                case InputEventKind.PointerDown:
-                    PressPointer(e.Position);
-                    break;
-                case InputEventKind.PointerUp:
-                    ReleasePointer(e.Position);
-                    break;
+                Apply(e);
+            }
+            catch (Exception exception)
+            {
+                // A faulty handler loses its own event; the frame and the rest of the input go on.
+                Log.Exception(exception, $"input {e.Kind}");
             }
         }
         _processing.Clear();
+    }
+
+    private void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown:
+            case InputEventKind.KeyUp:
+                ApplyKey(e);
+                break;
+            case InputEventKind.Character:
+                AddTyped(e.Codepoint);
+                break;
+            case InputEventKind.PointerMove:
+                MovePointer(e.Position);
+                break;
+            case InputEventKind.PointerDown:
+                PressPointer(e.Position);
+                break;
+            case InputEventKind.PointerUp:
+                ReleasePointer(e.Position);
+                break;
+        }
     }
 
     private void ApplyKey(in InputEvent e)

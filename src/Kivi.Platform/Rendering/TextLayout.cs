@@ -40,6 +40,9 @@ public sealed class TextLayout
     public static Color GlyphColor(in PlacedGlyph glyph, Color commandColor) =>
         glyph.Color is { } own ? own.WithAlpha(own.A * commandColor.A) : commandColor;
 
+    /// <summary>Inline icons keep their own colours and only take the command's alpha.</summary>
+    public static Color IconColor(Color commandColor) => Color.White.WithAlpha(commandColor.A);
+
     /// <summary>Lays the text out again if <paramref name="settings"/> differ from the current ones.</summary>
     internal void Update(in TextLayoutSettings settings)
     {
