@@ -74,6 +74,42 @@ public class TweenTimingTests
         Assert.Equal(!unscaled, tween.IsRunning);
     }
 
+    public static TheoryData<string> TargetKinds =>
+        ["move", "move local", "move local y", "scale", "rotate", "colour", "graphic alpha", "group alpha", "width"];
+
+    [Theory]
+    [MemberData(nameof(TargetKinds))]
+    public void Target_tween_lands_exactly_on_its_end_value(string kind)
+    {
+        var parent = _scene.Add("Parent");
+        parent.Transform.LocalPosition = new Vector2(100, 50);
+        parent.Transform.LocalScale = new Vector2(2, 2);
+        var obj = new GameObject("Child", parent);
+        var graphic = obj.AddComponent<TestGraphic>();
+        var group = obj.AddComponent<CanvasGroup>();
+        var tweens = _scene.Host.Tweens;
+        var target = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+        object expected;
+        Func<object> actual;
+        switch (kind)
+        {
+            case "move": tweens.Move(obj, new Vector2(300, -20), 0.5f); expected = new Vector2(300, -20); actual = () => obj.Transform.WorldPosition; break;
+            case "move local": tweens.MoveLocal(obj, new Vector2(7, 8), 0.5f); expected = new Vector2(7, 8); actual = () => obj.Transform.LocalPosition; break;
+            case "move local y": tweens.MoveLocalY(obj, -40, 0.5f); expected = new Vector2(0, -40); actual = () => obj.Transform.LocalPosition; break;
+            case "scale": tweens.Scale(obj, new Vector2(-1, 0.5f), 0.5f); expected = new Vector2(-1, 0.5f); actual = () => obj.Transform.LocalScale; break;
+            case "rotate": tweens.RotateZ(obj, 1808, 0.5f); expected = 1808f; actual = () => obj.Transform.RotationZ; break;
+            case "colour": tweens.Color(graphic, target, 0.5f); expected = target; actual = () => graphic.Color; break;
+            case "graphic alpha": tweens.Alpha(graphic, 0.25f, 0.5f); expected = Color.White.WithAlpha(0.25f); actual = () => graphic.Color; break;
+            case "group alpha": tweens.Alpha(group, 0.25f, 0.5f); expected = 0.25f; actual = () => group.Alpha; break;
+            default: tweens.Width(obj, 321, 0.5f).SetEase(Ease.OutElastic); expected = 321f; actual = () => obj.Transform.Width; break;
+        }
+
+        _scene.Host.Step(0.5);
+
+        Assert.Equal(0, tweens.RunningCount);
+        Assert.Equal(expected, actual());
+    }
+
     [Fact]
     public void Target_tweens_start_from_where_the_target_is_when_their_delay_ends()
     {

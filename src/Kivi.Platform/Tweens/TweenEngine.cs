@@ -149,10 +149,12 @@ public sealed class TweenEngine
             linear = (float)((elapsed - play * duration) / duration);
         }
         if (record.PingPong && (play & 1) == 1) linear = 1f - linear;
-        var eased = Easing.Evaluate(record.Ease, linear);
+        // The last step writes the end itself, so a finished tween lands exactly on it.
+        var eased = finished ? linear : Easing.Evaluate(record.Ease, linear);
+        var value = !finished ? record.From + (record.To - record.From) * eased : linear == 1f ? record.To : record.From;
 
         var version = record.Version;
-        if (record.Kind != TweenKind.Delay) record.Write(record.From + (record.To - record.From) * eased);
+        if (record.Kind != TweenKind.Delay) record.Write(value);
         if (record.Version != version) return; // cancelled by its own value callback
         record.Updated.Invoke(TweenValues.FromFloat(eased));
         if (record.Version != version || !finished) return;
