@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using Kivi.Game.Profile;
+using Kivi.Game.Profile.Persistence;
+
+namespace Kivi.Bench;
+
+/// <summary>One profile save as the game makes it (encode, write a temporary file, flush it to the disk, rename
+/// it over the old one) beside a plain unflushed write of the same bytes.</summary>
+[MemoryDiagnoser]
+public class ProfileSaveBenchmarks
+{
+    private string _folder = "";
+    private string _settings = "";
+    private string _plain = "";
+    private KvGameData _data = new();
+    private byte[] _bytes = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), $"kivi-bench-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(_folder);
+        _settings = Path.Combine(_folder, "settings.dat");
+        _plain = Path.Combine(_folder, "plain.dat");
+        var now = new DateTime(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
+        _data = new KvGameData { installDate = now.AddDays(-12), coins = 1_234_567f, level = 23 };
+        _data.timers.Add("present", new KvTimerData(now, TimeSpan.FromMinutes(15), "present"));
+        _data.timers.Add("wheel", new KvTimerData(now, TimeSpan.FromHours(24), "wheel"));
+        _data.timers.Add("saloon0", new KvTimerData(now, TimeSpan.FromHours(8), "saloon0"));
+        for (var i = 0; i < 16; i++) _data.isGameUnlocked.Add(i < 5);
+        _bytes = SaveFileWriter.Write(_data);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark(Baseline = true)]
+    public void PlainWriteAllBytes() => File.WriteAllBytes(_plain, _bytes);
+
+    [Benchmark]
+    public bool AtomicFlushedSave() => SaveFile.TryWrite(_settings, SaveFileWriter.Write(_data));
+
+    [Benchmark]
+    public byte[] EncodeOnly() => SaveFileWriter.Write(_data);
+}
