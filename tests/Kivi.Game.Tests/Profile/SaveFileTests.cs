@@ -101,6 +101,7 @@ public sealed class SaveFileTests : IDisposable
         { "a list longer than its array", b => WithListSize(b, 1_000_000) },
         { "an array of absurd length", b => WithUnlockArrayLength(b, int.MaxValue) },
         { "another root class", _ => SaveFileWriter.Write(new CollectionSave()) },
+        { "timer buckets without their pairs", WithTimerBuckets },
     };
 
     [Theory]
@@ -188,6 +189,18 @@ public sealed class SaveFileTests : IDisposable
         var copy = bytes.ToArray();
         var array = LastIndexOf(copy, 0x0F);
         BitConverter.TryWriteBytes(copy.AsSpan(array + 5), length);
+        return copy;
+    }
+
+    // With no timers the dictionary's values end in HashSize 0, right before the comparer's own record
+    // (type, id, then the two-byte length of its class name), which is where that name appears the second time.
+    private static byte[] WithTimerBuckets(byte[] bytes)
+    {
+        var copy = bytes.ToArray();
+        var name = "System.Collections.Generic.GenericEqualityComparer"u8;
+        var first = copy.AsSpan().IndexOf(name);
+        var comparerRecord = first + name.Length + copy.AsSpan(first + name.Length).IndexOf(name) - 7;
+        BitConverter.TryWriteBytes(copy.AsSpan(comparerRecord - 4), 3);
         return copy;
     }
 

@@ -72,16 +72,21 @@ internal static class SaveFileReader
     private static Dictionary<string, KvTimerData> ReadTimers(ClassRecord? dictionary)
     {
         var timers = new Dictionary<string, KvTimerData>();
-        // The comparer and the version are the writer's business; the pairs are all we need.
-        if (dictionary is null || !dictionary.HasMember("KeyValuePairs")) return timers;
-        if (dictionary.GetArrayRecord("KeyValuePairs") is not SZArrayRecord<SerializationRecord> pairs) return timers;
+        if (dictionary is null) return timers;
+        // The comparer and the version are the writer's business; the pairs are all we need. Buckets without
+        // pairs, or pairs of a shape we do not know, are refused rather than read as "no timers".
+        var hashSize = dictionary.GetInt32("HashSize");
+        if (hashSize == 0 && !dictionary.HasMember("KeyValuePairs")) return timers;
+        if (dictionary.GetArrayRecord("KeyValuePairs") is not SZArrayRecord<SerializationRecord> pairs)
+            throw new UnreadableSaveException("The timers' key/value pairs are missing or not an array of pairs.");
         CheckLength(pairs.Length);
         foreach (var element in pairs.GetArray())
         {
             if (element is not ClassRecord pair) throw new UnreadableSaveException("A timer entry is not a key/value pair.");
             var key = pair.GetString("key") ?? throw new UnreadableSaveException("A timer has no key.");
             var value = pair.GetClassRecord("value") ?? throw new UnreadableSaveException($"Timer '{key}' has no data.");
-            var record = new KvTimerData(AsLocal(value.GetDateTime("startDate")), value.GetTimeSpan("time"), value.GetString("key") ?? key);
+            // The entry's key is the timer's key; the manager finds and removes timers by it.
+            var record = new KvTimerData(AsLocal(value.GetDateTime("startDate")), value.GetTimeSpan("time"), key);
             if (!timers.TryAdd(key, record)) throw new UnreadableSaveException($"Timer '{key}' is stored twice.");
         }
         return timers;
