@@ -103,6 +103,22 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_disk_refuses_is_reported_and_leaves_the_game_running()
+    {
+        var settings = _world.StartSettings();
+        File.Delete(_world.SettingsPath);
+        Directory.CreateDirectory(_world.SettingsPath); // nothing can be renamed over a folder
+
+        settings.coins = 10;
+        Assert.True(settings.lastSaveFailed);
+        Assert.Single(Directory.GetFileSystemEntries(_world.Folder));
+
+        Directory.Delete(_world.SettingsPath);
+        settings.coins = 11;
+        Assert.False(settings.lastSaveFailed);
+    }
+
+    [Fact]
     public void A_lower_highscore_still_counts_a_play_and_keeps_the_best()
     {
         var settings = _world.StartSettings();

@@ -1,5 +1,6 @@
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
+using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Profile;
 
@@ -110,13 +111,27 @@ public sealed class SaveFileTests : IDisposable
     {
         var original = spoil(SaveFileWriter.Write(new KvGameData { coins = 9, isGameUnlocked = [true, false, true] }));
         File.WriteAllBytes(_world.SettingsPath, original);
-
-        var settings = _world.StartSettings();
+        var warnings = new List<string>();
+        void Record(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning) warnings.Add(entry.Message);
+        }
+        Log.MessageLogged += Record;
+        KvGameSettings settings;
+        try
+        {
+            settings = _world.StartSettings();
+        }
+        finally
+        {
+            Log.MessageLogged -= Record;
+        }
 
         var notice = Assert.IsType<UnreadableSaveNotice>(settings.unreadableSaveNotice);
         Assert.Equal(_world.SettingsPath + ".unreadable-20260302-100000", notice.keptPath);
         Assert.Equal(original, File.ReadAllBytes(notice.keptPath));
         Assert.Contains(notice.keptPath, notice.message);
+        Assert.Contains(notice.keptPath, Assert.Single(warnings));
         Assert.True(5_000_000f == settings.coins, damage);
         Assert.Equal(5_000_000f, SaveFileReader.ReadGameData(File.ReadAllBytes(_world.SettingsPath)).coins);
         Assert.Same(notice, settings.TakeUnreadableSaveNotice());
