@@ -9,7 +9,8 @@ namespace Kivi.Bench;
 /// A steady frame of a busy screen, drawn into the draw list as a window would: 500 objects with images
 /// (simple, sliced, filled, with a shader block), 50 labels whose text does not change (20 of them set from
 /// a number every frame), 40 buttons, a masked reel window, a paged view and a playing particle system.
-/// The second case also moves the pointer every frame, so each frame hit-tests the screen and updates hover.
+/// The second case also moves the pointer every frame, so each frame hit-tests the screen and updates hover;
+/// the third counts the 20 numbers up every frame, as a win presentation does, re-laying them out each time.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmark
@@ -17,6 +18,7 @@ public class UiFrameBenchmark
     private HeadlessHost _host = null!;
     private readonly List<Label> _counters = new();
     private float _pointerX;
+    private int _count;
 
     [GlobalSetup]
     public void Setup()
@@ -99,6 +101,14 @@ public class UiFrameBenchmark
         SetCounters();
         _pointerX = _pointerX > 800 ? -800 : _pointerX + 7;
         _host.MovePointer(new Vector2(_pointerX, -300));
+        _host.StepFrame();
+    }
+
+    [Benchmark]
+    public void FrameWithCountersCounting()
+    {
+        _count += 1234;
+        for (var i = 0; i < _counters.Count; i++) _counters[i].SetNumber(_count + i, "n0", "<sprite=0> ");
         _host.StepFrame();
     }
 

@@ -73,7 +73,7 @@ public sealed class DrawRecord
             switch (command.Source)
             {
                 case Label label when command.Kind == DrawCommandKind.Text:
-                    _labels.Add(new DrawnLabel(label, label.PlainText));
+                    _labels.Add(new DrawnLabel(label));
                     break;
                 case Image image when command.Kind == DrawCommandKind.Sprite:
                     _images.Add(new DrawnImage(image, command.Sprite?.Path));

@@ -82,7 +82,7 @@ public sealed class TextLayout
         _lineStarts.Add(0);
         var s = Settings;
         var maxWidth = s.Wrap ? s.Rect.Size.X : float.PositiveInfinity;
-        var plain = s.Text.PlainText.AsSpan();
+        var plain = s.Text.PlainChars;
         var pen = 0f;
         var lineStart = 0;
         var breakAt = -1; // first glyph after the last space of the line: where a wrap may cut

@@ -1,6 +1,7 @@
 namespace Kivi.Platform;
 
-/// <summary>Everything a label's layout depends on; the layout is rebuilt only when one of these changes.</summary>
+/// <summary>Everything a label's layout depends on; the layout is rebuilt only when one of these changes.
+/// <see cref="TextVersion"/> is the <see cref="RichText.Version"/> the layout was built from.</summary>
 public readonly record struct TextLayoutSettings(
     RichText Text,
     FontRef Font,
@@ -12,4 +13,5 @@ public readonly record struct TextLayoutSettings(
     bool Wrap,
     TextAlignment Alignment,
     float LineSpacing,
-    IFontMetrics Metrics);
+    IFontMetrics Metrics,
+    int TextVersion);

@@ -11,8 +11,11 @@ namespace Kivi.Platform;
 public sealed class Label : Graphic, IAssetUser
 {
     private readonly TextLayout _layout = new();
-    private string _text = string.Empty;
-    private RichText _rich = RichText.Empty;
+    private readonly RichText _rich = new();
+    private char[] _source = [];
+    private char[] _scratch = [];
+    private int _sourceLength;
+    private string? _text = string.Empty;
     private bool _parseMarkup = true;
     private double _shownNumber = double.NaN;
     private string? _shownFormat;
@@ -24,14 +27,17 @@ public sealed class Label : Graphic, IAssetUser
     /// <summary>The text with its markup. Setting the same text again does nothing.</summary>
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_source, 0, _sourceLength);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
-            _text = value;
-            _rich = RichText.Parse(value, _parseMarkup);
             _shownFormat = null;
+            if (value.AsSpan().SequenceEqual(Source)) return;
+            EnsureCapacity(ref _source, value.Length);
+            value.CopyTo(_source);
+            _sourceLength = value.Length;
+            _text = value;
+            _rich.Reparse(value, _parseMarkup);
         }
     }
 
@@ -44,7 +50,7 @@ public sealed class Label : Graphic, IAssetUser
         {
             if (_parseMarkup == value) return;
             _parseMarkup = value;
-            _rich = RichText.Parse(_text, value);
+            _rich.Reparse(Source, value);
         }
     }
 
@@ -89,18 +95,51 @@ public sealed class Label : Graphic, IAssetUser
 
     /// <summary>
     /// Shows <paramref name="value"/> formatted with <paramref name="format"/> in the current culture, between an
-    /// optional prefix and suffix (e.g. "<c>&lt;sprite=0&gt; </c>"). When the value and the strings are the same
-    /// as last time nothing is formatted, so a counter can be set every frame without allocating.
+    /// optional prefix and suffix (e.g. "<c>&lt;sprite=0&gt; </c>"). The text is formatted into a reused buffer,
+    /// so a counter that changes every frame allocates nothing, and when the value and the strings are the same
+    /// as last time nothing is formatted at all.
     /// </summary>
     public void SetNumber(double value, string format = "n0", string? prefix = null, string? suffix = null)
     {
         if (value.Equals(_shownNumber) && ReferenceEquals(format, _shownFormat) &&
             ReferenceEquals(prefix, _shownPrefix) && ReferenceEquals(suffix, _shownSuffix)) return;
-        Text = string.Concat(prefix, value.ToString(format, CultureInfo.CurrentCulture), suffix);
+        var length = FormatNumber(value, format, prefix, suffix);
         _shownNumber = value;
         _shownFormat = format;
         _shownPrefix = prefix;
         _shownSuffix = suffix;
+        if (_scratch.AsSpan(0, length).SequenceEqual(Source)) return;
+        (_source, _scratch) = (_scratch, _source);
+        _sourceLength = length;
+        _text = null;
+        _rich.Reparse(Source, _parseMarkup);
+    }
+
+    private ReadOnlySpan<char> Source => _source.AsSpan(0, _sourceLength);
+
+    /// <summary>Writes prefix, number and suffix into the scratch buffer, growing it until they fit.</summary>
+    private int FormatNumber(double value, string format, string? prefix, string? suffix)
+    {
+        var fixedLength = (prefix?.Length ?? 0) + (suffix?.Length ?? 0);
+        EnsureCapacity(ref _scratch, fixedLength + 32);
+        while (true)
+        {
+            var span = _scratch.AsSpan();
+            prefix.AsSpan().CopyTo(span);
+            var at = prefix?.Length ?? 0;
+            if (value.TryFormat(span[at..^(suffix?.Length ?? 0)], out var written, format, CultureInfo.CurrentCulture))
+            {
+                at += written;
+                suffix.AsSpan().CopyTo(span[at..]);
+                return at + (suffix?.Length ?? 0);
+            }
+            EnsureCapacity(ref _scratch, _scratch.Length * 2);
+        }
+    }
+
+    private static void EnsureCapacity(ref char[] buffer, int length)
+    {
+        if (buffer.Length < length) buffer = new char[Math.Max(length, buffer.Length * 2)];
     }
 
     /// <summary>The current layout, rebuilt first if anything it depends on changed.</summary>
@@ -110,7 +149,7 @@ public sealed class Label : Graphic, IAssetUser
         {
             var (min, max) = Transform.LocalRect;
             _layout.Update(new TextLayoutSettings(_rich, Font, FontSize, AutoSize, MinFontSize, MaxFontSize,
-                new Rect(min, max), Wrap, Alignment, LineSpacing, Host.FontMetrics));
+                new Rect(min, max), Wrap, Alignment, LineSpacing, Host.FontMetrics, _rich.Version));
             return _layout;
         }
     }
@@ -120,7 +159,7 @@ public sealed class Label : Graphic, IAssetUser
 
     protected internal override void AddDrawCommands(DrawList list, in DrawContext context)
     {
-        if (_rich.PlainText.Length == 0) return;
+        if (_rich.PlainChars.IsEmpty) return;
         var color = DrawColor(context);
         if (color.A <= 0f) return;
         var (min, max) = Transform.LocalRect;

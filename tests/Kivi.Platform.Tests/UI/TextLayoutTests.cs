@@ -65,6 +65,11 @@ public class TextLayoutTests
         Assert.Same(text, label.Text);
         label.SetNumber(7, "n0", prefix: "<sprite=0> ");
         Assert.Equal("<sprite=0> 7", label.Text);
+        Assert.Equal(3, label.Layout.Glyphs.Length); // icon, space, digit: the layout follows the new number
+
+        label.SetNumber(250, "n0", suffix: " left");
+        Assert.Equal("250 left", label.PlainText);
+        Assert.Equal(8, label.Layout.Glyphs.Length);
     }
 
     private static Label MakeLabel(string text, float width, float height)
