@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Kivi.Platform;
+
+namespace Kivi.Game.Audio;
+
+/// <summary>
+/// The clips of the sound table, made once per run and shared by every sound manager. The recipes are
+/// independent, so they render side by side on the thread pool; the finished samples are kept in the cache
+/// folder, in a subfolder per build of the game, so that later starts only read them back.
+/// </summary>
+internal static class SoundLibrary
+{
+    private static readonly Lock Gate = new();
+    private static AudioClip[]? _clips;
+
+    /// <summary>Every clip in table order; <paramref name="cacheFolder"/> (the platform's cache path) is used by the
+    /// first call only, and null renders without a cache.</summary>
+    public static IReadOnlyList<AudioClip> Clips(string? cacheFolder = null)
+    {
+        lock (Gate) return _clips ??= Load(cacheFolder);
+    }
+
+    /// <summary>A fresh <see cref="Sound"/> for every row of the table, for one sound manager's registry.</summary>
+    public static Sound[] CreateSounds(string? cacheFolder = null)
+    {
+        var clips = Clips(cacheFolder);
+        var sounds = new Sound[clips.Count];
+        for (var i = 0; i < clips.Count; i++)
+        {
+            var recipe = SoundTable.Recipes[i];
+            sounds[i] = new Sound { clip = clips[i], loop = recipe.Loop, volume = recipe.Volume };
+        }
+        return sounds;
+    }
+
+    private static AudioClip[] Load(string? cacheFolder)
+    {
+        var watch = Stopwatch.StartNew();
+        var folder = cacheFolder is null ? null : PrepareCache(cacheFolder);
+        var recipes = SoundTable.Recipes;
+        var clips = new AudioClip[recipes.Count];
+        var rendered = 0;
+        Parallel.For(0, recipes.Count, i =>
+        {
+            var recipe = recipes[i];
+            var cached = folder is null ? null : Path.Combine(folder, recipe.Name + ".wav");
+            if (cached is not null && TryRead(cached, recipe.Name) is { } clip)
+            {
+                clips[i] = clip;
+                return;
+            }
+            var sound = recipe.Make();
+            clips[i] = new AudioClip(recipe.Name, sound.Samples, sound.SampleRate, sound.Channels);
+            Interlocked.Increment(ref rendered);
+            if (cached is not null) TryWrite(cached, clips[i]);
+        });
+        Log.Info($"Sounds: {clips.Length} clips ready in {watch.ElapsedMilliseconds} ms ({rendered} rendered, {clips.Length - rendered} from the cache).");
+        return clips;
+    }
+
+    // One folder per build: a change to any recipe comes with a new build, whose clips are rendered afresh.
+    private static string? PrepareCache(string cacheFolder)
+    {
+        try
+        {
+            var root = Path.Combine(cacheFolder, "sounds");
+            var build = typeof(SoundLibrary).Module.ModuleVersionId.ToString("N");
+            var folder = Path.Combine(root, build);
+            if (Directory.Exists(root))
+                foreach (var old in Directory.EnumerateDirectories(root))
+                    if (Path.GetFileName(old) != build) Directory.Delete(old, recursive: true);
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Sounds: the cache at {cacheFolder} is not usable ({e.Message}); rendering every start.");
+            return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Warning($"Sounds: the cache at {cacheFolder} is not usable ({e.Message}); rendering every start.");
+            return null;
+        }
+    }
+
+    private static AudioClip? TryRead(string path, string name)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var sound = WavFile.Read(path);
+            return new AudioClip(name, sound.Samples, sound.SampleRate, sound.Channels);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            // A damaged entry is rendered again and overwritten.
+            return null;
+        }
+    }
+
+    private static void TryWrite(string path, AudioClip clip)
+    {
+        try
+        {
+            AtomicFile.Write(path, stream => WavFile.Write(stream, clip, exact: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Sounds: could not keep {clip.Name} in the cache ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using Kivi.Game.Audio.Synthesis;
+
+namespace Kivi.Game.Audio;
+
+/// <summary>One row of the sound table: the name the game plays it by, how its samples are made, whether it
+/// loops and its own volume.</summary>
+internal sealed record SoundRecipe(string Name, Func<PcmSound> Make, bool Loop, float Volume);

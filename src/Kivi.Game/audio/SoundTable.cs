@@ -1,0 +1,42 @@
+using Kivi.Game.Audio.Synthesis;
+
+namespace Kivi.Game.Audio;
+
+/// <summary>Every sound of the game, by the name the game plays it by.</summary>
+internal static class SoundTable
+{
+    public static readonly IReadOnlyList<SoundRecipe> Recipes =
+    [
+        new("spin_start", EffectSounds.SpinStart, Loop: false, Volume: 0.8f),
+        new("reel_spin", EffectSounds.ReelSpin, Loop: true, Volume: 0.4f),
+        new("reel_stop", EffectSounds.ReelStop, Loop: false, Volume: 0.75f),
+        new("spin_stop", EffectSounds.SpinStop, Loop: false, Volume: 0.6f),
+        new("Win_0", EffectSounds.AlertFanfare, Loop: false, Volume: 0.7f),
+        new("Win_1", EffectSounds.SmallWin, Loop: false, Volume: 0.7f),
+        new("Win_2", EffectSounds.BigWinFanfare, Loop: false, Volume: 0.75f),
+        new("big_win_2", EffectSounds.JackpotBells, Loop: false, Volume: 0.6f),
+        new("big_music", MusicLoops.BigWin, Loop: true, Volume: 0.55f),
+        new("big_win_voice", () => VoiceLines.Load("big_win_voice"), Loop: false, Volume: 1f),
+        new("mega_win_voice", () => VoiceLines.Load("mega_win_voice"), Loop: false, Volume: 1f),
+        new("mega_music", MusicLoops.MegaWin, Loop: true, Volume: 0.55f),
+        new("lightning", EffectSounds.Lightning, Loop: false, Volume: 0.85f),
+        new("levelup", EffectSounds.LevelUp, Loop: false, Volume: 0.75f),
+        new("slot_coins", EffectSounds.CoinShower, Loop: false, Volume: 0.6f),
+        new("bicycle_wheel", EffectSounds.WheelTicking, Loop: true, Volume: 0.55f),
+        new("wheel_click", EffectSounds.WheelClick, Loop: false, Volume: 0.6f),
+        new("lobby_girl_yes", () => VoiceLines.Load("lobby_girl_yes"), Loop: false, Volume: 1f),
+        new("card_place", EffectSounds.CardPlace, Loop: false, Volume: 0.7f),
+        new("move", EffectSounds.Move, Loop: false, Volume: 0.5f),
+        new("bet_sound_0", () => EffectSounds.BetStep(0), Loop: false, Volume: 0.6f),
+        new("bet_sound_1", () => EffectSounds.BetStep(1), Loop: false, Volume: 0.6f),
+        new("bet_sound_2", () => EffectSounds.BetStep(2), Loop: false, Volume: 0.6f),
+        new("bet_sound_3", () => EffectSounds.BetStep(3), Loop: false, Volume: 0.6f),
+        new("bet_sound_4", () => EffectSounds.BetStep(4), Loop: false, Volume: 0.6f),
+        new("bet_sound_5", () => EffectSounds.BetStep(5), Loop: false, Volume: 0.6f),
+        new("bet_sound_6", () => EffectSounds.BetStep(6), Loop: false, Volume: 0.6f),
+        new("bet_sound_7", () => EffectSounds.BetStep(7), Loop: false, Volume: 0.6f),
+        new("bet_sound_8", () => EffectSounds.BetStep(8), Loop: false, Volume: 0.6f),
+        new("bet_sound_9", () => EffectSounds.BetStep(9), Loop: false, Volume: 0.6f),
+        new("lobbym", MusicLoops.Lobby, Loop: true, Volume: 0.5f),
+    ];
+}

@@ -1,0 +1,87 @@
+using Kivi.Game.Audio;
+using Kivi.Platform;
+
+namespace Kivi.Game.Tests.Audio;
+
+public class SoundTableTests
+{
+    // Every name the game plays: the sound manager is addressed with exactly these.
+    private static readonly string[] Names =
+    [
+        "spin_start", "reel_spin", "reel_stop", "spin_stop", "Win_0", "Win_1", "Win_2", "big_win_2", "big_music",
+        "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", "bicycle_wheel",
+        "wheel_click", "lobby_girl_yes", "card_place", "move", "lobbym",
+        "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
+        "bet_sound_5", "bet_sound_6", "bet_sound_7", "bet_sound_8", "bet_sound_9",
+    ];
+
+    public static TheoryData<string> GameSoundNames => new(Names);
+
+    private static readonly string[] Loops = ["reel_spin", "bicycle_wheel", "lobbym", "big_music", "mega_music"];
+
+    [Theory]
+    [MemberData(nameof(GameSoundNames))]
+    public void Every_sound_is_audible_and_unclipped(string name)
+    {
+        var clip = SoundLibrary.Clips().Single(c => c.Name == name);
+        var samples = clip.Samples.ToArray();
+
+        Assert.InRange(clip.Length, 0.05f, 30f);
+        var peak = samples.Max(Math.Abs);
+        var rms = MathF.Sqrt(samples.Average(s => s * s));
+        Assert.InRange(peak, 0.3f, 1f);
+        Assert.InRange(rms, 0.02f, 0.5f);
+        Assert.True(samples.Count(s => Math.Abs(s) >= 0.999f) <= samples.Length / 1000, "clipped");
+        Assert.InRange(samples.Average(), -0.02f, 0.02f);
+    }
+
+    [Fact]
+    public void The_table_names_each_sound_once_and_loops_only_the_loops()
+    {
+        Assert.Equal(Names.Order(), SoundTable.Recipes.Select(r => r.Name).Order());
+        Assert.Equal(Loops.Order(), SoundTable.Recipes.Where(r => r.Loop).Select(r => r.Name).Order());
+        Assert.All(SoundTable.Recipes, r => Assert.InRange(r.Volume, 0.1f, 1f));
+    }
+
+    [Theory]
+    [MemberData(nameof(LoopNames))]
+    public void Loops_join_their_start_without_a_step(string name)
+    {
+        var clip = SoundLibrary.Clips().Single(c => c.Name == name);
+        var samples = clip.Samples;
+        var channels = clip.Channels;
+        var steps = new List<float>();
+        for (var i = channels; i < samples.Length; i++) steps.Add(Math.Abs(samples[i] - samples[i - channels]));
+        steps.Sort();
+        var typical = steps[(int)(steps.Count * 0.99)];
+        for (var c = 0; c < channels; c++)
+            Assert.True(Math.Abs(samples[c] - samples[samples.Length - channels + c]) <= typical, $"seam of channel {c}");
+    }
+
+    public static TheoryData<string> LoopNames => new(Loops);
+
+    [Fact]
+    public void Bet_steps_rise_in_pitch()
+    {
+        var pitches = Enumerable.Range(0, 10).Select(step => Pitch(SoundLibrary.Clips().Single(c => c.Name == $"bet_sound_{step}"))).ToArray();
+        for (var i = 1; i < pitches.Length; i++) Assert.True(pitches[i] > pitches[i - 1], $"step {i}: {pitches[i]:F0} Hz after {pitches[i - 1]:F0} Hz");
+    }
+
+    // The shortest period at which the first tenth of a second nearly repeats itself, as a frequency.
+    private static double Pitch(AudioClip clip)
+    {
+        var samples = clip.Samples[..(clip.SampleRate / 10)].ToArray();
+        var lags = Enumerable.Range(clip.SampleRate / 2000, clip.SampleRate / 300).ToArray();
+        var correlation = lags.Select(lag =>
+        {
+            var sum = 0.0;
+            for (var i = 0; i + lag < samples.Length; i++) sum += samples[i] * samples[i + lag];
+            return sum;
+        }).ToArray();
+        var strongest = correlation.Max();
+        for (var i = 1; i < lags.Length - 1; i++)
+            if (correlation[i] >= 0.85 * strongest && correlation[i] >= correlation[i - 1] && correlation[i] >= correlation[i + 1])
+                return (double)clip.SampleRate / lags[i];
+        throw new InvalidOperationException("no pitch");
+    }
+}
