@@ -102,6 +102,7 @@ public sealed class SaveFileTests : IDisposable
         { "a list longer than its array", b => WithListSize(b, 1_000_000) },
         { "an array of absurd length", b => WithUnlockArrayLength(b, int.MaxValue) },
         { "another root class", _ => SaveFileWriter.Write(new CollectionSave()) },
+        { "chips that are not a number", _ => SaveFileWriter.Write(new KvGameData { coins = float.NaN }) },
         { "timer buckets without their pairs", WithTimerBuckets },
     };
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile.Persistence;
@@ -43,7 +44,7 @@ internal static class SaveFile
     /// the log why. Where renaming is refused it copies instead, so the next save cannot overwrite the only copy.</summary>
     public static UnreadableSaveNotice SetAside(string path, string reason, DateTime now)
     {
-        var kept = FreeName($"{path}.unreadable-{now:yyyyMMdd-HHmmss}");
+        var kept = FreeName(path + ".unreadable-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         try
         {
             File.Move(path, kept);

@@ -27,18 +27,18 @@ internal static class SaveFileReader
     {
         sound = root.GetBoolean("sound"),
         music = root.GetBoolean("music"),
-        highscore = root.GetSingle("highscore"),
+        highscore = Finite(root, "highscore"),
         playcount = root.GetUInt32("playcount"),
         ads = root.GetBoolean("ads"),
-        coins = root.GetSingle("coins"),
+        coins = Finite(root, "coins"),
         diamonds = root.GetInt32("diamonds"),
         installDate = AsLocal(root.GetDateTime("installDate")),
         timers = ReadTimers(root.GetClassRecord("timers")),
-        xp = root.GetSingle("xp"),
+        xp = Finite(root, "xp"),
         level = root.GetInt32("level"),
         installDays = root.GetInt32("installDays"),
         selectedTheme = root.GetString("selectedTheme") ?? "",
-        volume = root.GetSingle("volume"),
+        volume = Finite(root, "volume"),
         isFBLoggedIn = root.GetBoolean("isFBLoggedIn"),
         isFBLoggedInEver = root.GetBoolean("isFBLoggedInEver"),
         isGameUnlocked = ReadList<bool>(root.GetClassRecord("isGameUnlocked")),
@@ -104,6 +104,13 @@ internal static class SaveFileReader
         var result = new List<T>(size);
         for (var i = 0; i < size; i++) result.Add(values[i]);
         return result;
+    }
+
+    // No amount or level in the game is infinite or not a number; such a value is a damaged byte.
+    private static float Finite(ClassRecord record, string member)
+    {
+        var value = record.GetSingle(member);
+        return float.IsFinite(value) ? value : throw new UnreadableSaveException($"{member} is {value}.");
     }
 
     private static void CheckLength(int length)
