@@ -28,17 +28,22 @@ public sealed class Label : Graphic, IAssetUser
     public string Text
     {
         get => _text ??= new string(_source, 0, _sourceLength);
-        set
-        {
-            value ??= string.Empty;
-            _shownFormat = null;
-            if (value.AsSpan().SequenceEqual(Source)) return;
-            EnsureCapacity(ref _source, value.Length);
-            value.CopyTo(_source);
-            _sourceLength = value.Length;
-            _text = value;
-            _rich.Reparse(value, _parseMarkup);
-        }
+        set => Assign(value ?? string.Empty, value ?? string.Empty);
+    }
+
+    /// <summary>Sets the text from characters (formatted by the caller into a buffer of its own); no string is
+    /// made unless <see cref="Text"/> is read. The same characters again do nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text) => Assign(text, null);
+
+    private void Assign(ReadOnlySpan<char> text, string? asString)
+    {
+        _shownFormat = null;
+        if (text.SequenceEqual(Source)) return;
+        EnsureCapacity(ref _source, text.Length);
+        text.CopyTo(_source);
+        _sourceLength = text.Length;
+        _text = asString;
+        _rich.Reparse(text, _parseMarkup);
     }
 
     /// <summary>Whether tags in <see cref="Text"/> are markup (the default). Switch it off for text a player
