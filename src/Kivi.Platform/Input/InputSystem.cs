@@ -43,6 +43,12 @@ public sealed class InputSystem
 
     public bool IsPointerDown { get; private set; }
 
+    /// <summary>Whether the pointer went down during this frame (wherever it was).</summary>
+    public bool WasPointerPressed { get; private set; }
+
+    /// <summary>Whether the pointer came up during this frame.</summary>
+    public bool WasPointerReleased { get; private set; }
+
     /// <summary>The key events of this frame, oldest first.</summary>
     public ReadOnlySpan<InputEvent> KeyEvents => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameKeys);
 
@@ -74,6 +80,7 @@ public sealed class InputSystem
     {
         _frameKeys.Clear();
         _typed.Clear();
+        WasPointerPressed = WasPointerReleased = false;
         if (Focused is { IsActiveAndEnabled: false }) Focused = null;
         Source?.Poll(this);
         if (_queue.Count == 0) return;
@@ -169,6 +176,7 @@ public sealed class InputSystem
         if (position != PointerPosition) MovePointer(position);
         if (IsPointerDown) return;
         IsPointerDown = true;
+        WasPointerPressed = true;
         _pressPosition = position;
         var hit = HitTest(position);
         _pressed = Live(HandlerOf<IPointerHandler>(hit));
@@ -184,6 +192,7 @@ public sealed class InputSystem
         if (position != PointerPosition) MovePointer(position);
         if (!IsPointerDown) return;
         IsPointerDown = false;
+        WasPointerReleased = true;
         var hit = HitTest(position);
         var e = Event(default, hit);
         var pressed = Live(_pressed);

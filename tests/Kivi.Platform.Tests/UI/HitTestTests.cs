@@ -47,6 +47,19 @@ public class HitTestTests
     }
 
     [Fact]
+    public void Layers_are_found_by_name_and_keep_their_number()
+    {
+        Layers.Define(8, "MenuPanel");
+        Layers.Define(8, "MenuPanel"); // naming it again is harmless
+        var (host, root) = Scene();
+        root.Find("Ignored")!.Layer = Layers.NameToLayer("MenuPanel");
+
+        Assert.Equal("Ignored", host.Input.HitTest(new Vector2(0, 400), Layers.Mask("MenuPanel"))?.Name);
+        Assert.Null(host.Input.HitTest(new Vector2(0, 400), Layers.Mask("Default", "no such layer")));
+        Assert.Throws<InvalidOperationException>(() => Layers.Define(9, "MenuPanel"));
+    }
+
+    [Fact]
     public void Inactive_objects_and_non_targets_are_not_hit()
     {
         var (host, root) = Scene();

@@ -91,11 +91,14 @@ public class InputDispatchTests
         host.Click(button.GameObject);
         host.StepFrame();
         Assert.Equal("A:P", string.Join(' ', log));
+        Assert.True(host.Input.WasPointerPressed);
         Assert.Equal(SelectionState.Pressed, button.State);
         Assert.Same(pressedSprite, image.ActiveSprite);
 
         host.StepFrame();
         Assert.Equal("A:P A:R A:C", string.Join(' ', log));
+        Assert.True(host.Input.WasPointerReleased);
+        Assert.False(host.Input.WasPointerPressed);
         Assert.NotEqual(SelectionState.Pressed, button.State);
         Assert.Null(image.OverrideSprite);
     }
