@@ -10,9 +10,13 @@ public sealed class DrawRecord
     private readonly List<DrawnLabel> _labels = new();
     private readonly List<DrawnImage> _images = new();
     private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly List<RichText> _guiTexts = new();
 
     public IReadOnlyList<DrawnLabel> Labels => _labels;
     public IReadOnlyList<DrawnImage> Images => _images;
+
+    /// <summary>The texts of the immediate-mode pass (diagnostics overlays), in drawing order.</summary>
+    public IReadOnlyList<RichText> GuiTexts => _guiTexts;
 
     /// <summary>The particle systems that had live particles to draw.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
@@ -20,19 +24,23 @@ public sealed class DrawRecord
     /// <summary>The draw list the record was read from.</summary>
     public DrawList? Commands { get; private set; }
 
-    /// <summary>Whether some drawn label reads exactly <paramref name="text"/>.</summary>
+    /// <summary>Whether some drawn label or immediate-mode text reads exactly <paramref name="text"/>.</summary>
     public bool HasText(string text)
     {
         foreach (var label in _labels)
             if (label.Text == text) return true;
+        foreach (var gui in _guiTexts)
+            if (gui.PlainText == text) return true;
         return false;
     }
 
-    /// <summary>Whether some drawn label's text contains <paramref name="fragment"/>.</summary>
+    /// <summary>Whether some drawn label's or immediate-mode text contains <paramref name="fragment"/>.</summary>
     public bool HasTextContaining(string fragment)
     {
         foreach (var label in _labels)
             if (label.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        foreach (var gui in _guiTexts)
+            if (gui.PlainText.Contains(fragment, StringComparison.Ordinal)) return true;
         return false;
     }
 
@@ -68,6 +76,7 @@ public sealed class DrawRecord
         _labels.Clear();
         _images.Clear();
         _particleSystems.Clear();
+        _guiTexts.Clear();
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Source)
@@ -77,6 +86,9 @@ public sealed class DrawRecord
                     break;
                 case Image image when command.Kind == DrawCommandKind.Sprite:
                     _images.Add(new DrawnImage(image, command.Sprite?.Path));
+                    break;
+                case null when command is { Kind: DrawCommandKind.Text, Layout: { } layout }:
+                    _guiTexts.Add(layout.Settings.Text);
                     break;
                 case ParticleSystem particles when command.Kind == DrawCommandKind.Particles:
                     _particleSystems.Add(particles);

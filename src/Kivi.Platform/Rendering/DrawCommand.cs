@@ -12,7 +12,8 @@ public readonly struct DrawCommand
 {
     public DrawCommandKind Kind { get; init; }
 
-    /// <summary>The component drawn: an <see cref="Image"/>, a <see cref="Label"/> or a particle system; null for clips.</summary>
+    /// <summary>The component drawn: an <see cref="Image"/>, a <see cref="Label"/> or a particle system; null for
+    /// clips and for the text of the immediate-mode pass (which has no outline).</summary>
     public Graphic? Source { get; init; }
 
     /// <summary>The object's space to canvas space.</summary>

@@ -7,14 +7,23 @@ namespace Kivi.Platform;
 /// (by <see cref="SortingOrder"/>, then kept objects before the active scene's), each object's graphics before its children, children in sibling
 /// order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
 /// canvas groups multiply to alpha 0 add nothing; a <see cref="RectMask"/> clips its children between a push
-/// and a pop command. The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
+/// and a pop command. Last come the texts of the immediate-mode pass (<see cref="IGuiDrawer"/>).
+/// The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
 /// </summary>
 public sealed class DrawListBuilder
 {
     private readonly GameHost _host;
     private readonly List<GameObject> _roots = new();
+    private readonly List<IGuiDrawer> _guiDrawers = new();
 
-    public DrawListBuilder(GameHost host) => _host = host;
+    public DrawListBuilder(GameHost host)
+    {
+        _host = host;
+        Gui = new ImmediateGui(host);
+    }
+
+    /// <summary>The immediate-mode pass that runs after the tree (see <see cref="IGuiDrawer"/>).</summary>
+    public ImmediateGui Gui { get; }
 
     /// <summary>The list of the last build, reused by the next one.</summary>
     public DrawList List { get; } = new();
@@ -26,7 +35,31 @@ public sealed class DrawListBuilder
         RootOrder.Collect(_host, _roots);
         foreach (var root in _roots) Visit(root, Matrix3x2.Identity, 1f, Rect.Everything);
         _roots.Clear();
+        DrawGui();
         return List;
+    }
+
+    private void DrawGui()
+    {
+        _host.VisitActiveObjects(_guiDrawers, static (obj, drawers) =>
+        {
+            for (var i = 0; i < obj.ComponentCount; i++)
+                if (obj.GetComponentAt(i) is IGuiDrawer drawer and Component { IsActiveAndEnabled: true }) drawers.Add(drawer);
+        });
+        if (_guiDrawers.Count == 0) return;
+        Gui.Begin(List);
+        foreach (var drawer in _guiDrawers)
+        {
+            try
+            {
+                drawer.OnGui(Gui);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{drawer.GetType().Name}.OnGui");
+            }
+        }
+        _guiDrawers.Clear();
     }
 
     private void Visit(GameObject obj, in Matrix3x2 parentWorld, float alpha, Rect clip)
