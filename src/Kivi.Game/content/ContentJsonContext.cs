@@ -10,6 +10,7 @@ namespace Kivi.Game.Content;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     UseStringEnumConverter = true)]
 [JsonSerializable(typeof(ProductFile))]
+[JsonSerializable(typeof(CollectionFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

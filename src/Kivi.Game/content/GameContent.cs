@@ -4,4 +4,7 @@ namespace Kivi.Game.Content;
 public static class GameContent
 {
     public static string Root => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The art folder copied beside the binaries.</summary>
+    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kivi.Game.Services;
 using Kivi.Platform;
 
@@ -21,21 +20,21 @@ public sealed class ProductContent
 
     /// <summary>Loads every file of <paramref name="folder"/>; throws <see cref="ContentException"/> naming the
     /// file and field of the first file that does not hold together.</summary>
-    public static ProductContent Load(string? folder = null)
+    public static ProductContent Load(string? folder = null, string? assetsRoot = null)
     {
         var files = Directory.GetFiles(folder ?? Folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        var packs = files.Select(LoadFile)
+        var packs = files.Select(f => LoadFile(f, assetsRoot ?? GameContent.AssetsRoot))
             .OrderBy(p => p.IsDiamondPack)
             .ThenBy(p => p.order)
             .ToList();
         return new ProductContent(packs);
     }
 
-    public static ProductFile LoadFile(string path)
+    public static ProductFile LoadFile(string path, string assetsRoot)
     {
         var file = ContentJson.Read(path, ContentJsonContext.Default.ProductFile);
-        var problems = ProductValidator.Problems(file);
+        var problems = ProductValidator.Problems(file, assetsRoot);
         if (problems.Count > 0) throw new ContentException(path, problems);
         return file;
     }

@@ -22,6 +22,9 @@ public sealed class ProductFile
     /// <summary>Marks the card with the "best value" badge.</summary>
     public bool bestValue;
 
+    /// <summary>The card's picture (a chip pile or a diamond heap), a path inside the assets folder.</summary>
+    public string art = "";
+
     public decimal price;
     public string currency = "USD";
     public string title = "";

@@ -4,10 +4,10 @@ using System.Text.RegularExpressions;
 namespace Kivi.Game.Content;
 
 /// <summary>Checks a pack file: an identifier a store accepts, something to credit, a card amount that says
-/// what is credited, and a price.</summary>
+/// what is credited, a price, and its card's picture.</summary>
 public static partial class ProductValidator
 {
-    public static List<string> Problems(ProductFile pack)
+    public static List<string> Problems(ProductFile pack, string assetsRoot)
     {
         var problems = new List<string>();
         if (!StoreId().IsMatch(pack.productId))
@@ -20,6 +20,7 @@ public static partial class ProductValidator
         if (pack.price <= 0) problems.Add($"price: {pack.price} must be above 0.");
         if (!CurrencyCode().IsMatch(pack.currency)) problems.Add($"currency: '{pack.currency}' is not an ISO 4217 code.");
         if (string.IsNullOrWhiteSpace(pack.title)) problems.Add("title: the store lists the pack under a title.");
+        AssetPath.Check("art", pack.art, assetsRoot, problems);
         return problems;
     }
 

@@ -7,15 +7,20 @@ namespace Kivi.Game.Tests.Services;
 
 /// <summary>
 /// A run of the game's purchase stack on the headless host: the sandbox store, listing the real pack files, and
-/// the purchase manager. <see cref="Restart"/> is the next start of the game on the same data folder.
+/// the purchase manager, with a scripted purchase sheet or the game's drawn one. <see cref="Restart"/> is the next start of the game on the same data folder.
 /// </summary>
 internal sealed class StoreWorld : IDisposable
 {
     public static readonly ProductContent Content = ProductContent.Load();
 
+    private readonly bool _drawnSheet;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kivi-store-" + Guid.NewGuid().ToString("N"));
 
-    public StoreWorld(List<KvIAPProduct>? products = null) => Start(products);
+    public StoreWorld(List<KvIAPProduct>? products = null, bool drawnSheet = false)
+    {
+        _drawnSheet = drawnSheet;
+        Start(products);
+    }
 
     public HeadlessHost Host { get; private set; } = null!;
     public SandboxStore Store { get; private set; } = null!;
@@ -29,10 +34,16 @@ internal sealed class StoreWorld : IDisposable
         Host = new HeadlessHost { Storage = new Storage(_folder) };
         Sheet = new ScriptedPurchaseSheet();
         var services = new GameObject("Services", Host.Scenes.Active);
+        IPurchaseSheet sheet = Sheet;
+        if (_drawnSheet)
+        {
+            PurchaseSheetTemplate.Register(Host);
+            sheet = services.AddComponent<KvPurchaseSheet>();
+        }
         Store = services.AddComponent<SandboxStore>(s =>
         {
             s.Listings = Content.Listings();
-            s.Sheet = Sheet;
+            s.Sheet = sheet;
         });
         Manager = services.AddComponent<KvIAPManager>(m =>
         {

@@ -1,0 +1,44 @@
+using Kivi.Game.Services;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>Builds the sandbox store's purchase sheet: a dimmed screen that takes every click and a card with
+/// the pack, its price and the two answers.</summary>
+public static class PurchaseSheetTemplate
+{
+    public static void Register(GameHost host) => host.Templates.Register(KvPurchaseSheet.Template, Build);
+
+    private static GameObject Build(GameObject parent)
+    {
+        var root = Node.Under(parent, KvPurchaseSheet.Template).Fill()
+            .Image(null, color: new Color(0.02f, 0, 0.05f, 0.72f), raycast: true)
+            .Child("Card", card => card.Anchor(0.5f, 0.5f).Size(760, 600).Image("ui/panel.svg", ImageType.Sliced)
+                .Child("Heading", n => n.Anchor(0.5f, 1).At(0, -34).Size(680, 60)
+                    .Text("Confirm your purchase", 40, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
+                .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 120).Size(260, 260).Image("ui/glow.svg", color: StoreStyle.Glow))
+                .Child("Icon", n => n.Anchor(0.5f, 0.5f).At(0, 120).Size(150, 150).Image(null, preserveAspect: true))
+                .Child("Title", n => n.Anchor(0.5f, 0.5f).At(0, 5).Size(680, 56).Text("", 44, FontRef.Display))
+                .Child("Amount", n => n.Anchor(0.5f, 0.5f).At(0, -50).Size(680, 44).Text("", 34, color: StoreStyle.Cream))
+                .Child("Price", n => n.Anchor(0.5f, 0.5f).At(0, -112).Size(680, 60)
+                    .Text("", 52, FontRef.Display, outline: 3, outlineColor: StoreStyle.DarkGreen))
+                .Child("Buy", n => StoreStyle.GreenButton(n.Anchor(0.5f, 0).At(150, 70).Size(280, 104), "Buy", 44))
+                .Child("Cancel", n => StoreStyle.RedButton(n.Anchor(0.5f, 0).At(-150, 70).Size(280, 104), "Cancel", 44))
+                .Child("Note", n => n.Anchor(0.5f, 0).At(0, 22).Size(680, 30)
+                    .Text("Desktop sandbox store: no payment is taken.", 22, color: Color.White.WithAlpha(0.6f))));
+        var assets = parent.Host.Assets;
+        var obj = root.GameObject;
+        root.Add<KvPurchaseSheetView>(v =>
+        {
+            v.title = StoreStyle.Part<Label>(obj, "Card/Title");
+            v.amount = StoreStyle.Part<Label>(obj, "Card/Amount");
+            v.price = StoreStyle.Part<Label>(obj, "Card/Price");
+            v.icon = StoreStyle.Part<Image>(obj, "Card/Icon");
+            v.buy = StoreStyle.Part<Button>(obj, "Card/Buy");
+            v.cancel = StoreStyle.Part<Button>(obj, "Card/Cancel");
+            v.chipIcon = assets.Sprite(StoreStyle.ChipIcon);
+            v.diamondIcon = assets.Sprite(StoreStyle.DiamondIcon);
+        });
+        return obj;
+    }
+}
