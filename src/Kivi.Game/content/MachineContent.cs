@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kivi.Game.Engine;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -77,9 +78,25 @@ public sealed class MachineContent
         return result;
     }
 
+    /// <summary>Gives the lines and symbol data their pictures from <paramref name="assets"/>.</summary>
+    public MachineContent WithArt(AssetCatalog assets)
+    {
+        for (var i = 0; i < lines.Length; i++) lines[i].sprite = assets.Sprite(File.lines[i].sprite);
+        for (var i = 0; i < symbolData.Length; i++) symbolData[i].sprite = SpriteOf(File.symbols[i], assets);
+        if (wildExpand is not null) wildExpand.sprite = SpriteOf(File.wildExpand!, assets);
+        if (wildExpandStay is not null) wildExpandStay.sprite = SpriteOf(File.wildExpandStay!, assets);
+        return this;
+    }
+
+    private static Sprite? SpriteOf(MachineSymbol symbol, AssetCatalog assets) =>
+        string.IsNullOrWhiteSpace(symbol.sprite) ? null : assets.Sprite(symbol.sprite);
+
     private static KvSymbolData ToSymbolData(MachineSymbol symbol) => new()
     {
         type = symbol.type,
+        particle = symbol.particle,
+        glyph = symbol.glyph,
+        glyphColor = symbol.glyphColor is { } hex ? Color.FromHex(hex) : Color.White,
         rule = new KvRule { reward = [.. symbol.reward], substitutesForWild = symbol.substitutesForWild },
         animationData = new KvAnimationData { frames = symbol.frames, duration = symbol.duration, delay = symbol.delay },
     };

@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -72,6 +73,8 @@ public static class MachineValidator
             problems.Add($"{field}.type: {symbol.type} has data twice.");
         if (string.IsNullOrWhiteSpace(symbol.sprite) == string.IsNullOrWhiteSpace(symbol.glyph))
             problems.Add($"{field}: give either a sprite or a glyph.");
+        if (symbol.glyphColor is { } hex && !Color.TryParseHex(hex, out _))
+            problems.Add($"{field}.glyphColor: '{hex}' is not a colour like #ffd54f.");
         for (var k = 0; k < symbol.reward.Length; k++)
             if (!(symbol.reward[k] >= 0)) problems.Add($"{field}.reward[{k}]: {symbol.reward[k]} is negative.");
         if (!(symbol.duration >= 0)) problems.Add($"{field}.duration: {symbol.duration} is negative.");

@@ -76,6 +76,8 @@ public sealed class Animator : Component
 
     private void StartMotions(AnimatorMotion motions)
     {
+        // Nothing to start (e.g. mapped while being configured, before the component is on its object).
+        if (motions == AnimatorMotion.None) return;
         var tweens = Host.Tweens;
         if ((motions & AnimatorMotion.Pulse) != 0)
         {

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kivi.Game.Engine;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// Builds a machine scene from its machine file: the background, the masked reel window with the reels
+/// controller and its line picture, the frame, the title and the stand-in panels. Registering reads and checks
+/// the file, so a bad machine stops the start rather than the scene.
+/// </summary>
+public static class MachineScene
+{
+    /// <summary>Edge of one cell in canvas units.</summary>
+    public const float TileSize = 220;
+
+    /// <summary>Height of the reel window's centre above the canvas centre.</summary>
+    private const float WindowY = 70;
+
+    /// <summary>Width of the frame around the reel window.</summary>
+    private const float FrameWidth = 40;
+
+    /// <summary>Registers the scene of content/machines/<paramref name="name"/>.json under the machine's scene name.</summary>
+    public static void Register(GameHost host, string name) => Register(host, MachineContent.Load(name));
+
+    /// <summary>Registers the scene of a loaded machine under its scene name.</summary>
+    public static void Register(GameHost host, MachineContent machine)
+    {
+        CheckParticles(machine);
+        host.Scenes.Register(machine.Name, scene => Build(scene, machine));
+    }
+
+    private static void Build(Scene scene, MachineContent machine)
+    {
+        var host = scene.Host;
+        machine.WithArt(host.Assets);
+        ParticleTemplates.Register(host);
+        var tile = new Vector2(TileSize, TileSize);
+        MachineTemplates.Register(host, machine, tile);
+        var art = "machines/" + machine.Name.ToLowerInvariant();
+        var window = new Vector2(tile.X * machine.data.column, tile.Y * machine.data.row);
+
+        // The long-lived services; each keeps the first instance and leaves with its own object otherwise.
+        Node.Root(scene, "MatchService").Add<KvFindMatchManager>();
+        Node.Root(scene, "GameManager").Add<KvGameManager>();
+
+        var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
+            .Child("Background", n => n.Fill().Image(art + "/background.svg"))
+            .Child("Window", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
+                .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg"));
+        canvas.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
+            .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
+            .Mask()
+            .Child(KvReelsAnimation.LineName, n => n.Fill().Image(null))
+            .Add<KvReels>(out var reels, r =>
+            {
+                r.reel = MachineTemplates.ReelName(machine);
+                r.lines = machine.lines;
+                r.data = machine.data;
+                r.reelCount = machine.File.reelCount;
+                r.bigWinTrigger = machine.File.bigWinTrigger;
+            })
+            .Add<KvReelAutoSpin>(out var autoSpin, a => a.holdDuration = machine.File.holdDuration)
+            .Add<KvExpandWild>()
+            .Add<KvReelsAnimation>();
+        canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
+                .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"))
+            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -14).Size(900, 110)
+                .Text(machine.Name.ToUpperInvariant(), 92, FontRef.Display, Color.FromHex(machine.File.palette.metal),
+                    outline: 6, outlineColor: Color.FromHex(machine.File.palette.background)));
+        MachinePanelsStandIn.Build(canvas, reels, autoSpin, art);
+    }
+
+    private static void CheckParticles(MachineContent machine)
+    {
+        var problems = new List<string>();
+        var symbols = machine.File.symbols.Select((s, i) => ($"symbols[{i}]", (MachineSymbol?)s))
+            .Append(("wildExpand", machine.File.wildExpand)).Append(("wildExpandStay", machine.File.wildExpandStay));
+        foreach (var (field, symbol) in symbols)
+            if (symbol?.particle is { } particle && !ParticleTemplates.Names.Contains(particle))
+                problems.Add($"{field}.particle: '{particle}' is not one of the effects {string.Join(", ", ParticleTemplates.Names)}.");
+        if (problems.Count > 0) throw new ContentException(machine.Path, problems);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The particle effects a machine file may name for its winning symbols. Each is a short burst that removes
+/// itself when it has finished; the symbol plays it after scaling its lifetimes.
+/// </summary>
+public static class ParticleTemplates
+{
+    public const string Sparkle = "particles/sparkle";
+    public const string Coins = "particles/coins";
+    public const string Stars = "particles/stars";
+
+    public static IReadOnlyList<string> Names { get; } = [Sparkle, Coins, Stars];
+
+    /// <summary>Registers the effects once per host; later calls find them there.</summary>
+    public static void Register(GameHost host)
+    {
+        var templates = host.Templates;
+        if (templates.Contains(Sparkle)) return;
+        var spark = host.Assets.Sprite("particles/spark.svg");
+        var coin = host.Assets.Sprite("particles/coin.svg");
+        templates.Register(Sparkle, parent => Burst(parent, Sparkle, spark, system =>
+        {
+            system.AddBurst(0, 18);
+            system.StartSpeed = new FloatRange(120, 320);
+            system.StartSize = new FloatRange(18, 40);
+            system.StartColor = new Color(1f, 0.95f, 0.7f);
+            system.EndColor = new Color(1f, 0.8f, 0.3f, 0f);
+            system.EndSizeFactor = 0.3f;
+        }));
+        templates.Register(Coins, parent => Burst(parent, Coins, coin, system =>
+        {
+            system.AddBurst(0, 14);
+            system.EmissionAngle = 90;
+            system.EmissionSpread = 110;
+            system.StartSpeed = new FloatRange(380, 620);
+            system.StartSize = new FloatRange(30, 46);
+            system.Gravity = new Vector2(0, -1200);
+            system.EndColor = new Color(1f, 1f, 1f, 0f);
+        }));
+        templates.Register(Stars, parent => Burst(parent, Stars, spark, system =>
+        {
+            system.AddBurst(0, 24);
+            system.SpawnRadius = 60;
+            system.StartSpeed = new FloatRange(60, 200);
+            system.StartSize = new FloatRange(24, 56);
+            system.EndColor = new Color(1f, 1f, 1f, 0f);
+            system.EndSizeFactor = 0.2f;
+        }));
+    }
+
+    private static GameObject Burst(GameObject parent, string name, Sprite sprite, Action<ParticleSystem> configure)
+    {
+        var effect = new GameObject(name, parent);
+        effect.AddComponent<ParticleSystem>(system =>
+        {
+            system.Sprite = sprite;
+            system.Duration = 1f;
+            system.StartLifetime = 1f;
+            system.EmissionRate = 0;
+            system.Looping = false;
+            system.PlayOnEnable = false;
+            system.RemoveWhenFinished = true;
+            configure(system);
+        });
+        return effect;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kivi.Game.Engine;
+
+/// <summary>What the reels ask of the reward alert that shows (and on collect pays) a free game's total.</summary>
+public interface IKvRewardAlert
+{
+    void AppearWithReward(float reward, Action? callback);
+}

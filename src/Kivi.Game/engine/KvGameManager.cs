@@ -1,0 +1,39 @@
+using Kivi.Platform;
+
+namespace Kivi.Game.Engine;
+
+/// <summary>The game-wide switches of the engine (the expanding wild) and the game's store and support links.</summary>
+public sealed class KvGameManager : Component
+{
+    public const int FrameRate = 60;
+
+    public static KvGameManager? instance;
+
+    /// <summary>While true, wilds expand over their column before a spin's result is evaluated.</summary>
+    public bool expandWild;
+
+    public string androidAppLink = "https://play.google.com/store/apps/details?id=com.kivi.slots";
+    public string iosAppLink = "https://apps.apple.com/app/kivi-slots/id0000000000";
+    public string supportEmail = "mailto:support@kivi-slots.com";
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Host.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        Host.DontDestroyOnLoad(GameObject);
+        Time.TargetFrameRate = FrameRate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Loaded() => Time.TargetFrameRate = FrameRate;
+
+    public void Rate() => Host.Device.OpenUrl(androidAppLink);
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Kivi.Platform;
+
+namespace Kivi.Game.Engine;
+
+/// <summary>
+/// One reel (column): four symbols stacked upwards from row 0, the fourth hidden just above the visible rows.
+/// A spin rolls them down with one value tween; symbols leaving the bottom wrap to the top with a new kind.
+/// The reel's symbol objects are made once and only moved and re-skinned afterwards.
+/// </summary>
+public class KvReel : Component
+{
+    public const int VisibleRows = 3;
+
+    /// <summary>The symbol template's name.</summary>
+    public string symbol = "";
+
+    public Kv2DBoolArray symbolEnabled = new();
+
+    protected Vector2 _tileSize;
+    protected int _count = 4;
+    protected KvSymbol[] _symbols = [];
+    protected Vector2 _size;
+    protected int _column;
+    protected KvReelRandom _reelRandom = null!;
+
+    // The roll in progress: its geometry, how far it has gone, and whom to tell when it ends.
+    private float _travel;
+    private float _previous;
+    private int _lastRoll;
+    private float _minY;
+    private float _maxY;
+    private Action? _rolled;
+
+    public KvSymbol this[int row]
+    {
+        get => _symbols[row];
+        set => _symbols[row] = value;
+    }
+
+    public int column => _column;
+
+    protected override void Awake() => _symbols = new KvSymbol[_count];
+
+    public void StartWithSize(Vector2 tile, int idx)
+    {
+        _tileSize = tile;
+        _column = idx;
+        _size = new Vector2(tile.X, tile.Y * _count);
+        Transform.Size = _size;
+        CreateSymbols(idx);
+    }
+
+    public void CreateSymbols(int column)
+    {
+        // The first symbol carries the machine's weight list, so it is made before the randomiser.
+        var first = CreateSymbol(new KvCell(column, 0));
+        _reelRandom = new KvReelRandom(first.percents, symbolEnabled, column, Host.Random);
+        _symbols[0] = first;
+        for (var row = 1; row < _count; row++) _symbols[row] = CreateSymbol(new KvCell(column, row));
+        for (var row = 0; row < _count; row++) _symbols[row].StartWith(_reelRandom.SmartRandomSymbol(), new KvCell(column, row), PositionForRow(row));
+    }
+
+    public KvSymbol CreateSymbol(KvCell cell) => Host.Templates.Instantiate<KvSymbol>(symbol, GameObject);
+
+    public Vector3 PositionForRow(int row) => new(0, _tileSize.Y * 0.5f + _tileSize.Y * row, 0);
+
+    /// <summary>Rolls the reel: six reel heights in 1.5 s, starting 0.1 s after the reel to its left.</summary>
+    public Tween Animate(Action? callback)
+    {
+        var h = _tileSize.Y;
+        _rolled = callback;
+        return Parallax(6, new Vector3(0, 0.5f * h - h, 0), new Vector3(0, 0.5f * h + 3 * h, 0), 1.5f, 0.1f)
+            .OnComplete(static reel => reel.Stopped(), this);
+    }
+
+    public Tween Parallax(int roll, Vector3 min, Vector3 max, float duration, float delay)
+    {
+        var n = _symbols.Length;
+        _travel = _tileSize.Y * n * roll;
+        _previous = 0;
+        _lastRoll = n * roll - n;
+        _minY = min.Y;
+        _maxY = max.Y;
+        return Host.Tweens.Value(this, 0f, 1f, duration, static (reel, t) => reel.Roll(t), this)
+            .SetEase(Ease.InOutSine)
+            .SetDelay(_column * delay);
+    }
+
+    private void Roll(float t)
+    {
+        var pos = _travel * t;
+        var rollIdx = (int)(pos / _tileSize.Y);
+        var step = pos - _previous;
+        var n = _symbols.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var rect = _symbols[i].Transform;
+            var local = rect.LocalPosition;
+            var y = local.Y - step;
+            if (y - _minY <= 0.01f)
+            {
+                // Off the bottom: back to the top with a new kind. The last roll draws the kinds that come to rest.
+                _symbols[i].SetType(rollIdx > _lastRoll && i < n - 1 ? _reelRandom.SmartRandomSymbol() : _reelRandom.RandomSymbol());
+                y = _maxY + (y - _minY);
+            }
+            rect.LocalPosition = new Vector2(local.X, y);
+        }
+        _previous = pos;
+    }
+
+    private void Stopped()
+    {
+        // The travel is whole reel heights, so each symbol is back on its row; settle away the rounding.
+        for (var row = 0; row < _symbols.Length; row++)
+        {
+            var rect = _symbols[row].Transform;
+            rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y);
+        }
+        KvEngineSound.Play("reel_stop");
+        _rolled?.Invoke();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json.Nodes;
+using Kivi.Game.Content;
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Platform;
+using Kivi.Platform.Headless;
+
+namespace Kivi.Game.Tests.Engine;
+
+/// <summary>
+/// The small test machine's scene on a headless host, with its reels built. Each reel can be made to draw
+/// only one kind (the enabled mask), so every spin's outcome is known in advance.
+/// </summary>
+internal sealed class MachineRig
+{
+    public const float RollSeconds = 1.5f + 2 * 0.1f;
+
+    public static double FrameSeconds() => HeadlessHost.FrameSeconds;
+
+    public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null)
+    {
+        KvFindMatchManager.instance = null;
+        KvGameManager.instance = null;
+        KvGameSettings.instance = null;
+        Host = new HeadlessHost();
+        var machine = MachineContent.LoadFile(TestMachineFile.Write(root =>
+        {
+            Force(root, outcome.Split(' '));
+            edit?.Invoke(root);
+        }));
+        MachineScene.Register(Host, machine);
+        Scene = Host.Scenes.Load(machine.Name);
+        Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        Host.StepFrame();
+    }
+
+    public HeadlessHost Host { get; }
+    public Scene Scene { get; }
+    public KvReels Reels { get; }
+    public KvBottomPanel Panel => Reels.basePanel;
+    public KvFreeGamePanel FreeGame => Reels.freeGamePanel!;
+    public KvReelAutoSpin AutoSpin => Reels.GetComponent<KvReelAutoSpin>()!;
+    public KvReelsAnimation Presentation => Reels.GetComponent<KvReelsAnimation>()!;
+    public KvExpandWild ExpandWild => Reels.GetComponent<KvExpandWild>()!;
+    public KvStoreStandIn Store => (KvStoreStandIn)Reels.topPanel.store;
+    public GameObject SpinButton => Scene.Find("Canvas/Panels/Content/BasePage/Spin")!;
+    public Image Line => Scene.Find("Canvas/Reels/Line")!.GetComponent<Image>()!;
+
+    /// <summary>Spins paid so far, read from the experience the stakes earned.</summary>
+    public int PaidSpins => (int)(Panel.experienceAdded / Panel.totalBet);
+
+    /// <summary>Sets a reel's kinds from the top row down, e.g. "W A S" over "A A B" over "B W A".</summary>
+    public void SetGrid(params string[] rowsFromTop)
+    {
+        for (var r = 0; r < rowsFromTop.Length; r++)
+        {
+            var kinds = rowsFromTop[r].Split(' ');
+            for (var c = 0; c < kinds.Length; c++) Reels.reels[c][rowsFromTop.Length - 1 - r].SetType(SymbolGrid.Kinds[kinds[c][0]]);
+        }
+    }
+
+    /// <summary>Runs frames until the reels have stopped and the result is in.</summary>
+    public void StepUntilStopped() => Assert.True(Host.StepUntil(() => !Reels.isTurning, 300), "The reels kept turning.");
+
+    /// <summary>Reel c draws only the kind named at position c of <paramref name="kinds"/>.</summary>
+    private static void Force(JsonObject root, string[] kinds)
+    {
+        var distinct = kinds.Distinct().ToArray();
+        root["percents"] = new JsonArray(distinct.Select(k => (JsonNode)new JsonObject
+        {
+            ["type"] = SymbolGrid.Kinds[k[0]].ToString(),
+            ["percent"] = 1,
+        }).ToArray());
+        root["symbolEnabled"] = new JsonArray(distinct.Select(k => (JsonNode)new JsonArray(kinds.Select(c => (JsonNode)(c == k)).ToArray())).ToArray());
+    }
+}
