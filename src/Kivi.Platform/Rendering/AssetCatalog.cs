@@ -11,7 +11,7 @@ namespace Kivi.Platform;
 public sealed class AssetCatalog
 {
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly List<Sprite> _inlineIcons = new();
+    private readonly List<Sprite?> _inlineIcons = new();
 
     public AssetCatalog(string root) => Root = System.IO.Path.GetFullPath(root);
 
@@ -21,14 +21,15 @@ public sealed class AssetCatalog
     /// <summary>Absolute path of the assets folder.</summary>
     public string Root { get; }
 
-    /// <summary>The icons that rich text shows for <c>&lt;sprite=N&gt;</c>, by N (index 0 is the currency icon).</summary>
-    public IReadOnlyList<Sprite> InlineIcons => _inlineIcons;
+    /// <summary>The icons that rich text shows for <c>&lt;sprite=N&gt;</c>, by N (index 0 is the currency icon);
+    /// null where none is set.</summary>
+    public IReadOnlyList<Sprite?> InlineIcons => _inlineIcons;
 
     /// <summary>Sets the icon of <c>&lt;sprite=<paramref name="index"/>&gt;</c>.</summary>
     public void SetInlineIcon(int index, Sprite sprite)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        while (_inlineIcons.Count <= index) _inlineIcons.Add(sprite);
+        while (_inlineIcons.Count <= index) _inlineIcons.Add(null);
         _inlineIcons[index] = sprite;
     }
 
