@@ -103,6 +103,30 @@ public class InputDispatchTests
         Assert.Null(image.OverrideSprite);
     }
 
+    [Theory]
+    [InlineData(true, true, false, SelectionState.Normal)]
+    [InlineData(true, true, true, SelectionState.Highlighted)]
+    [InlineData(false, true, true, SelectionState.Disabled)]
+    [InlineData(true, false, true, SelectionState.Disabled)] // a group above switches the look off too
+    public void A_button_looks_the_way_its_state_says(bool interactable, bool groupInteractable, bool pointerOver, SelectionState expected)
+    {
+        var host = new HeadlessHost();
+        var panel = UiFixture.Box(UiFixture.Root(host), "Panel", width: 600, height: 600);
+        panel.AddComponent<CanvasGroup>().Interactable = groupInteractable;
+        var button = UiFixture.LoggedButton(panel, "A", new List<string>());
+        var disabled = new Sprite("ui/button-disabled.svg", new Vector2(320, 120));
+        button.DisabledSprite = disabled;
+        button.Interactable = interactable;
+
+        host.MovePointer(pointerOver ? Vector2.Zero : new Vector2(0, 450));
+        host.StepFrames(2);
+
+        Assert.Equal(expected, button.State);
+        var image = button.GetComponent<Image>()!;
+        Assert.Equal(expected == SelectionState.Disabled ? disabled : null, image.OverrideSprite);
+        Assert.Equal(expected == SelectionState.Highlighted ? button.HighlightedTint : button.NormalTint, image.StateTint);
+    }
+
     [Fact]
     public void Keys_are_down_between_their_events_and_pressed_only_in_their_frame()
     {

@@ -69,4 +69,24 @@ public class PagedViewTests
         Assert.Equal(expected, view.CurrentPage);
         Assert.Equal(expected, view.Position);
     }
+
+    [Theory]
+    [InlineData(0f, "Tile:P Tile:R Tile:C", 0)] // a tap on a tile is a click
+    [InlineData(-300f, "Tile:P Tile:R", 1)] // a swipe that starts on a tile turns the page and is no click
+    public void A_swipe_over_a_button_turns_the_page_instead_of_clicking(float dragX, string expected, int page)
+    {
+        var (host, view, _) = Pages(3);
+        var log = new List<string>();
+        UiFixture.LoggedButton(view.Content!.GameObject.GetChild(0), "Tile", log);
+        host.StepFrame();
+
+        host.Press(Vector2.Zero);
+        host.MovePointer(new Vector2(dragX, 0));
+        host.Release(new Vector2(dragX, 0));
+        host.StepFrames(4);
+        host.StepUntil(() => !view.IsMoving, maxFrames: 60);
+
+        Assert.Equal(expected, string.Join(' ', log));
+        Assert.Equal(page, view.CurrentPage);
+    }
 }
