@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Kivi.Game.Engine;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
@@ -70,6 +71,40 @@ public static class KvUtilities
         return text.ToString();
     }
 
+    /// <summary>The inline coin icon and its gap, in front of counted amounts.</summary>
+    public const string CoinPrefix = "<sprite=0>  ";
+
+    /// <summary>
+    /// Counts <paramref name="label"/> from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/>
+    /// seconds, after the coin icon when <paramref name="withCoin"/>, with suffixes when <paramref name="format"/>.
+    /// The handle lets the caller add a delay, an ease or a completion.
+    /// </summary>
+    public static Tween LabelAction(Label label, float from, float to, float time, bool withCoin, bool format) =>
+        label.Host.Tweens.Value(label.GameObject, from, to, time, (withCoin, format) switch
+        {
+            (false, false) => static (l, v) => l.SetNumber(v, "0"),
+            (true, false) => static (l, v) => l.SetNumber(v, "0", CoinPrefix),
+            (false, true) => static (l, v) => l.Text = FormatNumber(v),
+            (true, true) => static (l, v) => l.Text = CoinPrefix + FormatNumber(v),
+        }, label);
+
+    /// <inheritdoc cref="LabelAction(Label, float, float, float, bool, bool)"/>
+    public static Tween LabelAction(Label label, float to, float time, bool withCoin, bool format) =>
+        LabelAction(label, 0f, to, time, withCoin, format);
+
+    /// <summary>
+    /// Plays the frames of <paramref name="animationData"/> on <paramref name="image"/> once, backwards with
+    /// <paramref name="reverse"/>, over its duration times <paramref name="multiplier"/>; a sprite is set only when
+    /// the frame changes. Without frames nothing runs and the handle is an idle one.
+    /// </summary>
+    public static Tween AnimateWithFrames(Image image, KvAnimationData animationData, float multiplier, bool reverse)
+    {
+        if (animationData.frames.Length == 0) return default;
+        var playback = new FramePlayback(image, animationData.frames, reverse);
+        return image.Host.Tweens.Value(image.GameObject, 0f, 1f, animationData.duration * multiplier,
+            static (p, a) => p.Show(a), playback);
+    }
+
     /// <summary>Seconds for a move from <paramref name="start"/> to <paramref name="end"/> at a constant speed.</summary>
     public static float CalculateDuration(Vector3 start, Vector3 end, float speed) => Vector3.Distance(start, end) / speed;
 
@@ -86,6 +121,19 @@ public static class KvUtilities
         if ((property & part) == 0) return;
         if (text.Length > 0) text.Append(':');
         text.Append(value.ToString("00", locale));
+    }
+
+    private sealed class FramePlayback(Image image, string[] frames, bool reverse)
+    {
+        private int _shown = -1;
+
+        public void Show(float a)
+        {
+            var index = (int)((reverse ? 1f - a : a) * (frames.Length - 1));
+            if (index == _shown) return;
+            _shown = index;
+            image.Sprite = image.Host.Assets.Sprite(frames[index]);
+        }
     }
 
     private static class EnumValues<T> where T : struct, Enum
