@@ -32,6 +32,9 @@ public sealed class BankTests : IDisposable
 
     public void Dispose()
     {
+        // The purchase callback is static: banks left enabled would go on hearing the purchases of later tests.
+        Host.Destroy(_panel);
+        Host.StepFrame();
         KvGameSettings.instance = null;
         KvSoundManager.instance = null;
         _world.Dispose();
