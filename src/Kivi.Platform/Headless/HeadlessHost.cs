@@ -75,6 +75,15 @@ public sealed class HeadlessHost : GameHost
         return Vector2.Transform((min + max) * 0.5f, obj.Transform.WorldMatrix);
     }
 
+    /// <summary>Whether a press at the centre of <paramref name="obj"/> would land on it or on something inside it,
+    /// rather than on whatever covers it (or on nothing).</summary>
+    public bool IsReachable(GameObject obj)
+    {
+        for (var hit = Input.HitTest(CentreOf(obj)); hit is not null; hit = hit.Parent)
+            if (hit == obj) return true;
+        return false;
+    }
+
     /// <summary>Moves the pointer to <paramref name="canvasPoint"/> and presses it in the next free frame.</summary>
     public void Press(Vector2 canvasPoint)
     {

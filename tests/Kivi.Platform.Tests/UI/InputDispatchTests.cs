@@ -46,6 +46,7 @@ public class InputDispatchTests
         host.StepFrames(2);
 
         Assert.Equal(expected, string.Join(' ', log));
+        Assert.Equal(setup is not (GroupSetup.PassThrough or GroupSetup.NestedPassThrough), host.IsReachable(front.GameObject));
     }
 
     public enum Gesture { Click, ReleaseOutside, ReleaseOnOtherButton, DisabledClick, ReleaseClosesButton }
