@@ -11,6 +11,7 @@ public abstract class Selectable : Component, IPointerHandler, IAssetUser
     private bool _interactable = true;
     private bool _pointerInside;
     private bool _pointerDown;
+    private Image? _targetGraphic;
 
     /// <summary>Whether the widget reacts; false also shows the disabled look.</summary>
     public bool Interactable
@@ -24,8 +25,13 @@ public abstract class Selectable : Component, IPointerHandler, IAssetUser
         }
     }
 
-    /// <summary>The image that shows the state; the image on the same object when not set.</summary>
-    public Image? TargetGraphic { get; set; }
+    /// <summary>The image that shows the state; the image on the same object when not set (looked up when first
+    /// needed, so the image may be added after the widget).</summary>
+    public Image? TargetGraphic
+    {
+        get => _targetGraphic ??= GetComponent<Image>();
+        set => _targetGraphic = value;
+    }
 
     public Sprite? HighlightedSprite { get; set; }
     public Sprite? PressedSprite { get; set; }
@@ -40,8 +46,6 @@ public abstract class Selectable : Component, IPointerHandler, IAssetUser
 
     /// <summary>True when the widget and every canvas group above it are interactable.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
-
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Image>();
 
     protected internal override void OnEnable() => RefreshState();
 

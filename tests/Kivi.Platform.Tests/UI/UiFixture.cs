@@ -28,8 +28,8 @@ internal static class UiFixture
     public static Button LoggedButton(GameObject parent, string name, List<string> log, float x = 0, float y = 0, float width = 200, float height = 100)
     {
         var obj = Box(parent, name, x, y, width, height);
+        var button = obj.AddComponent<Button>(); // before its image: the widget finds the image when it needs it
         obj.AddComponent<Image>();
-        var button = obj.AddComponent<Button>();
         button.Pressed.AddListener(() => log.Add(name + ":P"));
         button.Released.AddListener(() => log.Add(name + ":R"));
         button.Clicked.AddListener(() => log.Add(name + ":C"));
