@@ -180,7 +180,7 @@ public sealed class InputSystem
         _pressPosition = position;
         var hit = HitTest(position);
         _pressed = Live(HandlerOf<IPointerHandler>(hit));
-        _dragTarget = Live(HandlerOf<IDragHandler>(hit));
+        _dragTarget = Live(DragHandlerOf(hit));
         _dragging = false;
         _clickEligible = _pressed is not null;
         if (Focused is not null && _pressed != Focused) Focused = null;
@@ -222,6 +222,20 @@ public sealed class InputSystem
             {
                 var c = o.GetComponentAt(i);
                 if (c is T && c.IsActiveAndEnabled) return CanvasGroup.AllowsInteraction(o) ? c : null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first drag handler on <paramref name="hit"/> or its ancestors that wants the drag now.</summary>
+    private static Component? DragHandlerOf(GameObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            for (var i = 0; i < o.ComponentCount; i++)
+            {
+                var c = o.GetComponentAt(i);
+                if (c is IDragHandler { WantsDrag: true } && c.IsActiveAndEnabled) return CanvasGroup.AllowsInteraction(o) ? c : null;
             }
         }
         return null;

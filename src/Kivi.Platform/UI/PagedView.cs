@@ -18,6 +18,12 @@ public sealed class PagedView : Component, IDragHandler
     private float _dragStartPosition;
     private Matrix3x2 _dragInverse;
 
+    /// <summary>Whether the player may drag the pages; false leaves paging to code (a machine's panel that turns
+    /// to its free-spin page).</summary>
+    public bool Draggable { get; set; } = true;
+
+    bool IDragHandler.WantsDrag => Draggable && PageCount > 1;
+
     /// <summary>Holds the pages; the view sizes and places them.</summary>
     public RectTransform? Content { get; set; }
 

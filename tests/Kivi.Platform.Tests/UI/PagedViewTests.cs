@@ -73,9 +73,12 @@ public class PagedViewTests
     [Theory]
     [InlineData(0f, "Tile:P Tile:R Tile:C", 0)] // a tap on a tile is a click
     [InlineData(-300f, "Tile:P Tile:R", 1)] // a swipe that starts on a tile turns the page and is no click
-    public void A_swipe_over_a_button_turns_the_page_instead_of_clicking(float dragX, string expected, int page)
+    [InlineData(-60f, "Tile:P Tile:R", 0)] // a short drag is still a drag of the pages
+    [InlineData(-60f, "Tile:P Tile:R Tile:C", 0, false)] // pages that only code turns leave the tile its click
+    public void A_swipe_over_a_button_turns_the_page_instead_of_clicking(float dragX, string expected, int page, bool draggable = true)
     {
         var (host, view, _) = Pages(3);
+        view.Draggable = draggable;
         var log = new List<string>();
         UiFixture.LoggedButton(view.Content!.GameObject.GetChild(0), "Tile", log);
         host.StepFrame();
