@@ -49,14 +49,14 @@ public class HitTestTests
     [Fact]
     public void Layers_are_found_by_name_and_keep_their_number()
     {
-        Layers.Define(8, "MenuPanel");
-        Layers.Define(8, "MenuPanel"); // naming it again is harmless
+        Layers.Define(30, "Popups");
+        Layers.Define(30, "Popups"); // naming it again is harmless
         var (host, root) = Scene();
-        root.Find("Ignored")!.Layer = Layers.NameToLayer("MenuPanel");
+        root.Find("Ignored")!.Layer = Layers.NameToLayer("Popups");
 
-        Assert.Equal("Ignored", host.Input.HitTest(new Vector2(0, 400), Layers.Mask("MenuPanel"))?.Name);
+        Assert.Equal("Ignored", host.Input.HitTest(new Vector2(0, 400), Layers.Mask("Popups"))?.Name);
         Assert.Null(host.Input.HitTest(new Vector2(0, 400), Layers.Mask("Default", "no such layer")));
-        Assert.Throws<InvalidOperationException>(() => Layers.Define(9, "MenuPanel"));
+        Assert.Throws<InvalidOperationException>(() => Layers.Define(29, "Popups"));
     }
 
     [Fact]
