@@ -1,20 +1,56 @@
 using System.CommandLine;
+using Kivi.App;
+using Kivi.Game.Content;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
+using Kivi.Platform.Raylib;
 
-var dataDir = new Option<DirectoryInfo?>("--data-dir")
+var options = new CommandLineOptions();
+var parsed = options.Root.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    Description = "Keep saves, preferences, the log and the cache in this folder instead of the per-user one.",
-};
-var root = new RootCommand("Kivi Slots") { dataDir };
-root.SetAction(parsed =>
+    // One line and exit code 2 for any bad value; nothing has started yet.
+    Console.Error.WriteLine($"Kivi Slots: {parsed.Errors[0].Message}");
+    return 2;
+}
+options.Root.SetAction(result => Run(options.Read(result)));
+return parsed.Invoke();
+
+static int Run(StartOptions start)
 {
-    // Until the window arrives, the app runs the runtime headless for a moment and says so.
-    var host = new HeadlessHost { Storage = new Storage(parsed.GetValue(dataDir)?.FullName) };
-    using var logFile = LogOutputs.AttachFileAndConsole(host.Storage);
-    Log.Info("Kivi Slots started headless: the window is not built yet.");
-    host.Step(1.0);
-    Console.WriteLine($"Kivi Slots: the window is not built yet; ran {host.Time.FrameCount} headless frames. Log: {logFile.FilePath}");
-    Log.DetachWriters();
-});
-return root.Parse(args).Invoke();
+    var storage = new Storage(start.DataDirectory);
+    Log.MinimumLevel = start.LogLevel;
+    using var logFile = LogOutputs.AttachFileAndConsole(storage);
+    try
+    {
+        GameHost host = start.Headless
+            ? new HeadlessHost(start.Seed ?? 1) { Storage = storage }
+            : new RaylibHost(new WindowSettings
+            {
+                Size = start.Size,
+                Fullscreen = start.Fullscreen,
+                MaxFrames = start.Frames,
+                ScreenshotPath = start.ScreenshotPath,
+            }, start.Seed) { Storage = storage };
+        GameScenes.Register(host.Scenes);
+        if (!host.Scenes.CanLoad(start.Scene))
+        {
+            Console.Error.WriteLine($"Kivi Slots: there is no scene named '{start.Scene}'.");
+            return 2;
+        }
+        Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
+        host.Scenes.LoadAsync(start.Scene);
+        if (host is HeadlessHost headless) headless.StepFrames(start.Frames ?? StartOptions.HeadlessFrames);
+        else ((RaylibHost)host).Run();
+        return 0;
+    }
+    catch (InvalidOperationException e) when (e.Message.Contains("window", StringComparison.OrdinalIgnoreCase))
+    {
+        Log.Error(e.Message);
+        return 1;
+    }
+    finally
+    {
+        Log.DetachWriters();
+    }
+}

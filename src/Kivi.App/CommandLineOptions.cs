@@ -1,0 +1,128 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Kivi.Game.Content;
+using Kivi.Platform;
+
+namespace Kivi.App;
+
+/// <summary>The program's command line: each option with its help text and the checks of its value.</summary>
+internal sealed class CommandLineOptions
+{
+    private const int MinimumWidth = 320;
+    private const int MinimumHeight = 240;
+    private const int MaximumEdge = 16384;
+
+    private readonly Option<DirectoryInfo?> _dataDir = new("--data-dir")
+    {
+        Description = "Keep saves, preferences, the log and the cache in this folder instead of the per-user one.",
+    };
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = $"Run without a window or sound, as fast as possible (for --frames frames, {StartOptions.HeadlessFrames} by default).",
+    };
+
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Quit after this many frames.",
+        CustomParser = ParsePositive,
+    };
+
+    private readonly Option<FileInfo?> _screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the last frame to this file before quitting.",
+    };
+
+    private readonly Option<(int Width, int Height)?> _size = new("--size")
+    {
+        Description = "Open the window with this drawing area in pixels, e.g. 1600x900.",
+        CustomParser = ParseSize,
+    };
+
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
+
+    private readonly Option<ulong?> _seed = new("--seed")
+    {
+        Description = "Seed the game's random source, for a repeatable run.",
+        CustomParser = ParseSeed,
+    };
+
+    private readonly Option<string> _scene = new("--scene")
+    {
+        Description = "Start in this scene.",
+        DefaultValueFactory = _ => GameScenes.First,
+    };
+
+    private readonly Option<string> _logLevel = new("--log-level")
+    {
+        Description = "How much the log writes: debug (also frame timings), info, warning or error.",
+        DefaultValueFactory = _ => "info",
+    };
+
+    public CommandLineOptions()
+    {
+        _logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+        _screenshot.Validators.Add(result =>
+        {
+            if (result.Parent?.GetResult(_headless) is { Implicit: false } && result.GetValueOrDefault<FileInfo?>() is not null)
+                result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+        });
+        Root = new RootCommand("Kivi Slots: a social-casino slot game.")
+        {
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _logLevel,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    public StartOptions Read(ParseResult result) => new()
+    {
+        DataDirectory = result.GetValue(_dataDir)?.FullName,
+        Headless = result.GetValue(_headless),
+        Frames = result.GetValue(_frames),
+        ScreenshotPath = result.GetValue(_screenshot)?.FullName,
+        Size = result.GetValue(_size),
+        Fullscreen = result.GetValue(_fullscreen),
+        Seed = result.GetValue(_seed),
+        Scene = result.GetValue(_scene) ?? GameScenes.First,
+        LogLevel = result.GetValue(_logLevel) switch
+        {
+            "debug" => LogLevel.Debug,
+            "warning" => LogLevel.Warning,
+            "error" => LogLevel.Error,
+            _ => LogLevel.Info,
+        },
+    };
+
+    private static int? ParsePositive(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0) return value;
+        result.AddError($"--frames needs a whole number above 0, not '{text}'.");
+        return null;
+    }
+
+    private static ulong? ParseSeed(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
+        return null;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult result)
+    {
+        var text = Single(result);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
+            width is >= MinimumWidth and <= MaximumEdge && height is >= MinimumHeight and <= MaximumEdge)
+            return (width, height);
+        result.AddError($"--size needs WIDTHxHEIGHT in pixels, at least {MinimumWidth}x{MinimumHeight}, not '{text}'.");
+        return null;
+    }
+
+    private static string Single(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+}

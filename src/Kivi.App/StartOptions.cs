@@ -1,0 +1,20 @@
+using Kivi.Platform;
+
+namespace Kivi.App;
+
+/// <summary>What the command line asked for, checked and parsed.</summary>
+internal sealed record StartOptions
+{
+    /// <summary>Frames a headless run lasts when no frame count is given.</summary>
+    public const int HeadlessFrames = 600;
+
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public (int Width, int Height)? Size { get; init; }
+    public bool Fullscreen { get; init; }
+    public ulong? Seed { get; init; }
+    public required string Scene { get; init; }
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+}

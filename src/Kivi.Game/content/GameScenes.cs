@@ -1,0 +1,15 @@
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>Every scene of the game by name, registered with the host's scene manager at start-up.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the program starts in unless the command line names another.</summary>
+    public const string First = ShowcaseScene.Name;
+
+    public static void Register(SceneManager scenes)
+    {
+        ShowcaseScene.Register(scenes);
+    }
+}

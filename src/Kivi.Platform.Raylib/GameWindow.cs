@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SkiaSharp;
+using static Raylib_cs.Raylib;
+using RaylibImage = Raylib_cs.Image;
+
+namespace Kivi.Platform.Raylib;
+
+/// <summary>
+/// The native window: "Kivi Slots" with the slot-machine icon, resizable down to a minimum, vsync on, its
+/// size and position remembered between runs, and full screen on F11 or Alt+Enter. Escape belongs to the
+/// game, not to closing the window. raylib's own messages go to the debug log.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Kivi Slots";
+    private const string IconPath = "icons/slot-machine.svg";
+    private const int IconSize = 64;
+
+    private readonly Preferences _preferences;
+    private WindowPlacement _placement;
+
+    private GameWindow(Preferences preferences, WindowPlacement placement)
+    {
+        _preferences = preferences;
+        _placement = placement;
+    }
+
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+
+    public static unsafe GameWindow Open(WindowSettings settings, Preferences preferences, AssetCatalog assets, SvgRasterizer rasterizer)
+    {
+        SetTraceLogCallback(&ForwardRaylibMessage);
+        var placement = WindowPlacement.Load(preferences);
+        if (settings.Size is var (width, height)) placement = placement with { Width = width, Height = height };
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(placement.Width, placement.Height, Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        SetExitKey(KeyboardKey.Null);
+        if (placement.HasPosition && settings.Size is null) SetWindowPosition(placement.X, placement.Y);
+        SetIcon(assets, rasterizer);
+        var window = new GameWindow(preferences, placement);
+        if (settings.Fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>Handles the window's own shortcuts; call once per frame.</summary>
+    public void HandleShortcuts()
+    {
+        var altEnter = IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt));
+        if (IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+    }
+
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
+
+    /// <summary>Borderless full screen on the window's monitor, or back to the remembered window.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) Remember();
+        ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Remembers the window's size and position (not while it fills the screen) in the preferences.</summary>
+    public void Remember()
+    {
+        if (IsFullscreen) return;
+        var position = GetWindowPosition();
+        _placement = new WindowPlacement((int)position.X, (int)position.Y, Width, Height);
+    }
+
+    public void Dispose()
+    {
+        Remember();
+        _placement.Save(_preferences);
+        CloseWindow();
+    }
+
+    private static unsafe void SetIcon(AssetCatalog assets, SvgRasterizer rasterizer)
+    {
+        using var premultiplied = rasterizer.Rasterize(assets.FullPath(IconPath), IconSize, IconSize);
+        if (premultiplied is null) return;
+        // The window system wants straight alpha.
+        using var icon = new SKBitmap(new SKImageInfo(IconSize, IconSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!premultiplied.CopyTo(icon, SKColorType.Rgba8888)) return;
+        SetWindowIcon(new RaylibImage
+        {
+            Data = (void*)icon.GetPixels(),
+            Width = IconSize,
+            Height = IconSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void ForwardRaylibMessage(int level, sbyte* text, sbyte* args)
+    {
+        // Everything raylib says is detail: failures that matter are checked and reported by our own code.
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)));
+    }
+}

@@ -1,0 +1,156 @@
+using Raylib_cs;
+using SkiaSharp;
+using static Raylib_cs.Raylib;
+
+namespace Kivi.Platform.Raylib;
+
+/// <summary>
+/// Glyphs rasterised once per style and kept in shared texture pages (premultiplied white, so a vertex colour
+/// tints them). Asking for a glyph that is already there costs one dictionary look-up and allocates nothing;
+/// a new one is drawn into its page with SkiaSharp, and <see cref="Upload"/> sends changed pages to the GPU
+/// before anything is drawn from them.
+/// </summary>
+internal sealed class GlyphCache : IDisposable
+{
+    private const int PageSize = 1024;
+    private const int Padding = 2;
+
+    private readonly List<GlyphPage> _pages = new();
+    private readonly Dictionary<(GlyphStyle Style, int Codepoint), AtlasGlyph> _glyphs = new();
+    private readonly Dictionary<GlyphStyle, SKFont> _fonts = new();
+    private readonly SKPaint _fill = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint _outline = new()
+    {
+        Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    /// <summary>The largest glyph size rasterised; bigger text is drawn from this size, stretched.</summary>
+    public const float MaxPixelSize = 400f;
+
+    public Texture2D PageTexture(int page) => _pages[page].Texture;
+
+    public AtlasGlyph Get(in GlyphStyle style, int codepoint)
+    {
+        if (_glyphs.TryGetValue((style, codepoint), out var glyph)) return glyph;
+        glyph = Rasterize(style, codepoint);
+        _glyphs[(style, codepoint)] = glyph;
+        return glyph;
+    }
+
+    /// <summary>Sends pages that gained glyphs to the GPU.</summary>
+    public void Upload()
+    {
+        foreach (var page in _pages) page.Upload();
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.Dispose();
+        foreach (var font in _fonts.Values) font.Dispose();
+        _fill.Dispose();
+        _outline.Dispose();
+    }
+
+    private AtlasGlyph Rasterize(in GlyphStyle style, int codepoint)
+    {
+        if (!_fonts.TryGetValue(style, out var font))
+        {
+            font = style.Face.DrawingFont(style.Bold, style.PixelSize);
+            _fonts[style] = font;
+        }
+        using var path = font.GetGlyphPath(font.GetGlyph(codepoint));
+        if (path is null || path.IsEmpty) return default;
+        var bounds = path.TightBounds;
+        if (style.OutlinePixels > 0) bounds.Inflate(style.OutlinePixels, style.OutlinePixels);
+        var left = MathF.Floor(bounds.Left) - Padding;
+        var top = MathF.Floor(bounds.Top) - Padding;
+        var width = (int)(MathF.Ceiling(bounds.Right) + Padding - left);
+        var height = (int)(MathF.Ceiling(bounds.Bottom) + Padding - top);
+        if (width > PageSize || height > PageSize) return default;
+
+        var (pageIndex, x, y) = Allocate(width, height);
+        var page = _pages[pageIndex];
+        var paint = _fill;
+        if (style.OutlinePixels > 0)
+        {
+            _outline.StrokeWidth = style.OutlinePixels * 2;
+            paint = _outline;
+        }
+        page.Draw(path, paint, x - left, y - top, new SKRectI(x, y, x + width, y + height));
+        // Skia's y grows downwards: the rectangle's top lies -top pixels above the baseline.
+        return new AtlasGlyph(pageIndex, x, y, width, height, left, -top);
+    }
+
+    private (int Page, int X, int Y) Allocate(int width, int height)
+    {
+        if (_pages.Count > 0 && _pages[^1].TryPlace(width, height, out var x, out var y)) return (_pages.Count - 1, x, y);
+        var page = new GlyphPage(PageSize);
+        _pages.Add(page);
+        page.TryPlace(width, height, out x, out y);
+        return (_pages.Count - 1, x, y);
+    }
+
+    /// <summary>One texture page, filled shelf by shelf from the top.</summary>
+    private sealed class GlyphPage : IDisposable
+    {
+        private readonly SKBitmap _bitmap;
+        private readonly SKCanvas _canvas;
+        private readonly int _size;
+        private int _shelfX;
+        private int _shelfY;
+        private int _shelfHeight;
+        private bool _dirty;
+
+        public GlyphPage(int size)
+        {
+            _size = size;
+            _bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _bitmap.Erase(SKColors.Transparent);
+            _canvas = new SKCanvas(_bitmap);
+            Texture = SpriteTextures.Upload(_bitmap);
+        }
+
+        public Texture2D Texture { get; }
+
+        public bool TryPlace(int width, int height, out int x, out int y)
+        {
+            if (_shelfX + width > _size)
+            {
+                _shelfY += _shelfHeight;
+                _shelfX = 0;
+                _shelfHeight = 0;
+            }
+            x = _shelfX;
+            y = _shelfY;
+            if (_shelfY + height > _size) return false;
+            _shelfX += width;
+            _shelfHeight = Math.Max(_shelfHeight, height);
+            return true;
+        }
+
+        public void Draw(SKPath path, SKPaint paint, float originX, float originY, SKRectI slot)
+        {
+            _canvas.Save();
+            _canvas.ClipRect(slot);
+            _canvas.Translate(originX, originY);
+            _canvas.DrawPath(path, paint);
+            _canvas.Restore();
+            _dirty = true;
+        }
+
+        public unsafe void Upload()
+        {
+            if (!_dirty) return;
+            _canvas.Flush();
+            UpdateTexture(Texture, (void*)_bitmap.GetPixels());
+            _dirty = false;
+        }
+
+        public void Dispose()
+        {
+            UnloadTexture(Texture);
+            _canvas.Dispose();
+            _bitmap.Dispose();
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kivi.Platform.Raylib;
+
+/// <summary>
+/// Sound through raylib's audio device. Each clip is uploaded once; each source plays through its own alias
+/// of it, so sources of one clip keep their own volume and state. Where no device opens (a machine with no
+/// sound card), every call is accepted and nothing is heard; the native libraries' complaints go to the debug log.
+/// </summary>
+internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _clips = new();
+    private readonly Dictionary<AudioSource, Sound> _voices = new();
+    private readonly List<AudioSource> _looping = new();
+
+    private RaylibAudioDevice(bool available) => IsAvailable = available;
+
+    public bool IsAvailable { get; }
+
+    public static RaylibAudioDevice Open()
+    {
+        var complaints = NativeErrorOutput.Capture(InitAudioDevice);
+        var ready = IsAudioDeviceReady();
+        if (complaints.Length > 0) Log.Debug($"Sound libraries said while opening the device:\n{complaints}");
+        if (!ready)
+        {
+            CloseAudioDevice();
+            Log.Debug("No sound device could be opened.");
+        }
+        return new RaylibAudioDevice(ready);
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!IsAvailable || source.Clip is not { } clip) return;
+        if (_voices.Remove(source, out var old)) UnloadSoundAlias(old);
+        var voice = LoadSoundAlias(ClipSound(clip));
+        _voices[source] = voice;
+        SetSoundVolume(voice, source.Volume);
+        PlaySound(voice);
+        if (source.Loop && !_looping.Contains(source)) _looping.Add(source);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        _looping.Remove(source);
+        if (_voices.Remove(source, out var voice))
+        {
+            StopSound(voice);
+            UnloadSoundAlias(voice);
+        }
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice)) PauseSound(voice);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice)) ResumeSound(voice);
+    }
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice, volume);
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        if (IsAvailable) Raylib_cs.Raylib.SetMasterVolume(volume);
+    }
+
+    /// <summary>Restarts looping sources whose clip came to its end; the host calls it once per frame.</summary>
+    public void Update()
+    {
+        for (var i = _looping.Count - 1; i >= 0; i--)
+        {
+            var source = _looping[i];
+            if (!source.Loop || !_voices.TryGetValue(source, out var voice))
+            {
+                _looping.RemoveAt(i);
+                continue;
+            }
+            if (source.IsPlaying && !IsSoundPlaying(voice)) PlaySound(voice);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsAvailable) return;
+        foreach (var voice in _voices.Values) UnloadSoundAlias(voice);
+        foreach (var sound in _clips.Values) UnloadSound(sound);
+        _voices.Clear();
+        _clips.Clear();
+        CloseAudioDevice();
+    }
+
+    private unsafe Sound ClipSound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sound)) return sound;
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.FrameCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            sound = LoadSoundFromWave(wave); // copies the samples
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Kivi.Platform.Raylib;
+
+/// <summary>
+/// The game in a native window. <see cref="Run"/> opens the window, then once per displayed frame runs the
+/// runtime's frame (<see cref="GameHost.RunFrame"/>) and draws its draw list, until the player closes the
+/// window, the game quits or the frame limit is reached. Art is rasterised at the size it is drawn at and
+/// cached under the storage's cache folder; F12 saves a screenshot in the data folder.
+/// </summary>
+public sealed class RaylibHost : GameHost
+{
+    private readonly WindowSettings _settings;
+    private readonly ScreenCapture _capture = new();
+    private readonly FrameTimings _timings = new();
+    private readonly DrawListBuilder _drawing;
+
+    /// <param name="settings">Size, full screen, frame limit and closing screenshot.</param>
+    /// <param name="seed">Seeds the game's random source; null seeds it from the clock.</param>
+    public RaylibHost(WindowSettings settings, ulong? seed = null)
+        : base(randomSource: seed is { } s ? new Xoshiro128StarStar(s) : null)
+    {
+        _settings = settings;
+        _drawing = new DrawListBuilder(this);
+        Device.Screenshots = _capture;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Opens the window and runs the game in it; returns when the window has closed.</summary>
+    public void Run()
+    {
+        var rasterizer = new SvgRasterizer(Path.Combine(Storage.CachePath, "raster"));
+        using var window = GameWindow.Open(_settings, Storage.Preferences, Assets, rasterizer);
+        using var audio = RaylibAudioDevice.Open();
+        using var textures = new SpriteTextures(Assets, rasterizer);
+        using var fonts = new FontLibrary(Assets);
+        using var glyphs = new GlyphCache();
+        using var shine = ShineShader.TryLoad();
+        Audio.Device = audio;
+        FontMetrics = fonts;
+        Input.Source = new RaylibInput(Canvas);
+        Scenes.AddAssetCache(textures);
+        var renderer = new Renderer(Canvas, Assets, textures, fonts, glyphs, shine);
+        try
+        {
+            Loop(window, audio, renderer);
+        }
+        finally
+        {
+            _timings.Report();
+            Scenes.RemoveAssetCache(textures);
+            Input.Source = null;
+            Audio.Device = new SilentAudioDevice();
+            FontMetrics = FixedRatioFontMetrics.Instance;
+        }
+    }
+
+    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer)
+    {
+        var appliedFrameRate = -1;
+        var last = Stopwatch.GetTimestamp();
+        Canvas.Resize(new Vector2(window.Width, window.Height));
+        while (!QuitRequested && !WindowShouldClose())
+        {
+            window.HandleShortcuts();
+            if (IsKeyPressed(Raylib_cs.KeyboardKey.F12)) _capture.Request(PlayerScreenshotPath());
+            if (IsWindowResized()) Canvas.Resize(new Vector2(window.Width, window.Height));
+            if (Time.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = Time.TargetFrameRate;
+                SetTargetFPS(Math.Max(appliedFrameRate, 0));
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            // The first frame has no frame before it: it moves time by one frame of the target rate.
+            var delta = FramesDrawn == 0 ? 1.0 / Math.Max(appliedFrameRate, 1) : Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            last = start;
+            RunFrame(delta);
+            audio.Update();
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(_drawing.Build());
+            _timings.Add(Stopwatch.GetTimestamp() - start);
+            _capture.CaptureFrame();
+            EndDrawing();
+
+            if (++FramesDrawn == 1) LogFirstFrame();
+            if (_settings.MaxFrames is { } max && FramesDrawn >= max) break;
+        }
+        if (_settings.ScreenshotPath is { } path) DrawClosingScreenshot(renderer, path);
+    }
+
+    /// <summary>Draws the last frame's list once more, and saves it, so the closing screenshot shows what the player last saw.</summary>
+    private void DrawClosingScreenshot(Renderer renderer, string path)
+    {
+        _capture.Request(path);
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(_drawing.List.Count > 0 ? _drawing.List : _drawing.Build());
+        _capture.CaptureFrame();
+        EndDrawing();
+    }
+
+    private string PlayerScreenshotPath() =>
+        Path.Combine(Storage.PersistentDataPath, "Screenshots", $"KiviSlots-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    private static void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - process.StartTime;
+        Log.Info($"First frame drawn {sinceStart.TotalSeconds:F3} s after the process started.");
+    }
+}

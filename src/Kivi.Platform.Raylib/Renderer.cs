@@ -1,0 +1,258 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kivi.Platform.Raylib;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> into the window with rlgl quads, so any rotation, scale or mirror of
+/// an object's matrix reaches the GPU as it is. Colours are premultiplied (textures, glyphs and vertex tints
+/// alike) and blended that way, which keeps soft edges free of dark fringes. Art is fetched at the pixel
+/// density it is drawn at; text comes from the glyph cache; nothing here allocates once the art is loaded.
+/// </summary>
+internal sealed class Renderer
+{
+    private const int Quads = 0x0007;
+    private const int Triangles = 0x0004;
+
+    private readonly Canvas _canvas;
+    private readonly SpriteTextures _textures;
+    private readonly FontLibrary _fonts;
+    private readonly GlyphCache _glyphs;
+    private readonly ShineShader? _shine;
+    private readonly AssetCatalog _assets;
+    private readonly (Rect Area, Rect Uv)[] _patches = new (Rect, Rect)[9];
+    private readonly Vector2[] _fanPoints = new Vector2[ImageGeometry.MaxRadialPoints];
+    private readonly Vector2[] _fanUvs = new Vector2[ImageGeometry.MaxRadialPoints];
+    private Matrix3x2 _canvasToScreen;
+
+    public Renderer(Canvas canvas, AssetCatalog assets, SpriteTextures textures, FontLibrary fonts, GlyphCache glyphs, ShineShader? shine)
+    {
+        _canvas = canvas;
+        _assets = assets;
+        _textures = textures;
+        _fonts = fonts;
+        _glyphs = glyphs;
+        _shine = shine;
+    }
+
+    /// <summary>Draws the commands in order; call between <c>BeginDrawing</c> and <c>EndDrawing</c>.</summary>
+    public void Draw(DrawList list)
+    {
+        var scale = _canvas.Scale;
+        _canvasToScreen = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(_canvas.ScreenSize * 0.5f);
+        Rlgl.DisableBackfaceCulling(); // mirrored objects wind their quads the other way
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Sprite: DrawSprite(command); break;
+                case DrawCommandKind.Text: DrawText(command); break;
+                case DrawCommandKind.Particles: DrawParticles(command); break;
+                case DrawCommandKind.PushClip:
+                case DrawCommandKind.PopClip: Clip(command.Clip); break;
+            }
+        }
+        EndScissorMode();
+        EndBlendMode();
+    }
+
+    private void DrawSprite(in DrawCommand command)
+    {
+        var toScreen = command.World * _canvasToScreen;
+        var color = Premultiply(command.Color);
+        var textureId = Rlgl.GetTextureIdDefault();
+        if (command.Sprite is { } sprite)
+        {
+            var texture = _textures.Get(sprite, Density(command, toScreen, sprite));
+            if (texture is not { } t) return;
+            textureId = t.Id;
+        }
+        var shining = command.Material is { Shader: ShineShader.Name } && _shine is not null;
+        if (shining) _shine!.Begin(command.Material!);
+
+        switch (command.ImageType)
+        {
+            case ImageType.Sliced:
+                var count = ImageGeometry.Slices(command, _patches);
+                for (var i = 0; i < count; i++) Quad(textureId, toScreen, _patches[i].Area, _patches[i].Uv, color);
+                break;
+            case ImageType.Filled when command.FillMethod == FillMethod.Radial360:
+                DrawFan(command, textureId, toScreen, color);
+                break;
+            case ImageType.Filled:
+                var (area, uv) = ImageGeometry.LinearFill(command);
+                Quad(textureId, toScreen, area, uv, color);
+                break;
+            default:
+                Quad(textureId, toScreen, command.Rect, new Rect(Vector2.Zero, Vector2.One), color);
+                break;
+        }
+
+        if (shining) _shine!.End();
+    }
+
+    /// <summary>Pixels per native unit wanted for a sprite: sliced art keeps its corners at the object's scale,
+    /// other art is stretched to its rectangle, so it is rasterised at the rectangle's size.</summary>
+    private static float Density(in DrawCommand command, in Matrix3x2 toScreen, Sprite sprite)
+    {
+        var (sx, sy) = AxisScales(toScreen);
+        if (command.ImageType == ImageType.Sliced) return Math.Max(sx, sy);
+        var size = command.Rect.Size;
+        return Math.Max(size.X * sx / sprite.NativeSize.X, size.Y * sy / sprite.NativeSize.Y);
+    }
+
+    private void DrawFan(in DrawCommand command, uint textureId, in Matrix3x2 toScreen, Color color)
+    {
+        var count = ImageGeometry.RadialFan(command, _fanPoints, _fanUvs);
+        if (count < 3) return;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Triangles);
+        SetColor(color);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            Vertex(_fanPoints[0], _fanUvs[0], toScreen);
+            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
+            Vertex(_fanPoints[i], _fanUvs[i], toScreen);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in DrawCommand command)
+    {
+        if (command.Layout is not { } layout) return;
+        var label = command.Label; // null for text of the immediate-mode pass
+        var toScreen = command.World * _canvasToScreen;
+        var (_, sy) = AxisScales(toScreen);
+        var face = _fonts.Face(layout.Settings.Font);
+        var glyphs = layout.Glyphs;
+        var outlineWidth = label is { OutlineWidth: > 0, OutlineColor.A: > 0 } ? label.OutlineWidth : 0f;
+
+        // Rasterise first and upload, so that no quad of this label is drawn from a page still missing a glyph.
+        for (var pass = outlineWidth > 0 ? 0 : 1; pass < 2; pass++)
+            foreach (ref readonly var glyph in glyphs)
+                if (!glyph.IsSprite && !glyph.IsWhitespace) _glyphs.Get(Style(face, glyph, sy, pass == 0 ? outlineWidth : 0), glyph.Codepoint);
+        _glyphs.Upload();
+
+        if (outlineWidth > 0)
+        {
+            var outlineColor = Premultiply(label!.OutlineColor.WithAlpha(label.OutlineColor.A * command.Alpha));
+            foreach (ref readonly var glyph in glyphs)
+                if (!glyph.IsSprite && !glyph.IsWhitespace) DrawGlyph(glyph, Style(face, glyph, sy, outlineWidth), toScreen, outlineColor);
+        }
+        foreach (ref readonly var glyph in glyphs)
+        {
+            if (glyph.IsWhitespace) continue;
+            if (glyph.IsSprite) DrawInlineIcon(label?.InlineIcon(glyph.SpriteIndex) ?? _assets.InlineIcon(glyph.SpriteIndex), glyph, toScreen, command.Alpha);
+            else DrawGlyph(glyph, Style(face, glyph, sy, 0), toScreen, Premultiply(TextLayout.GlyphColor(glyph, command.Color)));
+        }
+    }
+
+    private static GlyphStyle Style(FontFace face, in PlacedGlyph glyph, float pixelsPerUnit, float outlineUnits)
+    {
+        var pixels = Math.Min(PixelDensity.RoundUp(glyph.Size * pixelsPerUnit, 4f), GlyphCache.MaxPixelSize);
+        var outline = outlineUnits > 0 ? MathF.Max(0.5f, MathF.Round(outlineUnits * pixels / glyph.Size * 2f) * 0.5f) : 0f;
+        return new GlyphStyle(face, glyph.Bold, pixels, outline);
+    }
+
+    private void DrawGlyph(in PlacedGlyph glyph, in GlyphStyle style, in Matrix3x2 toScreen, Color color)
+    {
+        var atlas = _glyphs.Get(style, glyph.Codepoint);
+        if (atlas.IsEmpty) return;
+        var unitsPerPixel = glyph.Size / style.PixelSize;
+        var left = glyph.Baseline.X + atlas.Left * unitsPerPixel;
+        var top = glyph.Baseline.Y + atlas.Top * unitsPerPixel;
+        var area = new Rect(new Vector2(left, top - atlas.Height * unitsPerPixel), new Vector2(left + atlas.Width * unitsPerPixel, top));
+        var texture = _glyphs.PageTexture(atlas.Page);
+        // Page pixels run top-down; quad texture coordinates are y-up (see ImageGeometry).
+        var uv = new Rect(
+            new Vector2((float)atlas.X / texture.Width, 1f - (float)(atlas.Y + atlas.Height) / texture.Height),
+            new Vector2((float)(atlas.X + atlas.Width) / texture.Width, 1f - (float)atlas.Y / texture.Height));
+        Quad(texture.Id, toScreen, area, uv, color);
+    }
+
+    private void DrawInlineIcon(Sprite? sprite, in PlacedGlyph glyph, in Matrix3x2 toScreen, float alpha)
+    {
+        if (sprite is null) return;
+        var box = glyph.IconBox;
+        var (sx, _) = AxisScales(toScreen);
+        var texture = _textures.Get(sprite, box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f));
+        if (texture is not { } t) return;
+        // Icons keep their own colours: only the label's fading reaches them.
+        var tint = (glyph.Color ?? Color.White).WithAlpha((glyph.Color?.A ?? 1f) * alpha);
+        Quad(t.Id, toScreen, box, new Rect(Vector2.Zero, Vector2.One), Premultiply(tint));
+    }
+
+    private void DrawParticles(in DrawCommand command)
+    {
+        if (command.Source is not ParticleSystem system || system.ParticleCount == 0) return;
+        var toScreen = command.World * _canvasToScreen;
+        var textureId = Rlgl.GetTextureIdDefault();
+        if (system.Sprite is { } sprite)
+        {
+            var largest = 0f;
+            foreach (ref readonly var p in system.Particles) largest = Math.Max(largest, p.Size);
+            var (sx, sy) = AxisScales(toScreen);
+            var texture = _textures.Get(sprite, largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f));
+            if (texture is not { } t) return;
+            textureId = t.Id;
+        }
+        var unit = new Rect(Vector2.Zero, Vector2.One);
+        foreach (ref readonly var p in system.Particles)
+        {
+            var half = new Vector2(p.Size * 0.5f);
+            Quad(textureId, toScreen, new Rect(p.Position - half, p.Position + half), unit, Premultiply(p.Color * command.Color));
+        }
+    }
+
+    private void Clip(in Rect clip)
+    {
+        if (float.IsInfinity(clip.Min.X) || float.IsInfinity(clip.Max.X))
+        {
+            EndScissorMode();
+            return;
+        }
+        var a = Vector2.Transform(clip.Min, _canvasToScreen);
+        var b = Vector2.Transform(clip.Max, _canvasToScreen);
+        var x = (int)MathF.Floor(MathF.Min(a.X, b.X));
+        var y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        BeginScissorMode(x, y, (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - y);
+    }
+
+    /// <summary>One textured quad: <paramref name="area"/> in object space, <paramref name="uv"/> y-up.</summary>
+    private static void Quad(uint textureId, in Matrix3x2 toScreen, in Rect area, in Rect uv, Color color)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Quads);
+        SetColor(color);
+        Vertex(new Vector2(area.Min.X, area.Max.Y), new Vector2(uv.Min.X, uv.Max.Y), toScreen);
+        Vertex(area.Min, uv.Min, toScreen);
+        Vertex(new Vector2(area.Max.X, area.Min.Y), new Vector2(uv.Max.X, uv.Min.Y), toScreen);
+        Vertex(area.Max, uv.Max, toScreen);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 local, Vector2 uv, in Matrix3x2 toScreen)
+    {
+        var p = Vector2.Transform(local, toScreen);
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static Color Premultiply(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(c.R * a, c.G * a, c.B * a, a);
+    }
+
+    private static byte ToByte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+
+    /// <summary>Pixels per object unit along the object's x and y axes.</summary>
+    private static (float X, float Y) AxisScales(in Matrix3x2 m) =>
+        (MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+}

@@ -1,0 +1,103 @@
+using Raylib_cs;
+using SkiaSharp;
+using static Raylib_cs.Raylib;
+using RaylibImage = Raylib_cs.Image;
+
+namespace Kivi.Platform.Raylib;
+
+/// <summary>
+/// The GPU textures of the game's art, one per picture and pixel density (pixels per canvas unit of its
+/// native size, rounded up by <see cref="PixelDensity"/>). Pictures are rasterised the first time they are
+/// drawn at a density and stay until the scenes let them go through <see cref="ReleaseUnused"/>.
+/// </summary>
+internal sealed class SpriteTextures : IAssetCache, IDisposable
+{
+    /// <summary>The largest edge a raster gets; bigger art is drawn from this and stretched.</summary>
+    private const int MaxEdge = 4096;
+
+    private readonly AssetCatalog _assets;
+    private readonly SvgRasterizer _rasterizer;
+    private readonly Dictionary<(string Path, float Density), Texture2D?> _textures = new();
+    private readonly List<(string Path, float Density)> _released = new();
+
+    public SpriteTextures(AssetCatalog assets, SvgRasterizer rasterizer)
+    {
+        _assets = assets;
+        _rasterizer = rasterizer;
+    }
+
+    public int Count => _textures.Count;
+
+    /// <summary>The texture of <paramref name="sprite"/> for drawing it at <paramref name="pixelsPerUnit"/>;
+    /// null when the picture cannot be drawn.</summary>
+    public Texture2D? Get(Sprite sprite, float pixelsPerUnit)
+    {
+        var native = sprite.NativeSize;
+        if (!sprite.Exists || native.X <= 0 || native.Y <= 0) return null;
+        var density = Math.Min(PixelDensity.RoundUp(pixelsPerUnit), MaxEdge / Math.Max(native.X, native.Y));
+        var key = (sprite.Path, density);
+        if (_textures.TryGetValue(key, out var texture)) return texture;
+        texture = Load(sprite, density);
+        _textures[key] = texture;
+        return texture;
+    }
+
+    public int ReleaseUnused(IReadOnlySet<string> usedAssets)
+    {
+        foreach (var (key, texture) in _textures)
+        {
+            if (usedAssets.Contains(key.Path)) continue;
+            if (texture is { } t) UnloadTexture(t);
+            _released.Add(key);
+        }
+        foreach (var key in _released) _textures.Remove(key);
+        var count = _released.Count;
+        _released.Clear();
+        return count;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            if (texture is { } t) UnloadTexture(t);
+        _textures.Clear();
+    }
+
+    private Texture2D? Load(Sprite sprite, float density)
+    {
+        var width = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * density));
+        var height = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * density));
+        var full = _assets.FullPath(sprite.Path);
+        using var bitmap = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? DecodePng(full) : _rasterizer.Rasterize(full, width, height);
+        return bitmap is null ? null : Upload(bitmap);
+    }
+
+    private static SKBitmap? DecodePng(string fullPath)
+    {
+        using var decoded = SKBitmap.Decode(fullPath);
+        if (decoded is null)
+        {
+            Log.Warning($"'{fullPath}' is not a readable PNG.");
+            return null;
+        }
+        var bitmap = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        return decoded.CopyTo(bitmap, SKColorType.Rgba8888) ? bitmap : null;
+    }
+
+    /// <summary>Copies premultiplied RGBA pixels into a new texture with bilinear filtering.</summary>
+    public static unsafe Texture2D Upload(SKBitmap bitmap)
+    {
+        var image = new RaylibImage
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = LoadTextureFromImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}
