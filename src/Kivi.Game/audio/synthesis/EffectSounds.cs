@@ -59,17 +59,17 @@ internal static class EffectSounds
         var jitter = new Noise(31);
         for (var k = 0; k < ticks; k++)
         {
-            var tone = new Oscillator();
+            var body = new Oscillator();
             var noise = new Noise((uint)(100 + k));
-            var click = new Filter(3200, 1.5);
+            var click = new Filter(2200, 1.2);
             var tick = Voice.Render(0.03, t =>
             {
                 click.Process(noise.Next());
-                return click.Band * Envelope.Fall(t, 0.004) + 0.25f * tone.Sine(1900) * Envelope.Fall(t, 0.006);
+                return click.Band * Envelope.Fall(t, 0.003) + 0.4f * body.Sine(780) * Envelope.Fall(t, 0.007);
             });
             mix.Add(tick, (2 * k + 1) * frames / (2 * ticks), jitter.Range(0.55f, 0.8f));
         }
-        var whirr = Voice.LoopedNoise(frames, Filter.Mode.Band, 700, 0.7, 32);
+        var whirr = Voice.LoopedNoise(frames, Filter.Mode.Band, 520, 0.9, 32);
         var flutter = new Oscillator();
         for (var i = 0; i < frames; i++) whirr[i] *= 0.7f + 0.3f * flutter.Sine(ticks);
         mix.Add(whirr, 0, 0.5f);

@@ -30,6 +30,8 @@ internal sealed class Mix
     {
         var angle = (pan + 1f) * MathF.PI / 4f;
         var (leftGain, rightGain) = _right is null ? (gain, 0f) : (gain * MathF.Cos(angle) * MathF.Sqrt(2f), gain * MathF.Sin(angle) * MathF.Sqrt(2f));
+        // A voice cut off while it still rings would end on a step, heard as a click: its last moments fade out.
+        var fadeFrom = voice.Length - Math.Min(voice.Length / 4, Pcm.Frames(0.006));
         for (var i = 0; i < voice.Length; i++)
         {
             var frame = at + i;
@@ -38,8 +40,9 @@ internal sealed class Mix
                 if (!Loop) break;
                 frame %= Frames;
             }
-            _left[frame] += voice[i] * leftGain;
-            if (_right is not null) _right[frame] += voice[i] * rightGain;
+            var sample = i < fadeFrom ? voice[i] : voice[i] * (voice.Length - i) / (voice.Length - fadeFrom + 1f);
+            _left[frame] += sample * leftGain;
+            if (_right is not null) _right[frame] += sample * rightGain;
         }
     }
 
