@@ -7,7 +7,10 @@ namespace Kivi.Game.Content;
 /// the pack, its price and the two answers.</summary>
 public static class PurchaseSheetTemplate
 {
-    public static void Register(GameHost host) => host.Templates.Register(KvPurchaseSheet.Template, Build);
+    public static void Register(GameHost host)
+    {
+        if (!host.Templates.Contains(KvPurchaseSheet.Template)) host.Templates.Register(KvPurchaseSheet.Template, Build);
+    }
 
     private static GameObject Build(GameObject parent)
     {

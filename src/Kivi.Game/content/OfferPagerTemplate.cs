@@ -1,0 +1,88 @@
+using System.Numerics;
+using Kivi.Game.Lobby;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>Builds the special-offer pager inside the store: a page per offer, each selling one of the packs,
+/// with arrows and one indicator per page.</summary>
+public static class OfferPagerTemplate
+{
+    private sealed record Offer(string Headline, string Tagline, string ProductId);
+
+    private static readonly Offer[] Offers =
+    [
+        new("HIGH ROLLER VAULT", "The most chips for your money", "kivi.chips.60m"),
+        new("DIAMOND CROWN", "Open every machine and saloon sooner", "kivi.diamonds.150"),
+        new("WEEKEND CASE", "A big stack for long sessions", "kivi.chips.20m"),
+    ];
+
+    public static KvOffers Build(GameObject storeRoot, KvGameStore store, ProductContent products)
+    {
+        var root = Node.Under(storeRoot, "Offers").Fill();
+        var bg = root.NewChild("Bg").Fill().Image(null, color: new Color(0, 0, 0, 0.6f), raycast: true)
+            .Group(alpha: 0, interactable: false, blocksRaycasts: false);
+        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(1180, 800).Scale(0)
+            .Image("ui/panel.svg", ImageType.Sliced, raycast: true)
+            .Group(alpha: 0, interactable: false, blocksRaycasts: false);
+        board.GameObject.SetActive(false);
+        root.Add(out KvOffers offers, o => (o.bg, o.board) = (bg.Get<CanvasGroup>(), board.Get<CanvasGroup>()));
+
+        board.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, 50).Size(760, 140).Image("ui/ribbon.svg", ImageType.Sliced)
+                .Child("Label", l => l.Fill(120, 30, 120, 20).Text("SPECIAL OFFERS", 56, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet)))
+            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(96, 96).Image("store/close.svg").Button(offers.Disappear))
+            .Child("Previous", n => n.Anchor(0, 0.5f).At(-30, 0).Size(96, 96).Rotate(180).Image("store/arrow.svg").Button(() => offers.ChangePage(false)))
+            .Child("Next", n => n.Anchor(1, 0.5f).At(30, 0).Size(96, 96).Image("store/arrow.svg").Button(() => offers.ChangePage(true)));
+
+        for (var i = 0; i < Offers.Length; i++)
+        {
+            var pack = products.Packs.First(p => p.productId == Offers[i].ProductId);
+            offers.offers.Add(BuildPage(board, Offers[i], pack, store, i == 0));
+            var dot = board.NewChild($"Dot{i}").Anchor(0.5f, 0).At((i - (Offers.Length - 1) / 2f) * 52, 34).Size(40, 40)
+                .Image("store/dot.svg");
+            var lit = dot.NewChild("Lit").Fill().Image("store/dot-on.svg");
+            var index = i;
+            offers.toggles.Add(dot.Add<Toggle>(t => { t.Checkmark = lit; t.SetIsOnWithoutNotify(index == 0); }).Get<Toggle>());
+        }
+        return offers;
+    }
+
+    private static KvOffer BuildPage(Node board, Offer offer, ProductFile pack, KvGameStore store, bool shown)
+    {
+        var page = board.NewChild(offer.Headline).Fill(80, 80, 80, 110).Scale(shown ? 1 : 0);
+        page.Child("Rays", n => n.Anchor(0.5f, 0.5f).At(-230, 10).Size(520, 520).Image("store/rays.svg"))
+            .Child("Art", n => n.Anchor(0.5f, 0.5f).At(-230, 10).Size(400, 333).Image(pack.art, preserveAspect: true))
+            .Child("Headline", n => n.Anchor(0.5f, 1).At(210, -40).Size(540, 70)
+                .Text(offer.Headline, 52, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
+            .Child("Tagline", n => n.Anchor(0.5f, 1).At(210, -115).Size(540, 40).Text(offer.Tagline, 30, color: StoreStyle.Cream))
+            .Child("Total", n => n.Anchor(0.5f, 0.5f).At(210, 30).Size(540, 90)
+                .Text(pack.total, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
+            .Child("Caption", n => n.Anchor(0.5f, 0.5f).At(210, -30).Size(540, 40)
+                .Text(pack.IsDiamondPack ? "DIAMONDS" : "CHIPS", 32, color: StoreStyle.Cream))
+            .Child("Buy", n => n.Anchor(0.5f, 0).At(210, 20).Size(340, 112).Image("ui/button.svg", ImageType.Sliced).Button()
+                .Child("Label", l => l.Fill(10, 10, 10, 0).Text("", 46, FontRef.Display, outline: 3, outlineColor: StoreStyle.DarkGreen)));
+        var sparkles = page.NewChild("Sparkles").Anchor(0.5f, 0.5f).At(-230, 10).Size(10, 10).Add<ParticleSystem>(p =>
+        {
+            p.Sprite = page.GameObject.Host.Assets.Sprite("icons/sparkles.svg");
+            p.EmissionRate = 6;
+            p.StartLifetime = new FloatRange(0.8f, 1.4f);
+            p.StartSpeed = new FloatRange(20, 60);
+            p.StartSize = new FloatRange(24, 44);
+            p.EndSizeFactor = 0;
+            p.SpawnRadius = 210;
+            p.UseUnscaledTime = true;
+        });
+        sparkles.GameObject.SetActive(false);
+
+        var obj = page.GameObject;
+        page.Add(out KvStoreCoinPack coinPack, p =>
+        {
+            p.price = StoreStyle.Part<Label>(obj, "Buy/Label");
+            p.total = StoreStyle.Part<Label>(obj, "Total");
+            p.product = pack.ToAsset();
+        });
+        StoreStyle.Part<Button>(obj, "Buy").Clicked.AddListener(() => store.OnPack(coinPack));
+        page.Add(out KvOffer kvOffer, o => o.particles.Add(sparkles));
+        return kvOffer;
+    }
+}
