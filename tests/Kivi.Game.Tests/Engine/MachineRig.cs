@@ -60,7 +60,16 @@ internal sealed class MachineRig
     }
 
     /// <summary>Runs frames until the reels have stopped and the result is in.</summary>
-    public void StepUntilStopped() => Assert.True(Host.StepUntil(() => !Reels.isTurning, 300), "The reels kept turning.");
+    public void StepUntilStopped()
+    {
+        Assert.True(Host.StepUntil(() => !Reels.isTurning, 300), "The reels kept turning.");
+        _stoppedAt = Host.Time.FrameCount;
+    }
+
+    /// <summary>Frames run since the result came in (see <see cref="StepUntilStopped"/>).</summary>
+    public int FramesSinceStop => (int)(Host.Time.FrameCount - _stoppedAt);
+
+    private long _stoppedAt;
 
     /// <summary>Reel c draws only the kind named at position c of <paramref name="kinds"/>.</summary>
     private static void Force(JsonObject root, string[] kinds)
