@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
+using Kivi.Platform;
 using Kivi.Platform.Headless;
 
 namespace Kivi.Bench;
@@ -22,7 +23,7 @@ public class SpinCycleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _host = new HeadlessHost { Storage = new Storage(Path.Combine(Path.GetTempPath(), "kivi-bench-" + Guid.NewGuid().ToString("N"))) };
         MachineScene.Register(_host, "Classic");
         var scene = _host.Scenes.Load("Classic");
         _host.StepFrame();

@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -26,7 +27,7 @@ public static class MachinePanelsStandIn
             .Child("Bet", n => Well(n, artFolder, -200, "BET"))
             .Child("Win", n => Well(n, artFolder, 260, "WIN"));
         var chips = basePage.GameObject.Find("Chips/Value")!;
-        chips.AddComponent<KvChipBankStandIn>(bank => bank.text = chips.GetComponent<Label>());
+        chips.AddComponent<KvBankCoinPanel>(bank => bank.text = chips.GetComponent<Label>());
         var spin = basePage.NewChild("Spin").Anchor(0.5f, 0.5f).At(740, 6).Size(200, 200)
             .Image(artFolder + "/spin.svg", preserveAspect: true)
             .Button(reels.Spin)
@@ -44,7 +45,7 @@ public static class MachinePanelsStandIn
 
         var bottom = basePage.GameObject.AddComponent<KvBottomPanel>(panel =>
         {
-            panel.coins = chips.GetComponent<KvChipBankStandIn>()!;
+            panel.coins = chips.GetComponent<KvBankCoinPanel>()!;
             panel.spinButton = button;
             panel.betLabel = basePage.GameObject.Find("Bet/Value")!.GetComponent<Label>();
             panel.winLabel = basePage.GameObject.Find("Win/Value")!.GetComponent<Label>();

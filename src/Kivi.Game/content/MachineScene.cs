@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Engine;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -16,6 +17,9 @@ public static class MachineScene
 
     /// <summary>Height of the reel window's centre above the canvas centre.</summary>
     private const float WindowY = 70;
+
+    /// <summary>The lobby's machines (one unlock flag each in the profile).</summary>
+    public const int LobbyMachineCount = 16;
 
     /// <summary>Width of the frame around the reel window.</summary>
     private const float FrameWidth = 40;
@@ -43,6 +47,8 @@ public static class MachineScene
         // The long-lived services; each keeps the first instance and leaves with its own object otherwise.
         Node.Root(scene, "MatchService").Add<KvFindMatchManager>();
         Node.Root(scene, "GameManager").Add<KvGameManager>();
+        // The profile normally comes with the first scene; a machine opened directly brings it itself.
+        if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = LobbyMachineCount);
 
         var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
             .Child("Background", n => n.Fill().Image(art + "/background.svg"))

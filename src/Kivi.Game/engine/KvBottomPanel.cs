@@ -1,3 +1,4 @@
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
@@ -8,7 +9,7 @@ namespace Kivi.Game.Engine;
 /// </summary>
 public class KvBottomPanel : Component
 {
-    public KvChipBankStandIn coins = null!;
+    public KvBankCoinPanel coins = null!;
     public Button? spinButton;
     public Label? betLabel;
     public Label? winLabel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Audio;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
@@ -117,7 +118,7 @@ public class KvReel : Component
             var rect = _symbols[row].Transform;
             rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y);
         }
-        KvEngineSound.Play("reel_stop");
+        KvSoundManager.instance?.Play("reel_stop");
         _rolled?.Invoke();
     }
 }

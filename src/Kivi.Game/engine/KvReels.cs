@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Audio;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
@@ -132,15 +133,15 @@ public class KvReels : Component
         _isTurning = true;
         _reelAnimation.StopAnimatePlayLines();
         basePanel.win = 0;
-        KvEngineSound.Play("spin_start");
-        KvEngineSound.Play("reel_spin");
+        KvSoundManager.instance?.Play("spin_start");
+        KvSoundManager.instance?.Play("reel_spin");
         for (var i = 0; i < reels.Length; i++) reels[i].Animate(i == reels.Length - 1 ? _lastReelStopped : null);
     }
 
     private void LastReelStopped()
     {
-        KvEngineSound.Stop("reel_spin");
-        KvEngineSound.Play("spin_stop");
+        KvSoundManager.instance?.Stop("reel_spin");
+        KvSoundManager.instance?.Play("spin_stop");
         _expandWild.CheckExpandWild(_findPayLines);
     }
 
@@ -190,7 +191,7 @@ public class KvReels : Component
         var totalBet = (float)basePanel.totalBet;
         var lineBet = totalBet / lines.Length;
         var win = KvFindMatchManager.instance!.WinAmountForPaylines(paylines, lineBet);
-        if (win > 0) KvEngineSound.Play("Win_1");
+        if (win > 0) KvSoundManager.instance?.Play("Win_1");
         if (bigWinAlert is not null && win >= bigWinTrigger * totalBet && !_freeGame && !isBonusGame)
         {
             if (_autoSpin) SetAutoSpin(false);

@@ -33,7 +33,7 @@ public class MachineContentTests
     }
 
     [Fact]
-    public void The_first_machine_has_the_promised_shape_and_its_line_art()
+    public void The_first_machine_has_the_promised_shape_and_all_its_art()
     {
         var machine = MachineContent.Load("Classic");
 
@@ -43,7 +43,8 @@ public class MachineContentTests
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolWild);
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolScatter);
         var art = Path.Combine(AppContext.BaseDirectory, "assets");
-        var pictures = machine.File.lines.Select(l => l.sprite).Append(machine.File.wildExpand!.sprite);
+        var pictures = machine.File.symbols.Select(s => s.sprite).Concat(machine.File.lines.Select(l => l.sprite))
+            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite);
         foreach (var picture in pictures.OfType<string>()) Assert.True(File.Exists(Path.Combine(art, picture)), picture);
     }
 

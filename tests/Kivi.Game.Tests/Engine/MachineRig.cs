@@ -19,10 +19,7 @@ internal sealed class MachineRig
 
     public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null)
     {
-        KvFindMatchManager.instance = null;
-        KvGameManager.instance = null;
-        KvGameSettings.instance = null;
-        Host = new HeadlessHost();
+        Host = NewHost();
         var machine = MachineContent.LoadFile(TestMachineFile.Write(root =>
         {
             Force(root, outcome.Split(' '));
@@ -32,6 +29,16 @@ internal sealed class MachineRig
         Scene = Host.Scenes.Load(machine.Name);
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
         Host.StepFrame();
+    }
+
+    /// <summary>A host with no services left over from earlier tests and a profile of its own in a fresh folder.</summary>
+    public static HeadlessHost NewHost()
+    {
+        KvFindMatchManager.instance = null;
+        KvGameManager.instance = null;
+        KvGameSettings.instance = null;
+        var folder = Path.Combine(Path.GetTempPath(), "kivi-machine-tests", Guid.NewGuid().ToString("N"));
+        return new HeadlessHost { Storage = new Storage(folder) };
     }
 
     public HeadlessHost Host { get; }

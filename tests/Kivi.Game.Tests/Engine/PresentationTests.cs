@@ -61,9 +61,7 @@ public class PresentationTests
     [InlineData(7, 0)]
     public void The_line_picture_goes_below_the_reels_that_hold_the_match(int matched, int siblingIndex)
     {
-        KvFindMatchManager.instance = null;
-        KvGameManager.instance = null;
-        var host = new HeadlessHost();
+        var host = MachineRig.NewHost();
         MachineScene.Register(host, "Classic");
         var scene = host.Scenes.Load("Classic");
         host.StepFrame();
