@@ -15,7 +15,7 @@ public class ExpandWildTests
     [InlineData(true, "A B A", "B A B", "A B A")]
     public void Nothing_expands_with_the_switch_off_or_no_wild_in_sight(bool expandWild, params string[] grid)
     {
-        var rig = new MachineRig();
+        using var rig = new MachineRig();
         KvGameManager.instance!.expandWild = expandWild;
         rig.SetGrid(grid);
         var before = Kinds(rig);
@@ -32,7 +32,7 @@ public class ExpandWildTests
     [Fact]
     public void The_topmost_wild_expands_in_place_and_the_result_waits_one_second()
     {
-        var rig = new MachineRig();
+        using var rig = new MachineRig();
         KvGameManager.instance!.expandWild = true;
         rig.SetGrid("W B A", "A B B", "W A B");
         var column = Enumerable.Range(0, 4).Select(r => rig.Reels.reels[0][r]).ToArray();
@@ -56,7 +56,7 @@ public class ExpandWildTests
     [Fact]
     public void A_low_wild_swaps_with_the_top_symbol_then_its_column_counts_as_wilds()
     {
-        var rig = new MachineRig();
+        using var rig = new MachineRig();
         KvGameManager.instance!.expandWild = true;
         rig.SetGrid("B B A", "A B A", "B W B");
         var reel = rig.Reels.reels[1];

@@ -11,7 +11,7 @@ namespace Kivi.Game.Tests.Engine;
 /// The small test machine's scene on a headless host, with its reels built. Each reel can be made to draw
 /// only one kind (the enabled mask), so every spin's outcome is known in advance.
 /// </summary>
-internal sealed class MachineRig
+internal sealed class MachineRig : IDisposable
 {
     public const float RollSeconds = 1.5f + 2 * 0.1f;
 
@@ -40,6 +40,19 @@ internal sealed class MachineRig
         var folder = Path.Combine(Path.GetTempPath(), "kivi-machine-tests", Guid.NewGuid().ToString("N"));
         return new HeadlessHost { Storage = new Storage(folder) };
     }
+
+    /// <summary>Takes every object of the host down, so static listeners (the purchase callback) forget them.</summary>
+    public static void TearDown(HeadlessHost host)
+    {
+        for (var s = 0; s < host.Scenes.LoadedSceneCount; s++)
+        {
+            var scene = host.Scenes.GetLoadedScene(s);
+            for (var i = 0; i < scene.RootCount; i++) host.Destroy(scene.GetRoot(i));
+        }
+        host.StepFrame();
+    }
+
+    public void Dispose() => TearDown(Host);
 
     public HeadlessHost Host { get; }
     public Scene Scene { get; }

@@ -13,7 +13,7 @@ public class PresentationTests
     [Fact]
     public void One_line_in_manual_play_shows_for_one_and_a_half_seconds_hides_for_half_a_second_and_comes_back()
     {
-        var rig = new MachineRig("A A A", root => root["lines"] = new JsonArray(root["lines"]![0]!.DeepClone()));
+        using var rig = new MachineRig("A A A", root => root["lines"] = new JsonArray(root["lines"]![0]!.DeepClone()));
         rig.Reels.Spin();
         rig.StepUntilStopped();
 
@@ -31,7 +31,7 @@ public class PresentationTests
     [Fact]
     public void A_single_pass_shows_each_line_for_three_quarters_of_a_second_and_calls_back_after_three_seconds()
     {
-        var rig = new MachineRig("A A A");
+        using var rig = new MachineRig("A A A");
         var paylines = KvFindMatchManager.instance!.GetPayLines(rig.Reels.lines, rig.Reels.CellToSymbol, 3, 3, false);
         var start = rig.Host.Time.Time;
         var calledAt = new List<double>();
@@ -74,12 +74,13 @@ public class PresentationTests
         var line = scene.Find("Canvas/Reels/Line")!;
         Assert.Equal(siblingIndex, line.SiblingIndex);
         Assert.Same(reels.lines[0].sprite, line.GetComponent<Image>()!.Sprite);
+        MachineRig.TearDown(host);
     }
 
     [Fact]
     public void A_winning_symbols_effect_plays_with_its_lifetimes_scaled_by_the_pass()
     {
-        var rig = new MachineRig("A A A", root => root["symbols"]![2]!["particle"] = ParticleTemplates.Sparkle);
+        using var rig = new MachineRig("A A A", root => root["symbols"]![2]!["particle"] = ParticleTemplates.Sparkle);
         var paylines = KvFindMatchManager.instance!.GetPayLines(rig.Reels.lines, rig.Reels.CellToSymbol, 3, 3, false);
 
         rig.Presentation.StartPayline(paylines[0], 0.5f);
@@ -98,7 +99,7 @@ public class PresentationTests
     [Fact]
     public void The_scatter_line_starts_the_bonus_only_the_first_time_it_is_shown()
     {
-        var rig = new MachineRig("S S S");
+        using var rig = new MachineRig("S S S");
         var bonusLines = new List<string>();
         void Note(LogEntry entry)
         {

@@ -11,7 +11,7 @@ public class SpinCycleTests
     [Fact]
     public void A_spin_the_bank_cannot_pay_credits_the_pending_win_then_opens_the_store()
     {
-        var rig = new MachineRig();
+        using var rig = new MachineRig();
         rig.Panel.totalBet = 500;
         rig.Panel.coins.bank = 100;
         rig.Panel.win = 50;
@@ -28,7 +28,7 @@ public class SpinCycleTests
     [Fact]
     public void A_free_spin_turns_the_reels_with_an_empty_bank_and_takes_no_stake()
     {
-        var rig = new MachineRig(Losing);
+        using var rig = new MachineRig(Losing);
         rig.Panel.coins.bank = 0;
         rig.FreeGame.freeSpins = 1;
 
@@ -45,7 +45,7 @@ public class SpinCycleTests
     [InlineData(7f, true, false)]
     public void The_big_win_celebration_starts_at_exactly_the_trigger_times_the_bet_outside_free_spins(float reward, bool freeSpins, bool shown)
     {
-        var rig = new MachineRig(Winning, root => root["symbols"]![2]!["reward"] = new JsonArray(0, 0, reward));
+        using var rig = new MachineRig(Winning, root => root["symbols"]![2]!["reward"] = new JsonArray(0, 0, reward));
         var alerts = new RecordingAlerts();
         rig.Reels.bigWinAlert = alerts;
         if (freeSpins)
@@ -69,12 +69,12 @@ public class SpinCycleTests
     [Fact]
     public void Auto_spin_follows_a_losing_spin_at_once_and_a_winning_one_after_each_line_was_shown_once()
     {
-        var losing = new MachineRig(Losing);
+        using var losing = new MachineRig(Losing);
         losing.Reels.SetAutoSpin(true);
         losing.Host.Step(MachineRig.RollSeconds + 2 * MachineRig.FrameSeconds());
         Assert.Equal((2, true), (losing.PaidSpins, losing.Reels.isTurning));
 
-        var winning = new MachineRig(Winning);
+        using var winning = new MachineRig(Winning);
         winning.Reels.SetAutoSpin(true);
         winning.StepUntilStopped();
         winning.Host.Step(3.0 - 2 * MachineRig.FrameSeconds());
@@ -88,7 +88,7 @@ public class SpinCycleTests
     [InlineData(1.2, true)]
     public void A_long_press_turns_into_auto_spin_after_its_hold_time(double held, bool autoSpin)
     {
-        var rig = new MachineRig(Losing);
+        using var rig = new MachineRig(Losing);
 
         rig.Host.Press(rig.SpinButton);
         rig.Host.Step(held);
@@ -102,7 +102,7 @@ public class SpinCycleTests
     [Fact]
     public void A_press_held_through_a_spin_turns_into_auto_spin_when_the_reels_stop()
     {
-        var rig = new MachineRig(Losing);
+        using var rig = new MachineRig(Losing);
         rig.Reels.Spin();
         rig.Host.Press(rig.SpinButton);
         rig.Host.Step(1.2);
@@ -117,7 +117,7 @@ public class SpinCycleTests
     [Fact]
     public void Pressing_the_spin_button_during_auto_spin_ends_it_after_the_spin_in_progress()
     {
-        var rig = new MachineRig(Losing);
+        using var rig = new MachineRig(Losing);
         rig.Reels.SetAutoSpin(true);
         rig.Host.Step(0.5);
 
@@ -134,7 +134,7 @@ public class SpinCycleTests
     [InlineData(Losing, false)]
     public void Three_free_spins_count_down_then_end_the_free_game_with_its_summary(string outcome, bool wins)
     {
-        var rig = new MachineRig(outcome);
+        using var rig = new MachineRig(outcome);
         var alerts = new RecordingAlerts();
         (rig.Reels.bigWinAlert, rig.Reels.rewardAlert) = (alerts, alerts);
         KvGameManager.instance!.expandWild = true;
@@ -167,7 +167,7 @@ public class SpinCycleTests
     [Fact]
     public void A_free_game_total_with_no_alert_to_pay_it_goes_straight_to_the_bank()
     {
-        var rig = new MachineRig(Winning);
+        using var rig = new MachineRig(Winning);
         rig.FreeGame.freeSpins = 1;
         var bankBefore = rig.Panel.coins.bank;
 
