@@ -60,4 +60,7 @@ public readonly struct DrawCommand
 
     public Image? Image => Source as Image;
     public Label? Label => Source as Label;
+
+    /// <summary>For <see cref="DrawCommandKind.Text"/>: the font to draw with, for labels and immediate-mode text alike.</summary>
+    public FontRef? Font => Layout?.Settings.Font;
 }
