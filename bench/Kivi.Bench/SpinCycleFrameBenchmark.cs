@@ -24,7 +24,7 @@ public class SpinCycleFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost { Storage = new Storage(Path.Combine(Path.GetTempPath(), "kivi-bench-" + Guid.NewGuid().ToString("N"))) };
-        MachineScene.Register(_host, "Classic");
+        MachineScene.Register(_host.Scenes, "Classic");
         var scene = _host.Scenes.Load("Classic");
         _host.StepFrame();
         _reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;

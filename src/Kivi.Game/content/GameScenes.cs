@@ -11,5 +11,6 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ShowcaseScene.Register(scenes);
+        MachineScene.RegisterAll(scenes);
     }
 }

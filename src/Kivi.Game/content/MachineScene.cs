@@ -24,14 +24,21 @@ public static class MachineScene
     /// <summary>Width of the frame around the reel window.</summary>
     private const float FrameWidth = 40;
 
+    /// <summary>Registers a scene for every machine file; a bad file stops here with its name and field.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var file in Directory.EnumerateFiles(MachineContent.Folder, "*.json").Order(StringComparer.Ordinal))
+            Register(scenes, MachineContent.LoadFile(file));
+    }
+
     /// <summary>Registers the scene of content/machines/<paramref name="name"/>.json under the machine's scene name.</summary>
-    public static void Register(GameHost host, string name) => Register(host, MachineContent.Load(name));
+    public static void Register(SceneManager scenes, string name) => Register(scenes, MachineContent.Load(name));
 
     /// <summary>Registers the scene of a loaded machine under its scene name.</summary>
-    public static void Register(GameHost host, MachineContent machine)
+    public static void Register(SceneManager scenes, MachineContent machine)
     {
         CheckParticles(machine);
-        host.Scenes.Register(machine.Name, scene => Build(scene, machine));
+        scenes.Register(machine.Name, scene => Build(scene, machine));
     }
 
     private static void Build(Scene scene, MachineContent machine)

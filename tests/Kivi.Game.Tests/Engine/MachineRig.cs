@@ -25,7 +25,7 @@ internal sealed class MachineRig : IDisposable
             Force(root, outcome.Split(' '));
             edit?.Invoke(root);
         }));
-        MachineScene.Register(Host, machine);
+        MachineScene.Register(Host.Scenes, machine);
         Scene = Host.Scenes.Load(machine.Name);
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
         Host.StepFrame();

@@ -62,7 +62,7 @@ public class PresentationTests
     public void The_line_picture_goes_below_the_reels_that_hold_the_match(int matched, int siblingIndex)
     {
         var host = MachineRig.NewHost();
-        MachineScene.Register(host, "Classic");
+        MachineScene.Register(host.Scenes, "Classic");
         var scene = host.Scenes.Load("Classic");
         host.StepFrame();
         var reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
