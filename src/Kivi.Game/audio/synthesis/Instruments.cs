@@ -12,7 +12,7 @@ internal static class Instruments
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ElectricPiano(double hz, double held, float velocity)
     {
-        var samples = new float[Pcm.Frames(held + 0.6)];
+        var samples = new float[Pcm.Frames(held + 0.4)];
         var heldFrames = Pcm.Frames(held);
         var carrier = 0.0;
         // The modulators are sines whose depth falls: the index of modulation, and a brief metallic tine.

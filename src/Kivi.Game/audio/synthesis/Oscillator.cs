@@ -24,7 +24,7 @@ internal struct Oscillator(double phase = 0.0)
 
     public float Saw(double hz)
     {
-        var step = hz / Pcm.SampleRate;
+        var step = hz * SecondsPerSample;
         var value = 2.0 * _phase - 1.0 - Blep(_phase, step);
         Advance(hz);
         return (float)value;
@@ -32,16 +32,19 @@ internal struct Oscillator(double phase = 0.0)
 
     public float Square(double hz, double width = 0.5)
     {
-        var step = hz / Pcm.SampleRate;
+        var step = hz * SecondsPerSample;
         var value = (_phase < width ? 1.0 : -1.0) + Blep(_phase, step) - Blep((_phase + 1.0 - width) % 1.0, step);
         Advance(hz);
         return (float)value;
     }
 
+    private const double SecondsPerSample = 1.0 / Pcm.SampleRate;
+
+    // Frequencies stay below the sample rate, so one wrap is always enough.
     private void Advance(double hz)
     {
-        _phase += hz / Pcm.SampleRate;
-        _phase -= Math.Floor(_phase);
+        _phase += hz * SecondsPerSample;
+        if (_phase >= 1.0) _phase -= 1.0;
     }
 
     // The correction that rounds off the jump of a saw or square within one sample of it.

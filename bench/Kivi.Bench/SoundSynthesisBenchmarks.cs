@@ -1,0 +1,27 @@
+using BenchmarkDotNet.Attributes;
+using Kivi.Game.Audio;
+using Kivi.Game.Audio.Synthesis;
+
+namespace Kivi.Bench;
+
+/// <summary>
+/// What the game's sounds cost at start-up: the longest recipes on their own (the whole table renders side by
+/// side, so the longest bounds a first start), and every recipe one after another (the work a machine with
+/// a single core does). Later starts read the cached clips back instead.
+/// </summary>
+[MemoryDiagnoser]
+public class SoundSynthesisBenchmarks
+{
+    [Benchmark] public int LobbyMusic() => MusicLoops.Lobby().Samples.Length;
+    [Benchmark] public int BigWinMusic() => MusicLoops.BigWin().Samples.Length;
+    [Benchmark] public int MegaWinMusic() => MusicLoops.MegaWin().Samples.Length;
+    [Benchmark] public int CoinShower() => EffectSounds.CoinShower().Samples.Length;
+
+    [Benchmark]
+    public int WholeTableOneAfterAnother()
+    {
+        var frames = 0;
+        foreach (var recipe in SoundTable.Recipes) frames += recipe.Make().Samples.Length;
+        return frames;
+    }
+}
