@@ -1,0 +1,91 @@
+using Kivi.Game.Profile;
+using Kivi.Game.Services;
+using Kivi.Platform;
+
+namespace Kivi.Game.Alerts;
+
+/// <summary>
+/// An alert that counts a chip reward up and pays it into the bank on collect, by itself after 5 seconds,
+/// and that can double the reward once per showing through an advertisement. <see cref="KvAlert.isCollected"/>
+/// makes the first of the collect button and the automatic collect pay, and every later one do nothing.
+/// </summary>
+public class KvAlertRewardAnim : KvAlert
+{
+    private const float AutoCollectSeconds = 5f;
+
+    public KvBankCoinPanel? coinPanel;
+    public Label? rewardLabel;
+    protected float _reward;
+
+    private int _autoCollectId;
+
+    /// <summary>The amount the alert will pay.</summary>
+    public float reward => _reward;
+
+    public void AppearWithReward(float reward, Action? completion = null)
+    {
+        _reward = reward;
+        Appear(completion);
+    }
+
+    public override void Appear(Action? completion = null)
+    {
+        EnableShareButton(false);
+        if (rewardLabel is not null) rewardLabel.Text = "";
+        base.Appear(completion);
+        Host.Tweens.Cancel(_autoCollectId);
+        _autoCollectId = Host.Tweens.DelayedCall(this, AutoCollectSeconds, static self => self.AutoCollect(), this).Id;
+    }
+
+    private void AutoCollect()
+    {
+        if (!isCollected) OnCollect();
+    }
+
+    public override void ScaleActionCompleted()
+    {
+        base.ScaleActionCompleted();
+        AnimateRewardCoins(0, _reward);
+    }
+
+    public void AnimateRewardCoins(float from, float to)
+    {
+        if (rewardLabel is not null) KvUtilities.LabelAction(rewardLabel, from, to, 1f, true, false);
+    }
+
+    /// <summary>Finds the board's share and double buttons: share stays hidden, double shows until used.</summary>
+    public void EnableShareButton(bool value)
+    {
+        var share = _board?.Find("Layout/Share");
+        var doubleButton = _board?.Find("Layout/Double");
+        if (share is null || doubleButton is null) return;
+        share.SetActive(false);
+        doubleButton.SetActive(!value);
+    }
+
+    public override void OnCollect()
+    {
+        if (isCollected) return;
+        isCollected = true;
+        Host.Tweens.Cancel(_autoCollectId);
+        AddCoins();
+        Disappear();
+    }
+
+    public void AddCoins()
+    {
+        if (coinPanel is not null && _reward > 0) coinPanel.AddWithAnimation(_reward, 1f);
+    }
+
+    /// <summary>The double button: after the advertisement the reward counts up to twice itself.</summary>
+    public virtual void OnDouble()
+    {
+        Host.Tweens.Cancel(_autoCollectId);
+        KvAdMobManager.instance?.ShowAds(() =>
+        {
+            AnimateRewardCoins(_reward, 2 * _reward);
+            _reward = 2 * _reward;
+            EnableShareButton(true);
+        });
+    }
+}
