@@ -40,6 +40,8 @@ public class KvBigWinAlert : Component
     public Image? winImage;
     public Sprite? bigWinSprite;
     public Sprite? megaWinSprite;
+    /// <summary>The banner's words, switched with its picture.</summary>
+    public Label? winText;
     private float _currBet;
     public bool isMegaWin;
     public float megaWinTrigger = 10f;
@@ -114,7 +116,7 @@ public class KvBigWinAlert : Component
     {
         if (_title is not null) Host.Tweens.MoveLocal(_title, _titleShowPosition, 1f).SetEase(Ease.OutCubic);
         if (_image is not null) _pulseId = Host.Tweens.Alpha(_image, 0.8f, 1f).SetPingPong().SetRepeat(-1).Id;
-        if (winImage is not null) winImage.Sprite = bigWinSprite;
+        ShowBanner(false);
         var threshold = _currBet * megaWinTrigger;
         if (_reward < threshold)
         {
@@ -143,7 +145,7 @@ public class KvBigWinAlert : Component
         _particle = Instantiate(megaParticle);
         if (!sound)
         {
-            if (winImage is not null) winImage.Sprite = megaWinSprite;
+            ShowBanner(true);
             return;
         }
         if (lightningParticle is not null) _lightningParticle = Host.Templates.Instantiate(lightningParticle, GameObject);
@@ -151,10 +153,13 @@ public class KvBigWinAlert : Component
         sounds?.Play("mega_win_voice");
         sounds?.Play("mega_music");
         sounds?.Play("lightning");
-        Host.Tweens.DelayedCall(this, 0.3f, static self =>
-        {
-            if (self.winImage is not null) self.winImage.Sprite = self.megaWinSprite;
-        }, this);
+        Host.Tweens.DelayedCall(this, 0.3f, static self => self.ShowBanner(true), this);
+    }
+
+    private void ShowBanner(bool mega)
+    {
+        if (winImage is not null) winImage.Sprite = mega ? megaWinSprite : bigWinSprite;
+        if (winText is not null) winText.Text = mega ? "MEGA WIN" : "BIG WIN";
     }
 
     protected override void Update()
@@ -183,7 +188,7 @@ public class KvBigWinAlert : Component
         Disappear(() =>
         {
             _currBet = 0;
-            if (winImage is not null) winImage.Sprite = bigWinSprite;
+            ShowBanner(false);
             callback?.Invoke(true);
         });
     }

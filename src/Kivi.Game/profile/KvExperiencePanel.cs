@@ -102,6 +102,9 @@ public class KvExperiencePanel : Component
         _shownMax = m;
         _shownXp = v;
         _previousCount = v;
+        // The display jumps to where the model stood before this addition, then catches up.
+        levelText?.SetNumber(l, "0");
+        UpdateBar(Math.Clamp(v / m, 0f, 1f));
         Host.Tweens.Value(GameObject, v, v + value, AnimationSeconds, static (self, f) => self.ShowCount(f), this)
             .OnComplete(static self => self.AnimationDone(), this);
     }

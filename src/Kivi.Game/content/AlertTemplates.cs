@@ -1,0 +1,201 @@
+using Kivi.Game.Alerts;
+using Kivi.Game.Profile;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The announcement panels every scene can hold: reward alerts, the level-up alert, the big and mega win
+/// celebration and the notice pop-up. Each is built hidden and stays in its scene between showings.
+/// </summary>
+public static class AlertTemplates
+{
+    private const string Panel = "ui/panel.svg";
+    private const string Ribbon = "ui/ribbon.svg";
+    private const string Rays = "ui/glow.svg";
+
+    /// <summary>A reward alert titled <paramref name="title"/> that pays into <paramref name="bank"/> (none: pays nothing).</summary>
+    public static KvAlertRewardAnim RewardAlert(GameObject parent, string title, KvBankCoinPanel? bank, string name = "RewardAlert")
+    {
+        var frame = Frame(parent, name, title, "YOU WIN");
+        KvAlertRewardAnim alert = null!;
+        AddButtons(frame.Board, () => alert.OnCollect(), () => alert.OnDouble(), () => alert.OnShare());
+        frame.Root.Add(out alert, a => Configure(a, frame, bank));
+        return alert;
+    }
+
+    /// <summary>The level-up alert: the new level under a crown of stars that fly out when the ribbon opens.</summary>
+    public static KvLevelUpAlert LevelUpAlert(GameObject parent, KvBankCoinPanel? bank)
+    {
+        var frame = Frame(parent, "LevelUpAlert", "", "LEVEL REWARD");
+        frame.Title.Child("LevelUp Text", n => n.Fill().Text("LEVEL UP!", 104, FontRef.Display, Palette.Gold,
+            outline: 5, outlineColor: Palette.Outline));
+        var stars = frame.Title.NewChild("Stars").Fill();
+        var layout = new (float x, float y, float size, float rotation)[]
+        {
+            (0, 120, 120, 0), (-250, 90, 84, 18), (250, 90, 84, -18), (-430, 30, 60, 30), (430, 30, 60, -30),
+        };
+        for (var i = 0; i < layout.Length; i++)
+        {
+            var (x, y, size, rotation) = layout[i];
+            stars.Child($"Star{i}", n => n.At(x, y).Size(size, size).Rotate(rotation).Image("icons/glowing-star.svg", preserveAspect: true));
+        }
+        Label level = null!;
+        frame.Board.Child("Level", n => n.At(0, 190).Size(400, 90).Add(out level, l =>
+        {
+            l.Font = FontRef.Display;
+            l.FontSize = 64;
+            l.Color = Palette.LightGold;
+            l.OutlineWidth = 4;
+            l.OutlineColor = Palette.Outline;
+        }));
+        KvLevelUpAlert alert = null!;
+        AddButtons(frame.Board, () => alert.OnCollect(), () => alert.OnDouble(), () => alert.OnShare());
+        frame.Root.Add(out alert, a =>
+        {
+            Configure(a, frame, bank);
+            a.level = level;
+        });
+        return alert;
+    }
+
+    /// <summary>The big and mega win celebration. A tap anywhere runs <paramref name="onTap"/>; by default it
+    /// collects and pays the amount into the bank.</summary>
+    public static KvBigWinAlert BigWinAlert(GameObject parent, KvBankCoinPanel? bank, Action<KvBigWinAlert>? onTap = null)
+    {
+        EffectTemplates.Register(parent.Host.Templates);
+        var assets = parent.Host.Assets;
+        KvBigWinAlert alert = null!;
+        var root = Node.Under(parent, "BigWinAlert").Fill()
+            .Image(null, color: Palette.Night, raycast: true)
+            .Button(() =>
+            {
+                if (onTap is not null) onTap(alert!);
+                else alert.OnCollect(_ => alert.AddCoins());
+            })
+            .Group();
+        var inner = root.NewChild("Inner").Fill().Group();
+        inner.Child("Rays", n => n.At(0, 120).Size(1700, 1700).Image(Rays, color: Palette.Gold.WithAlpha(0.55f)));
+        var ribbon = inner.NewChild("Ribbon").At(0, 170).Size(1300, 150).Image(Ribbon, ImageType.Sliced);
+        var titleFrame = inner.NewChild("TitleFrame").At(0, 230).Size(1000, 330);
+        Label words = null!;
+        var banner = titleFrame.NewChild("Title").Fill().Image("ui/banner-big.svg")
+            .Child("Words", n => n.Fill(0, 20, 0, 0).Add(out words, l =>
+            {
+                l.Text = "BIG WIN";
+                l.Font = FontRef.Display;
+                l.FontSize = 132;
+                l.Color = Palette.LightGold;
+                l.OutlineWidth = 7;
+                l.OutlineColor = Palette.Outline;
+            }))
+            .Add<KvGlowAnimation>(g => g.ignoreTimeScale = true);
+        Label reward = null!, tap = null!;
+        inner.Child("Reward", n => n.At(0, -110).Size(1500, 190).Add(out reward, l =>
+        {
+            l.Font = FontRef.Display;
+            l.FontSize = 150;
+            l.Color = Palette.Gold;
+            l.OutlineWidth = 8;
+            l.OutlineColor = Palette.Outline;
+        }));
+        inner.Child("TapToSkip", n => n.At(0, -320).Size(900, 70).Add(out tap, l =>
+        {
+            l.Text = "TAP TO SKIP";
+            l.Font = FontRef.Interface;
+            l.FontSize = 46;
+            l.Color = Color.White.WithAlpha(0.85f);
+        }));
+        root.Add(out alert, a =>
+        {
+            a.coinPanel = bank;
+            a.rewardLabel = reward;
+            a.tapToSkip = tap;
+            a.bigParticle = new List<string?> { EffectTemplates.CoinRain, EffectTemplates.Fireworks };
+            a.megaParticle = new List<string?> { EffectTemplates.GemRain, EffectTemplates.CoinRain, EffectTemplates.Fireworks };
+            a.lightningParticle = EffectTemplates.Lightning;
+            a.ribbon = ribbon;
+            a.title = titleFrame;
+            a.canvas = root.Get<CanvasGroup>();
+            a.innerCanvas = inner.Get<CanvasGroup>();
+            a.winImage = banner.Get<Image>();
+            a.winText = words;
+            a.bigWinSprite = assets.Sprite("ui/banner-big.svg");
+            a.megaWinSprite = assets.Sprite("ui/banner-mega.svg");
+        });
+        return alert;
+    }
+
+    /// <summary>The short notice that slides down from the top edge; a tap closes it.</summary>
+    public static PopUp PopUp(GameObject parent)
+    {
+        PopUp popUp = null!;
+        Label text = null!;
+        Node.Under(parent, "PopUp").Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, 42.291f).Size(980, 84.6f)
+            .Image(Panel, ImageType.Sliced, raycast: true)
+            .Button(() => popUp.OnClick())
+            .Child("Text", n => n.Fill(30, 6, 30, 6).Add(out text, l =>
+            {
+                l.Font = FontRef.Interface;
+                l.FontSize = 38;
+                l.Color = Palette.Outline;
+                l.AutoSize = true;
+                l.MaxFontSize = 38;
+            }))
+            .Add(out popUp, p => p.innerText = text);
+        return popUp;
+    }
+
+    /// <summary>The parts every reward alert has: dimmed background, rays, ribbon, title, board.</summary>
+    private readonly record struct AlertFrame(Node Root, Node Inner, Node Ribbon, Node TitleFrame, Node Title, Node BoardFrame, Node Board, Label Reward);
+
+    private static AlertFrame Frame(GameObject parent, string name, string title, string caption)
+    {
+        EffectTemplates.Register(parent.Host.Templates);
+        var root = Node.Under(parent, name).Fill().Image(null, color: Palette.Dim, raycast: true).Group();
+        var inner = root.NewChild("Inner").Fill().Group();
+        inner.Child("Rays", n => n.At(0, 60).Size(1400, 1400).Image(Rays, color: Palette.Gold.WithAlpha(0.45f)));
+        var ribbon = inner.NewChild("Ribbon").At(0, 270).Size(1150, 150).Image(Ribbon, ImageType.Sliced);
+        var titleFrame = inner.NewChild("TitleFrame").At(0, 290).Size(1000, 170);
+        var titleNode = titleFrame.NewChild("Title").Fill();
+        if (title.Length > 0)
+            titleNode.Child("Text", n => n.Fill().Text(title, 92, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
+        var boardFrame = inner.NewChild("BoardFrame").At(0, -110).Size(900, 500);
+        var board = boardFrame.NewChild("Board").Fill().Image(Panel, ImageType.Sliced);
+        board.Child("Caption", n => n.At(0, 110).Size(700, 60).Text(caption, 44, FontRef.Interface, Palette.Outline));
+        Label reward = null!;
+        board.Child("Reward", n => n.At(0, 20).Size(820, 130).Add(out reward, l =>
+        {
+            l.Font = FontRef.Display;
+            l.FontSize = 104;
+            l.Color = Palette.Gold;
+            l.OutlineWidth = 6;
+            l.OutlineColor = Palette.Outline;
+        }));
+        return new AlertFrame(root, inner, ribbon, titleFrame, titleNode, boardFrame, board, reward);
+    }
+
+    /// <summary>The board's "Layout" row: share (never shown), double through an advertisement, collect.</summary>
+    private static void AddButtons(Node board, Action collect, Action doubleReward, Action share)
+    {
+        board.Child("Layout", row => row.At(0, -160).Size(820, 110)
+            .Child("Share", n => n.At(-270, 0).Size(240, 100).Image("ui/button.svg", ImageType.Sliced).Button(share)
+                .Child("Text", t => t.Fill().Text("SHARE", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline)))
+            .Child("Double", n => n.At(-160, 0).Size(300, 100).Image("ui/button-red.svg", ImageType.Sliced).Button(doubleReward, "ui/button-pressed.svg")
+                .Child("Text", t => t.Fill().Text("x2 <size=30>WATCH</size>", 46, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline)))
+            .Child("Collect", n => n.At(160, 0).Size(300, 100).Image("ui/button.svg", ImageType.Sliced).Button(collect, "ui/button-pressed.svg")
+                .Child("Text", t => t.Fill().Text("COLLECT", 46, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))));
+    }
+
+    private static void Configure(KvAlertRewardAnim alert, AlertFrame frame, KvBankCoinPanel? bank)
+    {
+        alert.fireworks = EffectTemplates.Fireworks;
+        alert.ribbon = frame.Ribbon;
+        alert.title = frame.TitleFrame;
+        alert.board = frame.BoardFrame;
+        alert.canvas = frame.Root.Get<CanvasGroup>();
+        alert.innerCanvas = frame.Inner.Get<CanvasGroup>();
+        alert.coinPanel = bank;
+        alert.rewardLabel = frame.Reward;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>The particle effects of the celebrations, registered as templates by name.</summary>
+public static class EffectTemplates
+{
+    public const string Fireworks = "Fireworks";
+    public const string CoinBurst = "CoinBurst";
+    public const string CoinRain = "CoinRain";
+    public const string GemRain = "GemRain";
+    public const string Lightning = "Lightning";
+    public const string StarFlight = "StarFlight";
+
+    public static void Register(Templates templates)
+    {
+        if (templates.Contains(Fireworks)) return;
+        templates.Register(Fireworks, BuildFireworks);
+        templates.Register(CoinBurst, parent => Burst(parent, CoinBurst, "icons/coin.svg", 60, 900f, 54f));
+        templates.Register(CoinRain, parent => Rain(parent, CoinRain, "icons/coin.svg", 24f, 60f));
+        templates.Register(GemRain, parent => Rain(parent, GemRain, "icons/gem-stone.svg", 30f, 64f));
+        templates.Register(Lightning, BuildLightning);
+        templates.Register(StarFlight, BuildStarFlight);
+    }
+
+    /// <summary>Bursts of gold and white sparkles from a few points of the sky, repeating while the alert is up.</summary>
+    private static GameObject BuildFireworks(GameObject parent)
+    {
+        var root = Node.Under(parent, Fireworks).Fill();
+        var points = new[] { new Vector2(-560, 260), new Vector2(540, 300), new Vector2(-300, -220), new Vector2(420, -160) };
+        for (var i = 0; i < points.Length; i++)
+        {
+            var delay = i * 0.45f;
+            root.Child($"Shell{i}", n => n.At(points[i].X, points[i].Y).Size(10, 10).Add<ParticleSystem>(p =>
+            {
+                p.Sprite = parent.Host.Assets.Sprite("ui/sparkle.svg");
+                p.Duration = 1.8f;
+                p.Looping = true;
+                p.EmissionRate = 0;
+                p.AddBurst(delay, 36);
+                p.StartLifetime = new FloatRange(0.8f, 1.3f);
+                p.StartSpeed = new FloatRange(180f, 420f);
+                p.StartSize = new FloatRange(18f, 34f);
+                p.StartColor = i % 2 == 0 ? Palette.Gold : Palette.LightGold;
+                p.EndColor = Palette.Cherry.WithAlpha(0);
+                p.EndSizeFactor = 0.3f;
+                p.Gravity = new Vector2(0, -220);
+                p.MaxParticles = 64;
+            }));
+        }
+        return root;
+    }
+
+    /// <summary>One outward burst of a sprite that removes itself when done.</summary>
+    private static GameObject Burst(GameObject parent, string name, string sprite, int count, float speed, float size) =>
+        Node.Under(parent, name).Size(10, 10).Add<ParticleSystem>(p =>
+        {
+            p.Sprite = parent.Host.Assets.Sprite(sprite);
+            p.Duration = 1.6f;
+            p.Looping = false;
+            p.EmissionRate = 0;
+            p.AddBurst(0, count);
+            p.StartLifetime = new FloatRange(1.0f, 1.6f);
+            p.StartSpeed = new FloatRange(speed * 0.4f, speed);
+            p.StartSize = new FloatRange(size * 0.7f, size);
+            p.Gravity = new Vector2(0, -900);
+            p.EndColor = Color.White.WithAlpha(0);
+            p.MaxParticles = count;
+            p.RemoveWhenFinished = true;
+        });
+
+    /// <summary>A steady fall of a sprite across the top of the screen, for as long as it lives.</summary>
+    private static GameObject Rain(GameObject parent, string name, string sprite, float rate, float size) =>
+        Node.Under(parent, name).Anchor(0.5f, 1).At(0, 40).Size(10, 10).Add<ParticleSystem>(p =>
+        {
+            p.Sprite = parent.Host.Assets.Sprite(sprite);
+            p.Duration = 2f;
+            p.Looping = true;
+            p.EmissionRate = rate;
+            p.SpawnRadius = 900f;
+            p.EmissionAngle = -90f;
+            p.EmissionSpread = 30f;
+            p.StartLifetime = new FloatRange(2.2f, 3f);
+            p.StartSpeed = new FloatRange(160f, 320f);
+            p.StartSize = new FloatRange(size * 0.6f, size);
+            p.Gravity = new Vector2(0, -260);
+            p.MaxParticles = 96;
+        });
+
+    /// <summary>Bolts flickering down from the top; slow enough to stay well under three flashes a second.</summary>
+    private static GameObject BuildLightning(GameObject parent) =>
+        Node.Under(parent, Lightning).Anchor(0.5f, 1).At(0, -60).Size(10, 10).Add<ParticleSystem>(p =>
+        {
+            p.Sprite = parent.Host.Assets.Sprite("icons/high-voltage.svg");
+            p.Duration = 2.5f;
+            p.Looping = false;
+            p.EmissionRate = 0;
+            p.AddBurst(0, 3);
+            p.AddBurst(1.2f, 2);
+            p.SpawnRadius = 700f;
+            p.EmissionAngle = -90f;
+            p.EmissionSpread = 20f;
+            p.StartLifetime = 0.9f;
+            p.StartSpeed = 40f;
+            p.StartSize = new FloatRange(160f, 240f);
+            p.StartColor = Color.White;
+            p.EndColor = Palette.Cyan.WithAlpha(0);
+            p.MaxParticles = 8;
+            p.RemoveWhenFinished = true;
+        });
+
+    /// <summary>A short trail of stars, for experience flying to the level bar.</summary>
+    private static GameObject BuildStarFlight(GameObject parent) =>
+        Node.Under(parent, StarFlight).Size(10, 10).Add<ParticleSystem>(p =>
+        {
+            p.Sprite = parent.Host.Assets.Sprite("icons/star.svg");
+            p.Duration = 0.8f;
+            p.Looping = false;
+            p.EmissionRate = 30f;
+            p.StartLifetime = 0.5f;
+            p.StartSpeed = new FloatRange(10f, 40f);
+            p.StartSize = new FloatRange(22f, 36f);
+            p.EndSizeFactor = 0.2f;
+            p.EndColor = Palette.Gold.WithAlpha(0);
+            p.MaxParticles = 32;
+        });
+}

@@ -1,0 +1,85 @@
+using Kivi.Game.Alerts;
+using Kivi.Game.Content;
+using Kivi.Game.Services;
+using Kivi.Game.Tests.Services;
+using Kivi.Platform;
+
+namespace Kivi.Game.Tests.Alerts;
+
+public class RewardAlertTests : IDisposable
+{
+    private readonly AlertWorld _world = new();
+    private readonly KvAlertRewardAnim _alert;
+    private readonly float _start;
+
+    public RewardAlertTests()
+    {
+        _alert = AlertTemplates.RewardAlert(_world.Canvas, "BONUS", _world.Bank);
+        _start = _world.Balance;
+    }
+
+    public void Dispose()
+    {
+        KvAdMobManager.instance = null;
+        _world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(4.9)]
+    public void Pays_once_whether_collected_by_hand_before_five_seconds_or_by_itself_at_five(double? tapAt)
+    {
+        _alert.AppearWithReward(500);
+        if (tapAt is { } t)
+        {
+            _world.Host.Step(t);
+            _alert.OnCollect();
+        }
+        _world.Host.Step(6);
+
+        Assert.Equal(_start + 500, _world.Balance);
+        Assert.False(_alert.active);
+        Assert.False(_alert.isCollected);
+    }
+
+    [Fact]
+    public void Is_hidden_and_lets_input_through_until_it_appears()
+    {
+        var group = _alert.canvas!;
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
+        _alert.AppearWithReward(10);
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
+    }
+
+    [Fact]
+    public void A_doubled_reward_counts_to_twice_itself_pays_that_and_waits_for_the_collect_button()
+    {
+        var ads = new FakeAdNetwork();
+        new GameObject("Ads", _world.Host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = ads);
+        ads.Video.LoadNow();
+        var doubleButton = _world.Canvas.Find("RewardAlert/Inner/BoardFrame/Board/Layout/Double")!;
+
+        _alert.AppearWithReward(500);
+        _world.Host.Step(2);
+        Assert.True(doubleButton.ActiveSelf);
+        _alert.OnDouble();
+        ads.Video.GrantReward();
+        ads.Video.Close();
+        _world.Host.Step(1.1);
+
+        Assert.EndsWith("1000", _alert.rewardLabel!.Text);
+        Assert.False(doubleButton.ActiveSelf);
+        _world.Host.Step(5);
+        Assert.Equal(_start, _world.Balance);
+        _alert.OnCollect();
+        Assert.Equal(_start + 1000, _world.Balance);
+    }
+
+    [Fact]
+    public void The_reward_label_counts_up_after_the_ribbon_opens_with_the_coin_prefix()
+    {
+        _alert.AppearWithReward(2500);
+        _world.Host.Step(0.5 + 1.05);
+        Assert.Equal("<sprite=0>  2500", _alert.rewardLabel!.Text);
+    }
+}
