@@ -1,0 +1,36 @@
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// content/levels.json: the two constants of the level curve, threshold(l) = (power + power × increasePercent × (l − 1))².
+/// A curve that gives any level up to <see cref="CheckedLevels"/> a threshold that is not a positive number is
+/// refused, since the level-up loop would never end on it.
+/// </summary>
+public sealed class LevelCurveFile
+{
+    public const int CheckedLevels = 10_000;
+
+    public float power;
+    public float increasePercent;
+
+    public static string FilePath => Path.Combine(GameContent.Root, "levels.json");
+
+    public static LevelCurveFile Load(string? path = null) =>
+        ContentFile.Load(path ?? FilePath, ProfileContentJsonContext.Default.LevelCurveFile, Problems);
+
+    public float Threshold(int level)
+    {
+        var root = power + power * increasePercent * (level - 1);
+        return root * root;
+    }
+
+    private static IReadOnlyList<string> Problems(LevelCurveFile file)
+    {
+        for (var level = 1; level <= CheckedLevels; level++)
+        {
+            var threshold = file.Threshold(level);
+            if (!(threshold > 0) || float.IsInfinity(threshold))
+                return [$"power, increasePercent: level {level} would need {threshold} experience; every level up to {CheckedLevels} needs a positive, finite amount."];
+        }
+        return [];
+    }
+}
