@@ -18,8 +18,13 @@ public sealed class AdvertisingFile
 
     public static string FilePath => Path.Combine(GameContent.Root, "advertising.json");
 
-    public static AdvertisingFile Load(string? path = null) =>
-        ContentFile.Load(path ?? FilePath, ProfileContentJsonContext.Default.AdvertisingFile, Problems);
+    public static AdvertisingFile Load(string? path = null)
+    {
+        path ??= FilePath;
+        var file = ContentJson.Read(path, ContentJsonContext.Default.AdvertisingFile);
+        var problems = Problems(file);
+        return problems.Count == 0 ? file : throw new ContentException(path, problems);
+    }
 
     private static IReadOnlyList<string> Problems(AdvertisingFile file)
     {

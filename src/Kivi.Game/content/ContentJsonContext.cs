@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Kivi.Game.Content;
 
-/// <summary>The source-generated reader of the store's content files: enumerations by name, unknown fields refused.</summary>
+/// <summary>The source-generated reader of the content files: enumerations by name, unknown fields refused.</summary>
 [JsonSourceGenerationOptions(
     IncludeFields = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
@@ -11,6 +11,8 @@ namespace Kivi.Game.Content;
     UseStringEnumConverter = true)]
 [JsonSerializable(typeof(ProductFile))]
 [JsonSerializable(typeof(CollectionFile))]
+[JsonSerializable(typeof(LevelCurveFile))]
+[JsonSerializable(typeof(AdvertisingFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

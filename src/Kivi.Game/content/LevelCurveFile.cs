@@ -14,8 +14,13 @@ public sealed class LevelCurveFile
 
     public static string FilePath => Path.Combine(GameContent.Root, "levels.json");
 
-    public static LevelCurveFile Load(string? path = null) =>
-        ContentFile.Load(path ?? FilePath, ProfileContentJsonContext.Default.LevelCurveFile, Problems);
+    public static LevelCurveFile Load(string? path = null)
+    {
+        path ??= FilePath;
+        var file = ContentJson.Read(path, ContentJsonContext.Default.LevelCurveFile);
+        var problems = Problems(file);
+        return problems.Count == 0 ? file : throw new ContentException(path, problems);
+    }
 
     public float Threshold(int level)
     {
