@@ -1,3 +1,4 @@
+using Kivi.Game.Audio;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
@@ -5,7 +6,7 @@ using Kivi.Platform.Headless;
 
 namespace Kivi.Game.Tests.Alerts;
 
-/// <summary>A headless game with a profile, a canvas and a chip bank, for the alerts to pay into.</summary>
+/// <summary>A headless game with a profile, the celebrations' sounds, a canvas and a chip bank for the alerts to pay into.</summary>
 internal sealed class AlertWorld : IDisposable
 {
     private readonly ProfileWorld _profile = new();
@@ -13,6 +14,8 @@ internal sealed class AlertWorld : IDisposable
     public AlertWorld()
     {
         _profile.StartSettings();
+        KvSoundManager.instance = null;
+        new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds = Array.ConvertAll(SoundNames, Silent));
         Canvas = new GameObject("Canvas", Host.Scenes.Active);
         Bank = new GameObject("Bank", Canvas).AddComponent<KvBankCoinPanel>();
     }
@@ -22,5 +25,17 @@ internal sealed class AlertWorld : IDisposable
     public KvBankCoinPanel Bank { get; }
     public float Balance => Bank.bank;
 
-    public void Dispose() => _profile.Dispose();
+    public RecordingAudioDevice Sounds => Host.AudioRecorder;
+
+    public void Dispose()
+    {
+        KvSoundManager.instance = null;
+        _profile.Dispose();
+    }
+
+    private static readonly string[] SoundNames =
+        ["Win_0", "Win_2", "big_win_2", "big_music", "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins"];
+
+    private static Sound Silent(string name) =>
+        new() { clip = new AudioClip(name, new float[44100], 44100, 1), loop = name.EndsWith("music", StringComparison.Ordinal) };
 }

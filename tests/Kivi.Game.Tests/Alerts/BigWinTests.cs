@@ -1,5 +1,6 @@
 using Kivi.Game.Alerts;
 using Kivi.Game.Content;
+using Kivi.Platform.Headless;
 
 namespace Kivi.Game.Tests.Alerts;
 
@@ -41,6 +42,8 @@ public class BigWinTests : IDisposable
         _world.Host.Step(0.1);
         Assert.InRange(Counted, 10_000, 10_500);
         Assert.NotNull(_world.Canvas.Find("BigWinAlert/Lightning"));
+        Assert.Equal(1, _world.Sounds.Count(AudioEventKind.Played, "lightning"));
+        Assert.True(_world.Sounds.IsSounding("mega_music"));
         _world.Host.Step(0.3);
         Assert.Equal("MEGA WIN", Banner);
 
@@ -60,12 +63,14 @@ public class BigWinTests : IDisposable
         Tap();
         Assert.Equal("<sprite=0>  25000", Shown);
         Assert.Equal("MEGA WIN", Banner);
+        Assert.Equal(0, _world.Sounds.Count(AudioEventKind.Played, "lightning"));
         Assert.True(_alert.active);
 
         Tap();
         _world.Host.Step(0.5);
         Assert.False(_alert.active);
         Assert.Equal(1, _collected);
+        Assert.False(_world.Sounds.IsSounding("big_music"));
     }
 
     [Fact]
