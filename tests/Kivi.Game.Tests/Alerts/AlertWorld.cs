@@ -17,7 +17,9 @@ internal sealed class AlertWorld : IDisposable
         KvSoundManager.instance = null;
         new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds = Array.ConvertAll(SoundNames, Silent));
         Canvas = new GameObject("Canvas", Host.Scenes.Active);
-        Bank = new GameObject("Bank", Canvas).AddComponent<KvBankCoinPanel>();
+        var balance = new GameObject("Bank", Canvas);
+        var label = new GameObject("Balance", balance).AddComponent<Label>();
+        Bank = balance.AddComponent<KvBankCoinPanel>(b => b.text = label);
     }
 
     public HeadlessHost Host => _profile.Host;
