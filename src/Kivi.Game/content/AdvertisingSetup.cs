@@ -14,7 +14,7 @@ public static class AdvertisingSetup
     public static KvAdMobManager Start(GameHost host, AdvertisingFile config)
     {
         if (KvAdMobManager.instance is { } running) return running;
-        var root = Node.Root(host.Scenes.Active, "Advertising").Fill().Add<SortingOrder>(s => s.Order = OverlayOrder);
+        var root = Node.Root(host.Scenes.Persistent, "Advertising").Fill().Add<SortingOrder>(s => s.Order = OverlayOrder);
         var presenter = BuildOverlay(root, config);
         root.Add(out DesktopAdNetwork network, n =>
         {

@@ -1,0 +1,53 @@
+using Kivi.Game.Audio;
+using Kivi.Game.Profile;
+using Kivi.Game.Services;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// Starts the long-lived services once per run, in the scene of kept objects so that they are up before the
+/// first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
+/// Each is a singleton; calling <see cref="Start"/> again leaves the running ones as they are.
+/// </summary>
+public static class GameServices
+{
+    /// <summary>Machines of the lobby, one unlock flag each in the profile.</summary>
+    public const int MachineCount = 16;
+
+    /// <summary>Categories of the collection, one progress entry each.</summary>
+    public const int CollectionCategories = 6;
+
+    public static void Start(GameHost host)
+    {
+        var kept = host.Scenes.Persistent;
+        if (KvGameSettings.instance is null)
+            new GameObject("GameSettings", kept).AddComponent<KvGameSettings>(s => s.gameCount = MachineCount);
+        if (CollectionSettings.instance is null)
+            new GameObject("CollectionSettings", kept).AddComponent<CollectionSettings>(s => s.categoryCount = CollectionCategories);
+        if (KvTimerManager.instance is null)
+            new GameObject("TimerManager", kept).AddComponent<KvTimerManager>();
+        if (KvSoundManager.instance is null)
+            new GameObject("SoundManager", kept).AddComponent<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
+        AdvertisingSetup.Start(host, AdvertisingFile.Load());
+        if (KvIAPManager.instance is null) StartPurchases(host, kept);
+    }
+
+    private static void StartPurchases(GameHost host, Scene kept)
+    {
+        var products = ProductContent.Load();
+        if (!host.Templates.Contains(KvPurchaseSheet.Template)) PurchaseSheetTemplate.Register(host);
+        var purchases = new GameObject("Purchases", kept);
+        var sheet = purchases.AddComponent<KvPurchaseSheet>();
+        var store = purchases.AddComponent<SandboxStore>(s =>
+        {
+            s.Listings = products.Listings();
+            s.Sheet = sheet;
+        });
+        purchases.AddComponent<KvIAPManager>(m =>
+        {
+            m.products = products.Assets();
+            m.service = store;
+        });
+    }
+}
