@@ -2,7 +2,7 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
 
-/// <summary>The on-screen effects the chip and diamond banks share: the counting label and the flying particle.</summary>
+/// <summary>The on-screen effects the banks and the experience bar share: the counting label and the flying particle.</summary>
 internal static class BankDisplay
 {
     private static readonly Action<Label, float> ShowGrouped = static (label, value) => label.SetNumber(value, "n0");

@@ -136,7 +136,7 @@ public class KvExperiencePanel : Component
     }
 
     public float AddParticle(GameObject? origin) =>
-        origin is null || particleTemplate is null || icon is null ? 0 : FlyingParticle.Launch(this, particleTemplate, origin, icon);
+        origin is null || particleTemplate is null || icon is null ? 0 : BankDisplay.FlyParticle(this, particleTemplate, origin, icon);
 
     public void Alert() => alert?.Appear(_level, null);
 }

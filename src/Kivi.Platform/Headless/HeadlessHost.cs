@@ -8,7 +8,7 @@ namespace Kivi.Platform.Headless;
 /// Pointer and key input is scripted (it takes effect in the coming frames, as a player's would), and after
 /// every frame the draw list a window would render is built and read into <see cref="Drawn"/>.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public sealed class HeadlessHost : GameHost, IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
@@ -39,6 +39,18 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>What the last frame drew.</summary>
     public DrawRecord Drawn { get; } = new();
+
+    /// <summary>Takes every object down (OnDisable, OnDestroy) as the end of a run does, so that static
+    /// listeners and singletons forget them before the next test starts.</summary>
+    public void Dispose()
+    {
+        for (var s = 0; s < Scenes.LoadedSceneCount; s++)
+        {
+            var scene = Scenes.GetLoadedScene(s);
+            for (var i = 0; i < scene.RootCount; i++) Destroy(scene.GetRoot(i));
+        }
+        ProcessDestructions();
+    }
 
     /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>
     public void StepFrame()

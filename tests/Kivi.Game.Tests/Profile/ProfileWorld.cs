@@ -38,6 +38,7 @@ internal sealed class ProfileWorld : IDisposable
     public KvTimerManager Restart(TimeSpan closedFor, int gameCount = 0)
     {
         var reopened = Now + closedFor;
+        Host.Dispose();
         ForgetSingletons();
         Host = NewHost(reopened);
         StartSettings(gameCount);
@@ -46,6 +47,7 @@ internal sealed class ProfileWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         ForgetSingletons();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
     }

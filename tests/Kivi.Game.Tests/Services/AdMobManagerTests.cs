@@ -4,7 +4,7 @@ using Kivi.Platform.Headless;
 
 namespace Kivi.Game.Tests.Services;
 
-public class AdMobManagerTests
+public class AdMobManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly FakeAdNetwork _network = new();
@@ -16,6 +16,8 @@ public class AdMobManagerTests
         KvAdMobManager.instance = null;
         _manager = new GameObject("Ads", _host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = _network);
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Rewarded_video_pays_once_on_its_reward_and_not_on_close()

@@ -20,7 +20,11 @@ public class HouseAdTests : IDisposable
         _host.Step(_network.LoadSeconds + 0.1);
     }
 
-    public void Dispose() => KvAdMobManager.instance = null;
+    public void Dispose()
+    {
+        _host.Dispose();
+        KvAdMobManager.instance = null;
+    }
 
     private HouseAdPresenter Presenter => (HouseAdPresenter)_network.Presenter!;
 
