@@ -54,15 +54,15 @@ internal sealed class CommandLineOptions
         DefaultValueFactory = _ => GameScenes.First,
     };
 
-    private readonly Option<string> _logLevel = new("--log-level")
+    private readonly Option<LogLevel> _logLevel = new("--log-level")
     {
         Description = "How much the log writes: debug (also frame timings), info, warning or error.",
-        DefaultValueFactory = _ => "info",
+        DefaultValueFactory = _ => LogLevel.Info,
+        CustomParser = ParseLogLevel,
     };
 
     public CommandLineOptions()
     {
-        _logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
         _screenshot.Validators.Add(result =>
         {
             if (result.Parent?.GetResult(_headless) is { Implicit: false } && result.GetValueOrDefault<FileInfo?>() is not null)
@@ -86,13 +86,7 @@ internal sealed class CommandLineOptions
         Fullscreen = result.GetValue(_fullscreen),
         Seed = result.GetValue(_seed),
         Scene = result.GetValue(_scene) ?? GameScenes.First,
-        LogLevel = result.GetValue(_logLevel) switch
-        {
-            "debug" => LogLevel.Debug,
-            "warning" => LogLevel.Warning,
-            "error" => LogLevel.Error,
-            _ => LogLevel.Info,
-        },
+        LogLevel = result.GetValue(_logLevel),
     };
 
     private static int? ParsePositive(ArgumentResult result)
@@ -122,6 +116,21 @@ internal sealed class CommandLineOptions
             return (width, height);
         result.AddError($"--size needs WIDTHxHEIGHT in pixels, at least {MinimumWidth}x{MinimumHeight}, not '{text}'.");
         return null;
+    }
+
+    private static LogLevel ParseLogLevel(ArgumentResult result)
+    {
+        var text = Single(result);
+        switch (text.ToLowerInvariant())
+        {
+            case "debug": return LogLevel.Debug;
+            case "info": return LogLevel.Info;
+            case "warning": return LogLevel.Warning;
+            case "error": return LogLevel.Error;
+            default:
+                result.AddError($"--log-level needs debug, info, warning or error, not '{text}'.");
+                return LogLevel.Info;
+        }
     }
 
     private static string Single(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using Kivi.App;
 using Kivi.Game.Content;
 using Kivi.Platform;
@@ -10,7 +11,7 @@ var parsed = options.Root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
     // One line and exit code 2 for any bad value; nothing has started yet.
-    Console.Error.WriteLine($"Kivi Slots: {parsed.Errors[0].Message}");
+    Console.Error.WriteLine($"Kivi Slots: {string.Join(' ', parsed.Errors[0].Message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))}");
     return 2;
 }
 options.Root.SetAction(result => Run(options.Read(result)));
@@ -41,7 +42,7 @@ static int Run(StartOptions start)
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
         host.Scenes.LoadAsync(start.Scene);
         if (host is HeadlessHost headless) headless.StepFrames(start.Frames ?? StartOptions.HeadlessFrames);
-        else ((RaylibHost)host).Run();
+        else RunWindow((RaylibHost)host);
         return 0;
     }
     catch (InvalidOperationException e) when (e.Message.Contains("window", StringComparison.OrdinalIgnoreCase))
@@ -52,5 +53,19 @@ static int Run(StartOptions start)
     finally
     {
         Log.DetachWriters();
+    }
+}
+
+// Ctrl+C in the terminal and a polite kill close the window as its close button does.
+static void RunWindow(RaylibHost host)
+{
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+    host.Run();
+
+    void Close(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        host.RequestClose();
     }
 }

@@ -16,6 +16,7 @@ public sealed class RaylibHost : GameHost
     private readonly ScreenCapture _capture = new();
     private readonly FrameTimings _timings = new();
     private readonly DrawListBuilder _drawing;
+    private volatile bool _closeRequested;
 
     /// <param name="settings">Size, full screen, frame limit and closing screenshot.</param>
     /// <param name="seed">Seeds the game's random source; null seeds it from the clock.</param>
@@ -29,6 +30,10 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>Asks the window to close after the frame under way, as its close button does; safe from any thread
+    /// (a signal handler), the game hearing of it on the main thread through <see cref="GameHost.Quit"/>.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Opens the window and runs the game in it; returns when the window has closed.</summary>
     public void Run()
@@ -66,6 +71,11 @@ public sealed class RaylibHost : GameHost
         Canvas.Resize(new Vector2(window.Width, window.Height));
         while (!QuitRequested && !WindowShouldClose())
         {
+            if (_closeRequested)
+            {
+                Quit();
+                break;
+            }
             window.HandleShortcuts();
             if (IsKeyPressed(Raylib_cs.KeyboardKey.F12)) _capture.Request(PlayerScreenshotPath());
             if (IsWindowResized()) Canvas.Resize(new Vector2(window.Width, window.Height));

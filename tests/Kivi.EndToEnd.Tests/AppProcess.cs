@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Kivi.EndToEnd.Tests;
+
+/// <summary>The built program, started as a separate process with its own data folder.</summary>
+internal sealed class AppProcess : IDisposable
+{
+    /// <summary>Long enough for a slow machine to start .NET, open a window and draw a few seconds of frames.</summary>
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(120);
+
+    private static readonly string AppAssembly = typeof(AppProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!;
+
+    private readonly Process _process;
+    private readonly Task<string> _stdout;
+    private readonly Task<string> _stderr;
+
+    private AppProcess(Process process)
+    {
+        _process = process;
+        _stdout = process.StandardOutput.ReadToEndAsync();
+        _stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public static AppProcess Start(string? display, params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(AppAssembly);
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        return new AppProcess(Process.Start(info)!);
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Asks the program to close, as a terminal's Ctrl+C does.</summary>
+    public void Interrupt() => Process.Start("kill", ["-INT", _process.Id.ToString()])!.WaitForExit();
+
+    /// <summary>Waits for the program to end; returns its exit code and what it wrote.</summary>
+    public async Task<(int ExitCode, string Output, string Errors)> WaitForExitAsync()
+    {
+        using var timeout = new CancellationTokenSource(ExitTimeout);
+        try
+        {
+            await _process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not end within {ExitTimeout.TotalSeconds} s.");
+        }
+        return (_process.ExitCode, await _stdout, await _stderr);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}

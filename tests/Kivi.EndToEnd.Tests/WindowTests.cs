@@ -1,0 +1,110 @@
+namespace Kivi.EndToEnd.Tests;
+
+/// <summary>The real program in a real window: it draws, it writes its screenshot, and it answers a real click.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    // Where the showcase's spin button lies in a 1280 × 720 window: canvas (0, -405) at 2/3 pixel per unit;
+    // the face below its label is at canvas (0, -468).
+    private const int ButtonX = 640, ButtonY = 630;
+    private const int FaceX = 640, FaceY = 672;
+
+    private readonly DisplayServer _display;
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
+
+    public WindowTests(DisplayServer display) => _display = display;
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    private string LogFile => Path.Combine(_data.FullName, "kivi.log");
+
+    [WindowFact]
+    public async Task Frames_and_screenshot_write_a_picture_of_the_window()
+    {
+        var shot = Path.Combine(_data.FullName, "last frame.png");
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1024x576",
+            "--frames", "120", "--screenshot", shot);
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((1024, 576), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 1000, "the screenshot is (nearly) one flat colour");
+    }
+
+    [WindowFact(SendsInput = true)]
+    public async Task A_real_click_on_the_spin_button_shows_in_the_next_screenshot()
+    {
+        var xdo = new XDoTool(_display.Display);
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
+        var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
+        await WaitForLogAsync("First frame drawn", 1);
+
+        var before = await ScreenshotAsync(xdo, 1);
+        await xdo.ClickAsync(window, ButtonX, ButtonY);
+        var after = await ScreenshotAsync(xdo, 2);
+        app.Interrupt();
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        // The button is orange while it can be pressed and grey while the reels it started are spinning.
+        var (r0, _, b0) = MeanColour(before, FaceX, FaceY);
+        var (r1, _, b1) = MeanColour(after, FaceX, FaceY);
+        Assert.True(r0 - b0 > 80, $"before the click the button face is not orange (r {r0:F0}, b {b0:F0})");
+        Assert.True(Math.Abs(r1 - b1) < 30, $"after the click the button face is not grey (r {r1:F0}, b {b1:F0})");
+        Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
+    }
+
+    /// <summary>Presses F12 and waits until the program has saved its <paramref name="count"/>th screenshot.</summary>
+    private async Task<PngImage> ScreenshotAsync(XDoTool xdo, int count)
+    {
+        await xdo.PressAsync("F12");
+        await WaitForLogAsync("Screenshot saved to", count);
+        var files = Directory.GetFiles(Path.Combine(_data.FullName, "Screenshots"), "*.png").Order().ToArray();
+        return PngImage.Read(files[count - 1]);
+    }
+
+    private async Task WaitForLogAsync(string text, int occurrences)
+    {
+        for (var attempt = 0; attempt < 600; attempt++)
+        {
+            if (File.Exists(LogFile) && Occurrences(text) >= occurrences) return;
+            await Task.Delay(100);
+        }
+        throw new TimeoutException($"The log never said '{text}' {occurrences} time(s).");
+    }
+
+    private int Occurrences(string text)
+    {
+        using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var log = reader.ReadToEnd();
+        var count = 0;
+        for (var at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + 1, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    private static (double R, double G, double B) MeanColour(PngImage image, int centreX, int centreY, int half = 8)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = centreY - half / 2; y <= centreY + half / 2; y++)
+        for (var x = centreX - half; x <= centreX + half; x++)
+        {
+            var p = image[x, y];
+            (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
+        }
+        return (r / n, g / n, b / n);
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 2)
+        for (var x = 0; x < image.Width; x += 2)
+        {
+            var p = image[x, y];
+            colours.Add(p.R << 16 | p.G << 8 | p.B);
+        }
+        return colours.Count;
+    }
+}

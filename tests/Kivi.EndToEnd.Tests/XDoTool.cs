@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Kivi.EndToEnd.Tests;
+
+/// <summary>Real input from outside the program, through xdotool on the tests' display.</summary>
+internal sealed class XDoTool(string display)
+{
+    /// <summary>Raylib sees a button or key only when it stays down across at least two frames.</summary>
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
+
+    public static bool IsInstalled => DisplayServer.OnPath("xdotool");
+
+    /// <summary>The id of the visible window titled <paramref name="title"/>, once it has appeared.</summary>
+    public async Task<string> WaitForWindowAsync(string title, AppProcess app)
+    {
+        for (var attempt = 0; attempt < 600; attempt++)
+        {
+            if (app.HasExited) throw new InvalidOperationException("The program ended before its window appeared.");
+            var (code, output) = await RunAsync("search", "--onlyvisible", "--name", $"^{title}$");
+            if (code == 0 && output.Length > 0) return output.Split('\n')[0].Trim();
+            await Task.Delay(100);
+        }
+        throw new TimeoutException($"No window titled '{title}' appeared.");
+    }
+
+    public async Task ClickAsync(string window, int x, int y)
+    {
+        await RunAsync("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
+        await RunAsync("mousedown", "1");
+        await Task.Delay(Hold);
+        await RunAsync("mouseup", "1");
+    }
+
+    public async Task PressAsync(string key)
+    {
+        await RunAsync("keydown", key);
+        await Task.Delay(Hold);
+        await RunAsync("keyup", key);
+    }
+
+    private async Task<(int Code, string Output)> RunAsync(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        return (process.ExitCode, (await output).Trim());
+    }
+}
