@@ -96,6 +96,7 @@ public sealed class MachineContent
         type = symbol.type,
         particle = symbol.particle,
         glyph = symbol.glyph,
+        ribbon = symbol.ribbon,
         glyphColor = symbol.glyphColor is { } hex ? Color.FromHex(hex) : Color.White,
         rule = new KvRule { reward = [.. symbol.reward], substitutesForWild = symbol.substitutesForWild },
         animationData = new KvAnimationData { frames = symbol.frames, duration = symbol.duration, delay = symbol.delay },

@@ -47,8 +47,8 @@ public static class MachineScene
         machine.WithArt(host.Assets);
         ParticleTemplates.Register(host);
         var tile = new Vector2(TileSize, TileSize);
-        MachineTemplates.Register(host, machine, tile);
         var art = "machines/" + machine.Name.ToLowerInvariant();
+        MachineTemplates.Register(host, machine, tile, art);
         var window = new Vector2(tile.X * machine.data.column, tile.Y * machine.data.row);
 
         // The long-lived services; each keeps the first instance and leaves with its own object otherwise.

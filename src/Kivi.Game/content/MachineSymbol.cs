@@ -13,6 +13,9 @@ public sealed class MachineSymbol
     public string? glyph { get; set; }
     public string? glyphColor { get; set; }
 
+    /// <summary>Text of the banner under the picture ("WILD", "FREE SPINS").</summary>
+    public string? ribbon { get; set; }
+
     /// <summary>The name of the particle effect played while a winning symbol of this kind is shown.</summary>
     public string? particle { get; set; }
 

@@ -7,13 +7,10 @@ namespace Kivi.Game.Content;
 /// <summary>A machine's reel and symbol templates, named after the machine ("Classic/Reel", "Classic/Symbol").</summary>
 public static class MachineTemplates
 {
-    /// <summary>Share of a cell that a symbol's picture fills.</summary>
-    private const float PictureFill = 0.8f;
-
     public static string ReelName(MachineContent machine) => machine.Name + "/Reel";
     public static string SymbolName(MachineContent machine) => machine.Name + "/Symbol";
 
-    public static void Register(GameHost host, MachineContent machine, Vector2 tile)
+    public static void Register(GameHost host, MachineContent machine, Vector2 tile, string artFolder)
     {
         var templates = host.Templates;
         if (templates.Contains(ReelName(machine))) return;
@@ -33,7 +30,8 @@ public static class MachineTemplates
                 s.wildExpand = machine.wildExpand;
                 s.wildExpandStay = machine.wildExpandStay;
                 s.percents = machine.percents;
-                s.pictureBox = tile * PictureFill;
+                s.cellSize = tile;
+                s.ribbonSprite = host.Assets.Sprite(artFolder + "/ribbon.svg");
             }));
     }
 }

@@ -21,21 +21,29 @@ public class KvSymbol : Component
     public KvSymbol? replacement;
     public KvSymbolPercent[] percents = [];
 
-    /// <summary>The box one cell's picture is fitted into, keeping its proportions (scene value, canvas units).</summary>
-    public Vector2 pictureBox = new(180, 180);
+    /// <summary>One cell of the grid in canvas units (scene value); a picture fills <see cref="PictureFill"/> of it.</summary>
+    public Vector2 cellSize = new(220, 220);
 
     /// <summary>The font of the drawn glyphs.</summary>
     public FontRef glyphFont = FontRef.Display;
+
+    /// <summary>The banner behind a kind's ribbon text ("WILD", "FREE SPINS").</summary>
+    public Sprite? ribbonSprite;
+
+    public const float PictureFill = 0.8f;
 
     protected Image _image = null!;
     protected Animator _anim = null!;
     protected ParticleSystem? _particle;
     protected RectTransform _rect = null!;
 
-    // One label per drawn kind, made once: changing kind switches labels instead of re-laying out text.
-    private readonly Dictionary<KvSymbolType, GameObject> _glyphs = new();
-    private GameObject? _shownGlyph;
+    // What a kind shows besides its picture (its drawn glyph, its ribbon), made once per kind: changing kind
+    // switches these objects on and off instead of laying text out again.
+    private readonly Dictionary<KvSymbolType, GameObject> _extras = new();
+    private GameObject? _shownExtra;
     private readonly List<ParticleSystem> _particleSystems = new();
+
+    private Vector2 PictureBox => cellSize * PictureFill;
 
     protected override void Awake()
     {
@@ -45,7 +53,8 @@ public class KvSymbol : Component
         foreach (var entry in data)
         {
             dictionaryData[entry.type] = entry;
-            if (entry.glyph is { } glyph) _glyphs[entry.type] = MakeGlyph(entry, glyph);
+            if (entry.glyph is { } glyph) _extras[entry.type] = MakeGlyph(entry, glyph);
+            else if (entry.ribbon is { } ribbon) _extras[entry.type] = MakeRibbon(entry, ribbon);
         }
     }
 
@@ -64,7 +73,7 @@ public class KvSymbol : Component
             // Shows nothing; the kind, data and stand-in stay as they were.
             _image.Sprite = null;
             _image.Enabled = false;
-            ShowGlyph(null);
+            ShowExtra(null);
             _rect.Size = Vector2.Zero;
             return;
         }
@@ -72,7 +81,8 @@ public class KvSymbol : Component
         _rect.Pivot = new Vector2(0.5f, 0.5f);
         replacement = null;
         curr = dictionaryData[t];
-        ShowPicture(curr, pictureBox);
+        ShowPicture(curr, PictureBox);
+        ShowExtra(_extras.GetValueOrDefault(t));
     }
 
     public KvRule Rule() => curr.rule;
@@ -126,35 +136,33 @@ public class KvSymbol : Component
     public float SetExpand()
     {
         var expand = wildExpand ?? throw new InvalidOperationException($"{GameObject.Path} has no expanded wild.");
-        ShowPicture(expand, new Vector2(pictureBox.X, pictureBox.Y * KvReel.VisibleRows));
+        ShowPicture(expand, new Vector2(cellSize.X, cellSize.Y * KvReel.VisibleRows));
+        ShowExtra(null);
         return expand.animationData.duration;
     }
 
+    /// <summary>The picture fitted into <paramref name="box"/> at its own proportions, or, for a drawn kind, the box itself.</summary>
     private void ShowPicture(KvSymbolData look, Vector2 box)
     {
-        if (look.sprite is { } sprite)
+        _image.Sprite = look.sprite;
+        _image.Enabled = look.sprite is not null;
+        if (look.sprite is null)
         {
-            ShowGlyph(null);
-            _image.Enabled = true;
-            _image.Sprite = sprite;
-            _image.SetNativeSize();
-            var native = sprite.NativeSize;
-            var fit = native.X > 0 && native.Y > 0 ? MathF.Min(box.X / native.X, box.Y / native.Y) : 1f;
-            _rect.LocalScale = new Vector2(fit, fit);
+            _rect.Size = box;
             return;
         }
-        _image.Enabled = false;
-        _rect.Size = box;
-        _rect.LocalScale = Vector2.One;
-        ShowGlyph(_glyphs.GetValueOrDefault(look.type));
+        _image.SetNativeSize();
+        var native = look.sprite.NativeSize;
+        var fit = native.X > 0 && native.Y > 0 ? MathF.Min(box.X / native.X, box.Y / native.Y) : 1f;
+        _rect.Size = native * fit;
     }
 
-    private void ShowGlyph(GameObject? glyph)
+    private void ShowExtra(GameObject? extra)
     {
-        if (_shownGlyph == glyph) return;
-        _shownGlyph?.SetActive(false);
-        _shownGlyph = glyph;
-        glyph?.SetActive(true);
+        if (_shownExtra == extra) return;
+        _shownExtra?.SetActive(false);
+        _shownExtra = extra;
+        extra?.SetActive(true);
     }
 
     private GameObject MakeGlyph(KvSymbolData entry, string glyph)
@@ -165,10 +173,40 @@ public class KvSymbol : Component
         {
             label.Text = glyph;
             label.Font = glyphFont;
-            label.FontSize = pictureBox.Y * 0.72f;
+            label.FontSize = PictureBox.Y * 0.72f;
             label.Color = entry.glyphColor;
-            label.OutlineWidth = pictureBox.Y * 0.045f;
+            label.OutlineWidth = PictureBox.Y * 0.045f;
             label.OutlineColor = new Color(0.1f, 0.03f, 0.05f);
+        });
+        node.SetActive(false);
+        return node;
+    }
+
+    /// <summary>A banner across the foot of the cell with the kind's ribbon text.</summary>
+    private GameObject MakeRibbon(KvSymbolData entry, string ribbon)
+    {
+        var node = new GameObject("Ribbon " + entry.type, GameObject);
+        var rect = node.Transform;
+        rect.SetAnchors(new Vector2(0.5f, 0));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(0, cellSize.Y * 0.02f);
+        rect.SizeDelta = new Vector2(cellSize.X * 0.92f, cellSize.Y * 0.24f);
+        node.AddComponent<Image>(image =>
+        {
+            image.Sprite = ribbonSprite;
+            image.RaycastTarget = false;
+        });
+        var text = new GameObject("Text", node);
+        text.Transform.Stretch(0, cellSize.Y * 0.03f, 0, 0);
+        text.AddComponent<Label>(label =>
+        {
+            label.Text = ribbon;
+            label.Font = glyphFont;
+            label.AutoSize = true;
+            label.MinFontSize = 12;
+            label.MaxFontSize = cellSize.Y * 0.15f;
+            label.OutlineWidth = 3;
+            label.OutlineColor = new Color(0.25f, 0.02f, 0.06f);
         });
         node.SetActive(false);
         return node;

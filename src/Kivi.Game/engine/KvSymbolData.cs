@@ -17,5 +17,8 @@ public sealed class KvSymbolData
     public Sprite? sprite;
     public string? glyph;
     public Color glyphColor = Color.White;
+
+    /// <summary>Text of the banner shown under the picture ("WILD", "FREE SPINS"); may be absent.</summary>
+    public string? ribbon;
     public KvRule rule = new();
 }

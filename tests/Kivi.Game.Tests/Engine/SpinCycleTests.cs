@@ -176,4 +176,18 @@ public class SpinCycleTests
 
         Assert.Equal(bankBefore + 4 * rig.Panel.totalBet, rig.Panel.coins.bank);
     }
+
+    [Fact]
+    public void The_pending_win_is_paid_when_the_game_closes()
+    {
+        using var rig = new MachineRig(Winning);
+        rig.Reels.Spin();
+        rig.StepUntilStopped();
+        var (bank, win) = (rig.Panel.coins.bank, rig.Panel.win);
+
+        rig.Host.Quit();
+
+        Assert.Equal((bank + win, 0f), (rig.Panel.coins.bank, rig.Panel.win));
+        Assert.Equal(4f * rig.Panel.totalBet, win);
+    }
 }
