@@ -39,6 +39,7 @@ static int Run(StartOptions start)
             Console.Error.WriteLine($"Kivi Slots: there is no scene named '{start.Scene}'.");
             return 2;
         }
+        GameServices.Start(host);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
         host.Scenes.LoadAsync(start.Scene);
         if (host is HeadlessHost headless) headless.StepFrames(start.Frames ?? StartOptions.HeadlessFrames);

@@ -30,24 +30,6 @@ public static class GameServices
         if (KvSoundManager.instance is null)
             new GameObject("SoundManager", kept).AddComponent<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
         AdvertisingSetup.Start(host, AdvertisingFile.Load());
-        if (KvIAPManager.instance is null) StartPurchases(host, kept);
-    }
-
-    private static void StartPurchases(GameHost host, Scene kept)
-    {
-        var products = ProductContent.Load();
-        if (!host.Templates.Contains(KvPurchaseSheet.Template)) PurchaseSheetTemplate.Register(host);
-        var purchases = new GameObject("Purchases", kept);
-        var sheet = purchases.AddComponent<KvPurchaseSheet>();
-        var store = purchases.AddComponent<SandboxStore>(s =>
-        {
-            s.Listings = products.Listings();
-            s.Sheet = sheet;
-        });
-        purchases.AddComponent<KvIAPManager>(m =>
-        {
-            m.products = products.Assets();
-            m.service = store;
-        });
+        if (KvIAPManager.instance is null) PurchaseServices.Install(new GameObject("Purchases", kept), ProductContent.Load());
     }
 }
