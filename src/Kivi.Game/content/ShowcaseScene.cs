@@ -44,6 +44,7 @@ public static class ShowcaseScene
         var balance = Balance(root);
         var (button, burst, winLabel) = SpinButton(root);
         Hint(root);
+        ShowcaseSoundBoard.Build(root);
 
         root.Add<ShowcaseSpin>(spin =>
         {
