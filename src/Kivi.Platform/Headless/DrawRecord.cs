@@ -62,6 +62,26 @@ public sealed class DrawRecord
         return false;
     }
 
+    /// <summary>Whether anything inside <paramref name="root"/> (itself or a descendant) drew, e.g. whether a
+    /// panel was on screen at all.</summary>
+    public bool WasDrawnWithin(GameObject root)
+    {
+        foreach (var label in _labels)
+            if (IsWithin(label.GameObject, root)) return true;
+        foreach (var image in _images)
+            if (IsWithin(image.GameObject, root)) return true;
+        foreach (var particles in _particleSystems)
+            if (IsWithin(particles.GameObject, root)) return true;
+        return false;
+    }
+
+    private static bool IsWithin(GameObject obj, GameObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+
     /// <summary>The text <paramref name="obj"/>'s label showed, or null when it drew no label.</summary>
     public string? TextOf(GameObject obj)
     {

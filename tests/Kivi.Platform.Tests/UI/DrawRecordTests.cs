@@ -36,6 +36,7 @@ public class DrawRecordTests
 
         Assert.Equal(drawn, host.Drawn.HasText("¤ 1,000"));
         Assert.Equal(drawn, host.Drawn.WasDrawn(label.GameObject));
+        Assert.Equal(drawn, host.Drawn.WasDrawnWithin(panel));
     }
 
     [Fact]
