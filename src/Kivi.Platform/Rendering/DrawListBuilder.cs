@@ -4,8 +4,8 @@ namespace Kivi.Platform;
 
 /// <summary>
 /// Turns the scene tree into the frame's <see cref="DrawList"/>: depth-first from each root in painting order
-/// (by <see cref="SortingOrder"/>, then kept objects before the active scene's), each object's graphics before its children, children in sibling
-/// order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
+/// (by <see cref="SortingOrder"/>, then kept objects before the active scene's), each object's graphics before
+/// its children, children in sibling order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
 /// canvas groups multiply to alpha 0 add nothing; a <see cref="RectMask"/> clips its children between a push
 /// and a pop command. Last come the texts of the immediate-mode pass (<see cref="IGuiDrawer"/>).
 /// The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
