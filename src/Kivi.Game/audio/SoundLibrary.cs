@@ -33,7 +33,8 @@ internal static class SoundLibrary
         return sounds;
     }
 
-    private static AudioClip[] Load(string? cacheFolder)
+    /// <summary>Reads every clip kept for this build from the cache, renders the missing or damaged ones and keeps them.</summary>
+    internal static AudioClip[] Load(string? cacheFolder)
     {
         var watch = Stopwatch.StartNew();
         var folder = cacheFolder is null ? null : PrepareCache(cacheFolder);
