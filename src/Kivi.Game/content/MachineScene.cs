@@ -18,9 +18,6 @@ public static class MachineScene
     /// <summary>Height of the reel window's centre above the canvas centre.</summary>
     private const float WindowY = 70;
 
-    /// <summary>The lobby's machines (one unlock flag each in the profile).</summary>
-    public const int LobbyMachineCount = 16;
-
     /// <summary>Width of the frame around the reel window.</summary>
     private const float FrameWidth = 40;
 
@@ -54,8 +51,8 @@ public static class MachineScene
         // The long-lived services; each keeps the first instance and leaves with its own object otherwise.
         Node.Root(scene, "MatchService").Add<KvFindMatchManager>();
         Node.Root(scene, "GameManager").Add<KvGameManager>();
-        // The profile normally comes with the first scene; a machine opened directly brings it itself.
-        if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = LobbyMachineCount);
+        // The program starts the profile before any scene; a machine built on its own (tests, tools) brings it.
+        if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 
         var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
             .Child("Background", n => n.Fill().Image(art + "/background.svg"))
