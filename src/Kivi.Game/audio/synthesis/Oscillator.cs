@@ -1,7 +1,7 @@
 namespace Kivi.Game.Audio.Synthesis;
 
 /// <summary>
-/// One phase accumulator read as sine, triangle, saw or square. Saw and square are band-limited with
+/// One phase accumulator read as sine, saw or square. Saw and square are band-limited with
 /// polynomial steps, so high notes do not fold back into harsh aliases.
 /// </summary>
 internal struct Oscillator(double phase = 0.0)
@@ -11,13 +11,6 @@ internal struct Oscillator(double phase = 0.0)
     public float Sine(double hz)
     {
         var value = Math.Sin(2.0 * Math.PI * _phase);
-        Advance(hz);
-        return (float)value;
-    }
-
-    public float Triangle(double hz)
-    {
-        var value = 1.0 - 4.0 * Math.Abs(_phase - 0.5);
         Advance(hz);
         return (float)value;
     }

@@ -33,12 +33,4 @@ internal static class Pcm
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
         return peak;
     }
-
-    public static float Rms(ReadOnlySpan<float> samples)
-    {
-        if (samples.IsEmpty) return 0f;
-        var sum = 0.0;
-        foreach (var s in samples) sum += s * s;
-        return (float)Math.Sqrt(sum / samples.Length);
-    }
 }
