@@ -45,6 +45,7 @@ public static class ShowcaseScene
         var (button, burst, winLabel) = SpinButton(root);
         Hint(root);
         ShowcaseSoundBoard.Build(root);
+        ShowcaseStore.Build(root);
 
         root.Add<ShowcaseSpin>(spin =>
         {

@@ -16,7 +16,7 @@ public static class ShowcaseStore
         var amount = bar.NewChild("Amount").Fill(92, 6, 24, 6).Text("", 44, FontRef.Display, alignment: TextAlignment.Left);
         var bank = amount.Add<KvBankCoinPanel>(b => b.text = amount.Get<Label>()).Get<KvBankCoinPanel>();
         var store = StoreTemplate.Instantiate(root, bank);
-        root.Child("StoreButton", n => StoreStyle.GreenButton(n.Anchor(0, 1).At(490, -24).Size(250, 96), "STORE", 44, store.Appear));
+        root.Child("StoreButton", n => StoreStyle.GreenButton(n.Anchor(0, 1).At(30, -128).Size(250, 96), "STORE", 44, store.Appear));
         store.GameObject.SetAsLastSibling();
     }
 }

@@ -15,8 +15,8 @@ public static class StorePackCard
             .Image(pack.bestValue ? "store/card-best.svg" : "store/card.svg", ImageType.Sliced)
             .Button();
         if (pack.bestValue)
-            card.Child("Glow", n => n.Anchor(0.5f, 1).At(0, -10).Size(width, width).Image("ui/glow.svg", color: StoreStyle.Glow));
-        card.Child("Art", n => n.Anchor(0.5f, 1).At(0, -44).Size(width - 24, 200).Image(pack.art, preserveAspect: true))
+            card.Child("Glow", n => n.Anchor(0.5f, 1).At(0, 0).Size(width, width).Image("ui/glow.svg", color: StoreStyle.Glow));
+        card.Child("Art", n => n.Anchor(0.5f, 1).At(0, -18).Size(width - 12, 250).Image(pack.art, preserveAspect: true))
             .Child("Total", n => n.Anchor(0.5f, 0).At(0, 196).Size(width - 16, 64)
                 .Text(pack.total, 46, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
             .Child("Caption", n => n.Anchor(0.5f, 0).At(0, 156).Size(width, 40)
