@@ -1,5 +1,6 @@
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
+using Kivi.Game.Tests.Content;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -13,13 +14,18 @@ public sealed class ShowcaseSoundBoardTests : IDisposable
     public ShowcaseSoundBoardTests()
     {
         KvSoundManager.instance = null;
+        ShowcaseTeardown.Forget();
         ShowcaseScene.Register(_host.Scenes);
         _host.Scenes.Load(ShowcaseScene.Name);
         _host.StepFrame();
         _board = _host.Scenes.Active.Find("Showcase/SoundBoard") ?? throw new InvalidOperationException("no sound board");
     }
 
-    public void Dispose() => KvSoundManager.instance = null;
+    public void Dispose()
+    {
+        ShowcaseTeardown.TakeDown([_host]);
+        KvSoundManager.instance = null;
+    }
 
     [Fact]
     public void Every_sound_has_a_button_that_plays_it()

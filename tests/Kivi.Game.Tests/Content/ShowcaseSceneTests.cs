@@ -4,11 +4,18 @@ using Kivi.Platform.Headless;
 
 namespace Kivi.Game.Tests.Content;
 
-public class ShowcaseSceneTests
+public sealed class ShowcaseSceneTests : IDisposable
 {
-    private static HeadlessHost Start(string scene = ShowcaseScene.Name)
+    private readonly List<HeadlessHost> _hosts = new();
+
+    // The scene brings the profile, the purchase manager and a chip bank: take them down for the next test.
+    public void Dispose() => ShowcaseTeardown.TakeDown(_hosts);
+
+    private HeadlessHost Start(string scene = ShowcaseScene.Name)
     {
+        ShowcaseTeardown.Forget();
         var host = new HeadlessHost(seed: 7);
+        _hosts.Add(host);
         GameScenes.Register(host.Scenes);
         host.Scenes.Load(scene);
         host.Step(3.0);

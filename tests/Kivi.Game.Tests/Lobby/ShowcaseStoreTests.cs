@@ -2,8 +2,7 @@ using System.Globalization;
 using Kivi.Game.Content;
 using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
-using Kivi.Game.Services;
-using Kivi.Game.Tests.Engine;
+using Kivi.Game.Tests.Content;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -12,13 +11,13 @@ namespace Kivi.Game.Tests.Lobby;
 public sealed class ShowcaseStoreTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly HeadlessHost _host = MachineRig.NewHost();
+    private readonly HeadlessHost _host = new();
     private readonly Scene _scene;
 
     public ShowcaseStoreTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        KvIAPManager.instance = null;
+        ShowcaseTeardown.Forget();
         ShowcaseScene.Register(_host.Scenes);
         _scene = _host.Scenes.Load(ShowcaseScene.Name);
         _host.Step(1.5);
@@ -26,8 +25,7 @@ public sealed class ShowcaseStoreTests : IDisposable
 
     public void Dispose()
     {
-        MachineRig.TearDown(_host);
-        KvIAPManager.instance = null;
+        ShowcaseTeardown.TakeDown([_host]);
         CultureInfo.CurrentCulture = _culture;
     }
 
