@@ -4,13 +4,15 @@ namespace Kivi.Platform.Raylib;
 
 /// <summary>
 /// CPU time of each frame's update and draw submission (not the wait for the display), summarised as the mean
-/// and the 99th percentile of every window of frames into the debug log.
+/// and the 99th percentile of every window of frames into the debug log, with the bytes the main thread
+/// allocated meanwhile (zero in a steady scene).
 /// </summary>
 internal sealed class FrameTimings
 {
     private readonly long[] _samples;
     private readonly long[] _sorted;
     private int _count;
+    private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
 
     public FrameTimings(int window = 600)
     {
@@ -35,7 +37,10 @@ internal sealed class FrameTimings
         long sum = 0;
         for (var i = 0; i < _count; i++) sum += _sorted[i];
         var p99 = _sorted[Math.Min(_count - 1, (int)Math.Ceiling(_count * 0.99) - 1)];
-        Log.Debug($"Frame CPU (update + draw submission) over {_count} frames: mean {Milliseconds(sum / (double)_count):F3} ms, p99 {Milliseconds(p99):F3} ms");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        Log.Debug($"Frame CPU (update + draw submission) over {_count} frames: mean {Milliseconds(sum / (double)_count):F3} ms, " +
+                  $"p99 {Milliseconds(p99):F3} ms, {allocated} bytes allocated");
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     private static double Milliseconds(double ticks) => ticks * 1000.0 / Stopwatch.Frequency;

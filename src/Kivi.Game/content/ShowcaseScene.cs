@@ -96,15 +96,17 @@ public static class ShowcaseScene
         return groups;
     }
 
-    /// <summary>Every other light of the card's top and bottom rows, starting with <paramref name="phase"/>, in one group.</summary>
+    /// <summary>Every other light of the card's top row, starting with <paramref name="phase"/>, and the bottom-row
+    /// lights in between them, in one group.</summary>
     private static CanvasGroup Lights(Node card, string name, int phase)
     {
         var lights = card.NewChild(name).Fill().Add<CanvasGroup>(out var group);
         for (var i = 0; i < 17; i++)
         {
             var x = -480f + i * 60f;
-            var y = i % 2 == phase ? 136f : -136f;
-            lights.Child($"Light{i}", n => n.Anchor(0.5f, 0.5f).At(x, y).Size(30, 30).Image("ui/bulb.svg"));
+            if (i % 2 == phase) lights.Child($"Top{i}", n => n.Anchor(0.5f, 0.5f).At(x, 136f).Size(30, 30).Image("ui/bulb.svg"));
+            // The ribbon covers the middle of the bottom edge: lights only on either side of it.
+            else if (Math.Abs(x) > 360f) lights.Child($"Bottom{i}", n => n.Anchor(0.5f, 0.5f).At(x, -136f).Size(30, 30).Image("ui/bulb.svg"));
         }
         return group;
     }
