@@ -44,7 +44,7 @@ internal static class SoundLibrary
         Parallel.For(0, recipes.Count, i =>
         {
             var recipe = recipes[i];
-            var cached = folder is null ? null : Path.Combine(folder, recipe.Name + ".wav");
+            var cached = folder is null || !recipe.Synthesised ? null : Path.Combine(folder, recipe.Name + ".wav");
             if (cached is not null && TryRead(cached, recipe.Name) is { } clip)
             {
                 clips[i] = clip;
@@ -55,7 +55,7 @@ internal static class SoundLibrary
             Interlocked.Increment(ref rendered);
             if (cached is not null) TryWrite(cached, clips[i]);
         });
-        Log.Info($"Sounds: {clips.Length} clips ready in {watch.ElapsedMilliseconds} ms ({rendered} rendered, {clips.Length - rendered} from the cache).");
+        Log.Info($"Sounds: {clips.Length} clips ready in {watch.ElapsedMilliseconds} ms ({rendered} made, {clips.Length - rendered} from the cache).");
         return clips;
     }
 

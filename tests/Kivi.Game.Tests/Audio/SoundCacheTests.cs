@@ -16,7 +16,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.False(Directory.Exists(stale));
         var kept = Directory.GetDirectories(Path.Combine(_cache, "sounds")).Single();
         var written = Directory.GetFiles(kept).ToDictionary(f => f, File.GetLastWriteTimeUtc);
-        Assert.Equal(first.Length, written.Count);
+        Assert.Equal(SoundTable.Recipes.Where(r => r.Synthesised).Select(r => r.Name + ".wav").Order(), written.Keys.Select(Path.GetFileName).Order());
 
         var damaged = Path.Combine(kept, "move.wav");
         File.WriteAllText(damaged, "not a sound");
