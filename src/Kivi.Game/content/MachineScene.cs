@@ -78,7 +78,7 @@ public static class MachineScene
             .Child("Title", n => n.Anchor(0.5f, 1).At(0, -14).Size(900, 110)
                 .Text(machine.Name.ToUpperInvariant(), 92, FontRef.Display, Color.FromHex(machine.File.palette.metal),
                     outline: 6, outlineColor: Color.FromHex(machine.File.palette.background)));
-        MachinePanelsStandIn.Build(canvas, reels, autoSpin, art);
+        MachinePanels.Build(canvas, reels, autoSpin, machine);
     }
 
     private static void CheckParticles(MachineContent machine)

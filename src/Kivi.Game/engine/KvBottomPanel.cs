@@ -1,29 +1,39 @@
+using Kivi.Game.Audio;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
 
 /// <summary>
-/// Stand-in for the machine's bottom panel until the machine panels are built: only the members the reels
-/// call (the bet, the pending win, the spin switches, experience and the chip bank), with a fixed minimum bet.
+/// The bar under the reels: the bet with its controls, the pending win, the spin button. The reels controller
+/// reads the bet and the pending win here; the win is only held, never paid, by the panel.
 /// </summary>
 public class KvBottomPanel : Component
 {
+    private const float BetLabelSeconds = 0.2f;
+    private const string GambleButtonTag = "GambleButton";
+
     public KvBankCoinPanel coins = null!;
     public Button? spinButton;
+    public ParticleSystem? maxBetParticle;
     public Label? betLabel;
     public Label? winLabel;
 
-    /// <summary>The stake of every spin until bet steps arrive with the panel.</summary>
-    public int minBet = 5000;
-
     private int _totalBet;
     private float _win;
+
+    /// <summary>The stake at step 1; the bet level chosen in the lobby replaces the configured value.</summary>
+    public int minBet = 5000;
+    public int maxStep = 10;
+    public KvExperiencePanel? xp;
+
+    protected int _step = 1;
     private bool _enableSpin = true;
+    private Button[] _buttons = [];
     private bool _enable;
 
-    /// <summary>Experience earned by stakes; the experience bar arrives with the panel.</summary>
-    public float experienceAdded { get; private set; }
+    // "bet_sound_0" … for each step, made once so a bet change formats nothing.
+    private string[] _betSounds = [];
 
     public int totalBet
     {
@@ -31,55 +41,114 @@ public class KvBottomPanel : Component
         set
         {
             if (_totalBet == value) return;
+            if (betLabel is not null) BetLabelAnimate(_totalBet, value);
             _totalBet = value;
-            betLabel?.SetNumber(value);
         }
     }
 
-    /// <summary>The last spin's win, pending until the reels pay it into the bank.</summary>
+    /// <summary>The pending win of the last spin. Setting it pays nothing: the reels controller credits it once.</summary>
     public float win
     {
         get => _win;
         set
         {
             _win = value;
+            WinAmount(value);
             winLabel?.SetNumber(value);
         }
     }
 
-    /// <summary>Off during free spins: the spin button is then not the player's to press.</summary>
     public bool enableSpin
     {
         get => _enableSpin;
         set
         {
+            if (_enableSpin == value) return;
             _enableSpin = value;
-            RefreshSpinButton();
+            if (spinButton is not null) spinButton.Interactable = value;
         }
     }
 
-    public bool CanSpin => coins.bank >= totalBet;
+    /// <summary>Whether the chip bank covers one spin at the current bet.</summary>
+    public bool CanSpin => coins.bank >= (float)totalBet;
+
+    public int step => _step;
+
+    protected override void Awake()
+    {
+        var found = new List<Button>();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        _buttons = found.ToArray();
+        _betSounds = new string[Math.Max(maxStep, 1)];
+        for (var i = 0; i < _betSounds.Length; i++) _betSounds[i] = "bet_sound_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected override void Start()
     {
-        totalBet = minBet;
-        win = 0;
+        minBet = MinBetForLevel(KvGameSettings.instance?.selectedBetLevel ?? 0, minBet);
+        Loaded();
     }
 
+    /// <summary>The stake at step 1 for a bet level of the lobby; any other level keeps <paramref name="configured"/>.</summary>
+    public static int MinBetForLevel(int level, int configured) => level switch
+    {
+        1 => 5000,
+        2 => 100000,
+        3 => 2000000,
+        _ => configured,
+    };
+
+    public virtual void Loaded() => totalBet = minBet * _step;
+
+    public void UpdateBet(int val) => totalBet = minBet * val;
+
+    /// <summary>The bet buttons: moves the step by <paramref name="val"/>, within 1 … <see cref="maxStep"/>.</summary>
+    public virtual void OnChangeMultipiler(int val)
+    {
+        _step = Math.Clamp(_step + val, 1, maxStep);
+        KvSoundManager.instance?.Play(BetSound(_step));
+        if (_step == maxStep) PlayParticle();
+        totalBet = minBet * _step;
+    }
+
+    public virtual void OnBetMax()
+    {
+        if (_step == maxStep) return;
+        PlayParticle();
+        _step = maxStep;
+        KvSoundManager.instance?.Play("bet_sound_9");
+        totalBet = minBet * _step;
+    }
+
+    /// <summary>Called with every new win value; gamble themes switch their control here.</summary>
+    public virtual void WinAmount(float value)
+    {
+    }
+
+    public void AddXP() => xp?.AddValue(totalBet, betLabel?.GameObject);
+
+    /// <summary>Switches every button of the panel except the gamble control, which keeps its own state.</summary>
     public void SetEnable(bool value)
     {
+        if (_enable == value) return;
         _enable = value;
-        RefreshSpinButton();
+        foreach (var button in _buttons)
+        {
+            if (button.GameObject.Tag != GambleButtonTag) button.Interactable = value;
+        }
     }
 
-    public void AddXP() => experienceAdded += totalBet;
-
-    private void RefreshSpinButton()
+    public void PlayParticle()
     {
-        if (spinButton is null) return;
-        // Presses keep reaching the button while the reels turn (a held press may turn into auto-spin); only
-        // its look says that a tap would do nothing now.
-        spinButton.Interactable = _enableSpin;
-        if (spinButton.TargetGraphic is { } picture) picture.Color = _enable ? Color.White : new Color(0.75f, 0.75f, 0.75f);
+        if (maxBetParticle is not null && !maxBetParticle.IsPlaying) maxBetParticle.Play();
     }
+
+    public void BetLabelAnimate(int from, int to)
+    {
+        var label = betLabel!;
+        Host.Tweens.CancelAll(label.GameObject);
+        Host.Tweens.Value(label.GameObject, from, to, BetLabelSeconds, static (l, v) => l.SetNumber(v), label);
+    }
+
+    private string BetSound(int step) => step - 1 < _betSounds.Length ? _betSounds[step - 1] : "bet_sound_" + (step - 1);
 }

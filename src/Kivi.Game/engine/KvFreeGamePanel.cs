@@ -2,16 +2,14 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
 
-/// <summary>
-/// Stand-in for the free-game panel until the machine panels are built: the spins left and the free game's
-/// win, shown on the free-spin page.
-/// </summary>
+/// <summary>The free-spin page: the spins left and what the current free game has won so far.</summary>
 public class KvFreeGamePanel : Component
 {
+    public GameObject? freeSpinGroup;
+    private bool _freeSpinEnable;
     public Label? freeSpinsLabel;
-    public Label? winLabel;
-
     private int _freeSpins;
+    public Label? winLabel;
     private float _win;
 
     public int freeSpins
@@ -19,8 +17,21 @@ public class KvFreeGamePanel : Component
         get => _freeSpins;
         set
         {
+            if (_freeSpins == value) return;
             _freeSpins = value;
-            freeSpinsLabel?.SetNumber(value);
+            freeSpinEnable = true;
+            freeSpinsLabel?.SetNumber(value, "0");
+        }
+    }
+
+    public bool freeSpinEnable
+    {
+        get => _freeSpinEnable;
+        set
+        {
+            if (_freeSpinEnable == value) return;
+            _freeSpinEnable = value;
+            freeSpinGroup?.SetActive(value);
         }
     }
 
@@ -34,6 +45,6 @@ public class KvFreeGamePanel : Component
         }
     }
 
-    /// <summary>Adds one free spin's win to the free game's total.</summary>
+    /// <summary>Adds one free spin's win; the multiplier themes scale it first.</summary>
     public virtual void SetWin(float value) => win += value;
 }

@@ -13,6 +13,14 @@ public class KvReels : Component
 {
     public event Action<bool>? FreeGameValueChangedEvent;
 
+    /// <summary>Raised as a spin's reels start: the pending win paid into the bank for it and the stake taken
+    /// (0 in free spins).</summary>
+    public event Action<float, float>? SpinStarted;
+
+    /// <summary>Raised with every spin's result once it is paid or held, before it is presented: the winning
+    /// lines (none on a losing spin) and the win.</summary>
+    public event Action<List<KvPayline>, float>? SpinFinished;
+
     /// <summary>The reel template's name.</summary>
     public string reel = "";
 
@@ -114,16 +122,20 @@ public class KvReels : Component
     public void Spin()
     {
         if (!enable) return;
+        var paid = 0f;
         if (!_freeGame && basePanel.win > 0)
         {
-            basePanel.coins.Add(basePanel.win, false);
+            paid = basePanel.win;
+            basePanel.coins.Add(paid, false);
             basePanel.win = 0;
         }
+        var stake = 0f;
         if (basePanel.CanSpin)
         {
             if (!_freeGame)
             {
-                basePanel.coins.Add(-basePanel.totalBet, false);
+                stake = basePanel.totalBet;
+                basePanel.coins.Add(-stake, false);
                 basePanel.AddXP();
             }
         }
@@ -141,6 +153,7 @@ public class KvReels : Component
         basePanel.win = 0;
         KvSoundManager.instance?.Play("spin_start");
         KvSoundManager.instance?.Play("reel_spin");
+        SpinStarted?.Invoke(paid, stake);
         for (var i = 0; i < reels.Length; i++) reels[i].Animate(i == reels.Length - 1 ? _lastReelStopped : null);
     }
 
@@ -188,6 +201,7 @@ public class KvReels : Component
             CalculateResult(paylines);
             return;
         }
+        OnSpinFinished(paylines, 0);
         if (_freeGame) FreeGameAutoSpin();
         if (_autoSpin && !_freeGame) Spin();
     }
@@ -198,6 +212,7 @@ public class KvReels : Component
         var lineBet = totalBet / lines.Length;
         var win = KvFindMatchManager.instance!.WinAmountForPaylines(paylines, lineBet);
         if (win > 0) KvSoundManager.instance?.Play("Win_1");
+        OnSpinFinished(paylines, win);
         if (bigWinAlert is not null && win >= bigWinTrigger * totalBet && !_freeGame && !isBonusGame)
         {
             if (_autoSpin) SetAutoSpin(false);
@@ -212,6 +227,9 @@ public class KvReels : Component
         basePanel.win = win;
         _reelAnimation.StartAnimatePlayLines(paylines, _autoSpin ? _autoSpinNext : null);
     }
+
+    /// <summary>Theme machines that compute their own result report it here.</summary>
+    protected void OnSpinFinished(List<KvPayline> paylines, float win) => SpinFinished?.Invoke(paylines, win);
 
     public void AutoSpin()
     {

@@ -28,6 +28,11 @@ internal sealed class MachineRig : IDisposable
         MachineScene.Register(Host.Scenes, machine);
         Scene = Host.Scenes.Load(machine.Name);
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        Reels.topPanel.store = Store;
+        Reels.SpinStarted += (_, stake) =>
+        {
+            if (stake > 0) PaidSpins++;
+        };
         Host.StepFrame();
     }
 
@@ -62,12 +67,12 @@ internal sealed class MachineRig : IDisposable
     public KvReelAutoSpin AutoSpin => Reels.GetComponent<KvReelAutoSpin>()!;
     public KvReelsAnimation Presentation => Reels.GetComponent<KvReelsAnimation>()!;
     public KvExpandWild ExpandWild => Reels.GetComponent<KvExpandWild>()!;
-    public KvStoreStandIn Store => (KvStoreStandIn)Reels.topPanel.store;
-    public GameObject SpinButton => Scene.Find("Canvas/Panels/Content/BasePage/Spin")!;
+    public RecordingStore Store { get; } = new();
+    public GameObject SpinButton => Scene.Find("Canvas/BottomBar/Spin")!;
     public Image Line => Scene.Find("Canvas/Reels/Line")!.GetComponent<Image>()!;
 
-    /// <summary>Spins paid so far, read from the experience the stakes earned.</summary>
-    public int PaidSpins => (int)(Panel.experienceAdded / Panel.totalBet);
+    /// <summary>Spins paid so far.</summary>
+    public int PaidSpins { get; private set; }
 
     /// <summary>Sets a reel's kinds from the top row down, e.g. "W A S" over "A A B" over "B W A".</summary>
     public void SetGrid(params string[] rowsFromTop)

@@ -36,7 +36,7 @@ public class SpinCycleTests
         rig.Host.Step(1.0 + 2 * MachineRig.FrameSeconds());
 
         Assert.True(rig.Reels.isTurning);
-        Assert.Equal((0f, 0f, 0), (rig.Panel.coins.bank, rig.Panel.experienceAdded, rig.FreeGame.freeSpins));
+        Assert.Equal((0f, 0, 0), (rig.Panel.coins.bank, rig.PaidSpins, rig.FreeGame.freeSpins));
     }
 
     [Theory]
@@ -168,6 +168,8 @@ public class SpinCycleTests
     public void A_free_game_total_with_no_alert_to_pay_it_goes_straight_to_the_bank()
     {
         using var rig = new MachineRig(Winning);
+        rig.Reels.rewardAlert = null;
+        rig.Reels.bigWinAlert = null;
         rig.FreeGame.freeSpins = 1;
         var bankBefore = rig.Panel.coins.bank;
 

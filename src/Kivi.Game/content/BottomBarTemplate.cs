@@ -1,0 +1,114 @@
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The machine's bottom bar: the total bet between its minus and plus keys, the max-bet key, the paged display
+/// (the win on page 0, the free game on page 1) and the big round spin button. The machine scene wires the
+/// spin button to its reels; everything else is wired here.
+/// </summary>
+public static class BottomBarTemplate
+{
+    public const string SpinButtonName = "Spin";
+    public const string SpinCoverName = "Cover";
+
+    /// <summary>The stake of step 1 when the machine is opened without a bet level from the lobby.</summary>
+    public const int UnlevelledMinBet = 5000;
+    private const float Height = 170;
+
+    public static KvBottomPanel Build(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent)
+    {
+        KvBottomPanel panel = null!;
+        var bar = Node.Under(parent, "BottomBar").Anchor(0.5f, 0).Size(1920, Height)
+            .Image("ui/panel.svg", ImageType.Sliced, color: accent);
+
+        Label bet = null!;
+        bar.Child("BetCaption", n => n.Anchor(0, 0.5f).At(250, 52).Size(360, 40)
+            .Text("TOTAL BET", 30, color: Palette.LightGold));
+        StepKey(bar, "BetMinus", 70, "−", () => panel.OnChangeMultipiler(-1));
+        bar.Child("Bet", n => n.Anchor(0, 0.5f).At(130, -14).Size(300, 84)
+            .Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Coin", c => c.Anchor(0, 0.5f).At(14, 0).Size(56, 56).Image("icons/coin.svg", preserveAspect: true))
+            .Child("Value", v => v.Fill(70, 0, 12, 0).Add(out bet, l => Digits(l, 44))));
+        StepKey(bar, "BetPlus", 440, "+", () => panel.OnChangeMultipiler(1));
+
+        bar.Child("MaxBet", n => n.Anchor(0, 0.5f).At(560, -14).Size(210, 96)
+            .Image("ui/button-red.svg", ImageType.Sliced)
+            .Button(() => panel.OnBetMax(), "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Child("Text", t => t.Fill().Text("MAX BET", 38, FontRef.Display, outline: 3, outlineColor: Palette.Outline)));
+
+        ParticleSystem particle = null!;
+        bar.Child("MaxBetSparkles", n => n.Anchor(0, 0.5f).At(665, -14).Size(10, 10).Add(out particle, p => MaxBetSparkles(p, n)));
+
+        Label win = null!;
+        var display = bar.NewChild("Display").Anchor(0.5f, 0.5f).At(170, 0).Size(640, 140).Mask()
+            .Image(null, color: Color.White.WithAlpha(0), raycast: true);
+        var pages = display.NewChild("Pages").Fill();
+        pages.Child("Win", page => page
+            .Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Caption", n => n.Anchor(0.5f, 1).At(0, -8).Size(600, 40).Text("WIN", 32, color: Palette.LightGold))
+            .Child("Coin", n => n.Anchor(0.5f, 0.5f).At(-230, -18).Size(64, 64).Image("icons/coin.svg", preserveAspect: true))
+            .Child("Value", n => n.Fill(110, 8, 40, 44).Add(out win, l => Digits(l, 64))));
+        pages.Child("FreeGame", page => FreeGamePanelTemplate.Build(page));
+        display.Add<PagedView>(view => view.Content = pages.Rect);
+
+        var spin = bar.NewChild(SpinButtonName).Anchor(1, 0.5f).At(-90, 40).Size(250, 250)
+            .Image("ui/spin-button.svg", preserveAspect: true)
+            .Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg")
+            .Child("Text", t => t.Fill(20, 20, 20, 20).Text("SPIN", 62, FontRef.Display, outline: 4, outlineColor: Palette.Outline));
+        // The button's own picture takes no hits: the cover above it hears presses also while the button is off.
+        spin.Get<Image>().RaycastTarget = false;
+        var button = spin.Get<Button>();
+        spin.Child(SpinCoverName, n => n.Fill().Image(null, color: Color.White.WithAlpha(0), raycast: true)
+            .Add<PressThrough>(p => p.button = button));
+
+        bar.Add(out panel, p =>
+        {
+            p.minBet = UnlevelledMinBet;
+            p.coins = coins;
+            p.xp = xp;
+            p.spinButton = button;
+            p.maxBetParticle = particle;
+            p.betLabel = bet;
+            p.winLabel = win;
+        });
+        return panel;
+    }
+
+    private static void StepKey(Node bar, string name, float x, string sign, Action step) =>
+        bar.Child(name, n => n.Anchor(0, 0.5f).At(x, -14).Size(96, 96)
+            .Image("ui/button.svg", ImageType.Sliced)
+            .Button(step, "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Child("Text", t => t.Fill().Text(sign, 64, FontRef.Display, outline: 3, outlineColor: Palette.Outline)));
+
+    private static void Digits(Label label, float size)
+    {
+        label.Font = FontRef.Display;
+        label.FontSize = size;
+        label.Color = Palette.Gold;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Palette.Outline;
+        label.AutoSize = true;
+        label.MaxFontSize = size;
+        label.MinFontSize = size / 2;
+    }
+
+    private static void MaxBetSparkles(ParticleSystem p, Node node)
+    {
+        p.Sprite = node.GameObject.Host.Assets.Sprite("ui/sparkle.svg");
+        p.PlayOnEnable = false;
+        p.Looping = false;
+        p.Duration = 0.6f;
+        p.EmissionRate = 0;
+        p.AddBurst(0, 24);
+        p.StartLifetime = new FloatRange(0.4f, 0.8f);
+        p.StartSpeed = new FloatRange(180, 420);
+        p.StartSize = new FloatRange(18, 36);
+        p.StartColor = Palette.LightGold;
+        p.EndColor = Palette.Gold.WithAlpha(0);
+        p.EndSizeFactor = 0.3f;
+        p.Gravity = new System.Numerics.Vector2(0, -500);
+    }
+}

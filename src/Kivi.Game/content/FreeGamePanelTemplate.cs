@@ -1,0 +1,44 @@
+using Kivi.Game.Engine;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>The free-game page of the bottom bar's display: the spins left (shown once a free game gives some)
+/// and the chips the free game has won so far.</summary>
+public static class FreeGamePanelTemplate
+{
+    public static KvFreeGamePanel Build(Node page)
+    {
+        page.Image("ui/badge.svg", ImageType.Sliced);
+        Label spins = null!, win = null!;
+        var group = page.NewChild("FreeSpins").Anchor(0, 0.5f).At(16, 0).Size(240, 120)
+            .Child("Caption", n => n.Anchor(0.5f, 1).At(0, 0).Size(240, 40).Text("FREE SPINS", 28, color: Palette.LightGold))
+            .Child("Count", n => n.Fill(0, 0, 0, 36).Add(out spins, l =>
+            {
+                l.Font = FontRef.Display;
+                l.FontSize = 70;
+                l.Color = Palette.Cyan;
+                l.OutlineWidth = 3;
+                l.OutlineColor = Palette.Outline;
+            }))
+            .Active(false);
+        page.Child("Caption", n => n.Anchor(1, 1).At(-16, -8).Size(360, 40).Text("FREE GAME WIN", 28, color: Palette.LightGold))
+            .Child("Value", n => n.Anchor(1, 0.5f).At(-16, -18).Size(360, 76).Add(out win, l =>
+            {
+                l.Font = FontRef.Display;
+                l.FontSize = 60;
+                l.Color = Palette.Gold;
+                l.OutlineWidth = 3;
+                l.OutlineColor = Palette.Outline;
+                l.AutoSize = true;
+                l.MaxFontSize = 60;
+            }));
+        page.Add(out KvFreeGamePanel panel, p =>
+        {
+            p.freeSpinGroup = group;
+            p.freeSpinsLabel = spins;
+            p.winLabel = win;
+        });
+        return panel;
+    }
+}

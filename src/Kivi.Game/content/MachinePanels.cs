@@ -1,0 +1,73 @@
+using Kivi.Game.Engine;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// Puts the panels around a machine's reels and wires the scene's controls: the top and bottom bars, the
+/// paytable, the store, the celebrations, the desktop keys, the round history and the payout on quit.
+/// </summary>
+public static class MachinePanels
+{
+    /// <summary>The scene the lobby key opens.</summary>
+    public const string LobbyScene = "GameLobby";
+
+    /// <summary>How far the paytable dims the machine.</summary>
+    public const float InfoDim = 0.75f;
+
+    public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine)
+    {
+        var accent = Color.FromHex(machine.File.palette.background);
+        var top = TopBarTemplate.Build(canvas, accent);
+        var bottom = BottomBarTemplate.Build(canvas, top.coinPanel!, top.xpPanel!, accent);
+        var free = bottom.GameObject.GetComponentInChildren<KvFreeGamePanel>(includeInactive: true)!;
+        var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
+
+        var recorder = reels.GameObject.AddComponent<RoundRecorder>();
+        var overlays = Node.Under(canvas, "Overlays").Fill();
+        var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
+        top.store = StoreTemplate.Build(overlays, top.coinPanel!);
+        top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
+        var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
+        var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
+
+        reels.basePanel = bottom;
+        reels.topPanel = top;
+        reels.freeGamePanel = free;
+        reels.scrollView = pages;
+        reels.bigWinAlert = bigWin;
+        reels.rewardAlert = reward;
+
+        var spin = bottom.spinButton!;
+        spin.Clicked.AddListener(reels.Spin);
+        var press = spin.GameObject.Find(BottomBarTemplate.SpinCoverName)!.GetComponent<PressThrough>()!;
+        press.Pressed.AddListener(autoSpin.OnSpinDown);
+        press.Released.AddListener(autoSpin.OnSpinUp);
+        autoSpin.normalSprite = canvas.Host.Assets.Sprite("ui/spin-button-auto.svg");
+
+        var bar = top.GameObject;
+        Click(bar, TopBarTemplate.LobbyButtonName, () =>
+        {
+            reels.OnLobby();
+            top.OnLobby(LobbyScene);
+        });
+        Click(bar, TopBarTemplate.InfoButtonName, () => info.Appear(InfoDim));
+
+        reels.GameObject.AddComponent<PayPendingWinOnQuit>();
+        reels.GameObject.AddComponent<MachineKeyboard>(keys =>
+        {
+            keys.reels = reels;
+            keys.autoSpin = autoSpin;
+            keys.panel = bottom;
+            keys.info = info;
+            keys.betMinus = ButtonAt(bottom.GameObject, "BetMinus");
+            keys.betPlus = ButtonAt(bottom.GameObject, "BetPlus");
+            keys.betMax = ButtonAt(bottom.GameObject, "MaxBet");
+        });
+    }
+
+    private static void Click(GameObject parent, string path, Action action) => ButtonAt(parent, path).Clicked.AddListener(action);
+
+    private static Button ButtonAt(GameObject parent, string path) =>
+        parent.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"{parent.Path} has no button '{path}'.");
+}

@@ -1,0 +1,108 @@
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The machine's top bar: the lobby and paytable keys, the chip balance with the store key beside it, and the
+/// level with its experience bar. The scene wires the lobby and paytable keys; the store key opens the store.
+/// </summary>
+public static class TopBarTemplate
+{
+    public const string LobbyButtonName = "Lobby";
+    public const string InfoButtonName = "Info";
+    private const float Height = 120;
+    private const float BarWidth = 420;
+
+    public static KvTopPanel Build(GameObject parent, Color accent)
+    {
+        KvTopPanel panel = null!;
+        var bar = Node.Under(parent, "TopBar").Anchor(0.5f, 1).Size(1920, Height)
+            .Image("ui/panel.svg", ImageType.Sliced, color: accent);
+        IconKey(bar, LobbyButtonName, 70, "icons/house.svg", null);
+        IconKey(bar, InfoButtonName, 190, "icons/information.svg", null);
+
+        Label balance = null!;
+        GameObject coinIcon = null!;
+        bar.Child("Balance", n => n.Anchor(0.5f, 0.5f).At(-260, 0).Size(560, 86)
+            .Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Coin", c =>
+            {
+                c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image("icons/coin.svg", preserveAspect: true);
+                coinIcon = c;
+            })
+            .Child("Value", v => v.Fill(86, 0, 96, 0).Add(out balance, l =>
+            {
+                l.Font = FontRef.Display;
+                l.FontSize = 52;
+                l.Color = Palette.Gold;
+                l.OutlineWidth = 3;
+                l.OutlineColor = Palette.Outline;
+                l.AutoSize = true;
+                l.MaxFontSize = 52;
+            })));
+        var balanceNode = new Node(bar.GameObject.Find("Balance")!);
+        IconKey(balanceNode, "Store", 500, "icons/shopping-cart.svg", () => panel.OnBuyCoins(), size: 80);
+        balanceNode.Add(out KvBankCoinPanel bank, b =>
+        {
+            b.text = balance;
+            b.coinIcon = coinIcon;
+        });
+
+        Label level = null!, percent = null!;
+        GameObject progress = null!, fill = null!, star = null!;
+        bar.Child("Level", n => n.Anchor(0.5f, 0.5f).At(330, 0).Size(560, 96)
+            .Child("Star", s =>
+            {
+                s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
+                    .Child("Number", t => t.Fill(0, 6, 0, 0).Add(out level, l =>
+                    {
+                        l.Font = FontRef.Display;
+                        l.FontSize = 40;
+                        l.Color = Color.White;
+                        l.OutlineWidth = 3;
+                        l.OutlineColor = Palette.Outline;
+                    }));
+                star = s;
+            })
+            .Child("Progress", p =>
+            {
+                p.Anchor(0, 0.5f).At(110, 0).Size(BarWidth, 48).Image("ui/bar.svg", ImageType.Sliced)
+                    .Child("Fill", f =>
+                    {
+                        f.Pivot(0, 0.5f).Fill(0, 4, 0, 4).Image("ui/bar-fill.svg", ImageType.Sliced);
+                        fill = f;
+                    })
+                    .Child("Percent", t => t.Fill().Add(out percent, l =>
+                    {
+                        l.FontSize = 28;
+                        l.Color = Color.White;
+                        l.OutlineWidth = 2;
+                        l.OutlineColor = Palette.Outline;
+                    }));
+                progress = p;
+            }));
+        bar.GameObject.Find("Level")!.AddComponent<KvExperiencePanel>(x =>
+        {
+            x.progress = progress;
+            x.bar = fill;
+            x.icon = star;
+            x.levelText = level;
+            x.percentText = percent;
+        });
+
+        bar.Add(out panel, p =>
+        {
+            p.coinPanel = bank;
+            p.xpPanel = bar.GameObject.Find("Level")!.GetComponent<KvExperiencePanel>();
+        });
+        return panel;
+    }
+
+    private static void IconKey(Node parent, string name, float x, string icon, Action? click, float size = 100) =>
+        parent.Child(name, n => n.Anchor(0, 0.5f).At(x - size / 2, 0).Size(size, size)
+            .Image("ui/button.svg", ImageType.Sliced)
+            .Button(click, "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Child("Icon", i => i.Fill(size * 0.16f, size * 0.16f, size * 0.16f, size * 0.16f).Image(icon, preserveAspect: true)));
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Kivi.Platform;
+
+namespace Kivi.Game.Engine;
+
+/// <summary>
+/// The paytable's page of the last rounds, newest at the top: when, the bet, the win, and the grid each came
+/// to rest on. Read from the round history whenever the page is opened.
+/// </summary>
+public sealed class HistoryBoard : Component
+{
+    public const int RowCount = 10;
+
+    public RoundRecorder recorder = null!;
+    public List<HistoryRow> rows = new();
+    public Label? empty;
+
+    /// <summary>Draws a grid cell's kind (picture or glyph) into a cell of a row.</summary>
+    public Action<HistoryCell, KvSymbolType> showKind = null!;
+
+    public void Refresh()
+    {
+        var rounds = recorder.history.ReadLast(RowCount);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var shown = i < rounds.Count;
+            row.root.SetActive(shown);
+            if (shown) Fill(row, rounds[rounds.Count - 1 - i]);
+        }
+        empty?.GameObject.SetActive(rounds.Count == 0);
+    }
+
+    private void Fill(HistoryRow row, RoundRecord round)
+    {
+        row.time.Text = round.time.ToString("HH:mm:ss", CultureInfo.CurrentCulture);
+        row.bet.Text = round.freeSpin ? "FREE SPIN" : round.totalBet.ToString("n0", CultureInfo.CurrentCulture);
+        row.win.Text = round.win.ToString("n0", CultureInfo.CurrentCulture);
+        row.win.Color = round.win > 0 ? new Color(1f, 0.84f, 0.3f) : new Color(0.7f, 0.7f, 0.7f);
+        foreach (var cell in row.cells)
+        {
+            var kind = cell.column < round.grid.Length && cell.row < round.grid[cell.column].Length
+                && Enum.TryParse<KvSymbolType>(round.grid[cell.column][cell.row], out var k) ? k : KvSymbolType.SymbolNone;
+            showKind(cell, kind);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Kivi.Game.Audio;
+using Kivi.Game.Content;
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
+using Kivi.Game.Tests.Profile;
+using Kivi.Platform;
+using Kivi.Platform.Headless;
+
+namespace Kivi.Game.Tests.Machine;
+
+/// <summary>
+/// The Classic machine scene as the player opens it, on a headless host with its own data folder: the profile
+/// (with the lobby's bet level) and a sound manager that knows the machine's sound names, then the scene.
+/// </summary>
+internal sealed class ClassicWorld : IDisposable
+{
+    private static readonly string[] SoundNames =
+    [
+        "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4", "bet_sound_5", "bet_sound_6",
+        "bet_sound_7", "bet_sound_8", "bet_sound_9", "reel_spin", "spin_start", "spin_stop", "reel_stop", "Win_1", "slot_coins",
+    ];
+
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public ClassicWorld(int betLevel = 0, float? coins = null)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        ForgetSingletons();
+        Profile = new ProfileWorld();
+        Settings = Profile.StartSettings(gameCount: MachineScene.LobbyMachineCount);
+        Settings.selectedBetLevel = betLevel;
+        if (coins is { } balance) Settings.coins = balance;
+        new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m =>
+            m.sounds = Array.ConvertAll(SoundNames, name => new Sound { clip = new AudioClip(name, new float[64], 44100, 1) }));
+        MachineScene.Register(Host.Scenes, "Classic");
+        Scene = Host.Scenes.Load("Classic");
+        Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        Reels.topPanel.store = Store;
+        Host.StepFrame();
+    }
+
+    public ProfileWorld Profile { get; }
+    public HeadlessHost Host => Profile.Host;
+    public KvGameSettings Settings { get; }
+    public Scene Scene { get; }
+    public KvReels Reels { get; }
+    public RecordingStore Store { get; } = new();
+    public KvBottomPanel Panel => Reels.basePanel;
+    public KvTopPanel Top => Reels.topPanel;
+    public KvFreeGamePanel FreeGame => Reels.freeGamePanel!;
+    public KvInfo Info => Scene.Find("Canvas/Overlays/Info")!.GetComponent<KvInfo>()!;
+    public GameObject SpinButton => Scene.Find("Canvas/BottomBar/" + BottomBarTemplate.SpinButtonName)!;
+    public string HistoryPath => Path.Combine(Profile.Folder, RoundHistory.FileName);
+
+    public int Played(string clip) => Host.AudioRecorder.Count(AudioEventKind.Played, clip);
+
+    /// <summary>Runs frames until the reels rest and the spin button can be pressed again.</summary>
+    public void StepUntilIdle(int maxFrames = 600) =>
+        Assert.True(Host.StepUntil(() => !Reels.isTurning && Reels.enable, maxFrames), "The reels kept turning.");
+
+    public void Dispose()
+    {
+        // Banks left enabled would go on hearing the purchases of later tests.
+        for (var i = 0; i < Scene.RootCount; i++) Host.Destroy(Scene.GetRoot(i));
+        Host.StepFrame();
+        ForgetSingletons();
+        Profile.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+    }
+
+    private static void ForgetSingletons()
+    {
+        KvGameSettings.instance = null;
+        KvSoundManager.instance = null;
+        KvFindMatchManager.instance = null;
+        KvGameManager.instance = null;
+    }
+}
