@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Lobby;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -26,7 +27,9 @@ public static class MachinePanels
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
         var overlays = Node.Under(canvas, "Overlays").Fill();
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
-        top.store = StoreTemplate.Build(overlays, top.coinPanel!);
+        if (!canvas.Host.Templates.Contains(KvGameStore.Template))
+            StoreTemplate.Register(canvas.Host, ProductContent.Load(), CollectionContent.Load());
+        top.store = StoreTemplate.Instantiate(overlays, top.coinPanel);
         top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
         var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);

@@ -87,6 +87,8 @@ public class PresentationTests
 
         var effects = new List<ParticleSystem>();
         rig.Scene.Find("Canvas")!.GetComponentsInChildren(effects);
+        // The panels hold effects of their own, which stay idle here.
+        effects.RemoveAll(e => !e.IsPlaying);
         Assert.Equal(3, effects.Count);
         Assert.All(effects, e => Assert.Equal((0.5f, 0.5f, new FloatRange(0.5f)), (e.Duration, e.StartLifetime.Min, e.StartLifetime)));
 

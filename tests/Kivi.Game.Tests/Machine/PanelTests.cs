@@ -1,5 +1,6 @@
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
+using Kivi.Game.Profile;
 using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
 
@@ -76,6 +77,18 @@ public sealed class PanelTests
         world.Panel.win = 12345;
 
         Assert.Equal(("12,345", bank), (world.Panel.winLabel!.Text, world.Panel.coins.bank));
+    }
+
+    [Fact]
+    public void Quitting_from_the_machine_pays_the_pending_win_into_the_saved_balance()
+    {
+        using var world = new ClassicWorld(betLevel: 1, coins: 1000);
+        world.Panel.win = 2500;
+
+        world.Host.Quit();
+        world.Profile.Restart(TimeSpan.FromMinutes(5), MachineScene.LobbyMachineCount);
+
+        Assert.Equal(3500f, KvGameSettings.instance!.coins);
     }
 
     [Fact]

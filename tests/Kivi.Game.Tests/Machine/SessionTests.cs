@@ -1,0 +1,84 @@
+using Kivi.Game.Alerts;
+using Kivi.Game.Content;
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Platform;
+
+namespace Kivi.Game.Tests.Machine;
+
+public sealed class SessionTests
+{
+    private const int Rounds = 200;
+
+    [Fact]
+    public void Two_hundred_auto_spins_account_for_every_chip_and_the_last_win_is_paid_on_quit()
+    {
+        // A level whose next one lies beyond the session's stakes: no level reward joins the bank mid-session.
+        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        var started = 0;
+        world.Reels.SpinStarted += (_, _) => started++;
+        var opening = world.Panel.coins.bank;
+
+        HoldSpinForAutoSpin(world);
+        while (started < Rounds)
+        {
+            Assert.True(world.Host.StepUntil(() => started >= Rounds || !world.Reels.autoSpin, 20_000), "Auto-spin stalled.");
+            // A big win or a bonus trigger ends auto-spin: collect what is shown, as a player would, and hold again.
+            if (started < Rounds) ResumeAutoSpin(world);
+        }
+        // Space during auto-spin ends it (the keys reach the machine under any announcement); the spin in progress completes.
+        world.Host.TapKey(Key.Space);
+        world.StepUntilIdle();
+        Assert.False(world.Reels.autoSpin);
+        world.Host.Quit();
+
+        var rounds = RoundHistory.Read(world.HistoryPath);
+        Assert.Equal(Rounds, rounds.Count);
+        var balance = opening;
+        var pending = 0f;
+        foreach (var round in rounds)
+        {
+            Assert.Equal(pending, round.pendingPaid);
+            Assert.Equal(round.freeSpin ? 0 : round.totalBet, round.stake);
+            balance = balance + round.pendingPaid - round.stake;
+            Assert.Equal(balance, round.balance);
+            Assert.Equal(round.win, round.lines.Sum(l => l.win), 0.01f);
+            pending = round.freeSpin ? 0 : round.win;
+        }
+        Assert.Contains(rounds, r => r.win > 0);
+
+        var last = rounds[^1];
+        world.Profile.Restart(TimeSpan.FromMinutes(1), MachineScene.LobbyMachineCount);
+        Assert.Equal(last.balance + last.win, KvGameSettings.instance!.coins);
+    }
+
+    private static void HoldSpinForAutoSpin(ClassicWorld world)
+    {
+        world.Host.Press(world.SpinButton);
+        world.Host.Step(world.Reels.GetComponent<KvReelAutoSpin>()!.holdDuration + 0.1);
+        world.Host.Release(world.SpinButton);
+        world.Host.StepFrame();
+        Assert.True(world.Reels.autoSpin);
+    }
+
+    /// <summary>Taps the big-win celebration away if it shows (a tap runs the collect; a tap on the screen could
+    /// fall through to a level-up alert beneath and collect its reward too), then holds Space until auto-spin is back.</summary>
+    private static void ResumeAutoSpin(ClassicWorld world)
+    {
+        world.StepUntilIdle();
+        if (world.Reels.bigWinAlert is KvBigWinAlert bigWin)
+        {
+            for (var taps = 0; bigWin.active && taps < 40; taps++)
+            {
+                world.Reels.BigWinCollect();
+                world.Host.Step(0.5);
+            }
+            Assert.False(bigWin.active, "The celebration stayed.");
+        }
+        world.Host.PressKey(Key.Space);
+        world.Host.Step(world.Reels.GetComponent<KvReelAutoSpin>()!.holdDuration + 0.1);
+        world.Host.ReleaseKey(Key.Space);
+        world.Host.StepFrame();
+        Assert.True(world.Reels.autoSpin);
+    }
+}
