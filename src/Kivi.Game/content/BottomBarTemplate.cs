@@ -25,14 +25,14 @@ public static class BottomBarTemplate
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
 
         Label bet = null!;
-        bar.Child("BetCaption", n => n.Anchor(0, 0.5f).At(250, 52).Size(360, 40)
+        bar.Child("BetCaption", n => n.Anchor(0, 0.5f).At(95, 52).Size(360, 40)
             .Text("TOTAL BET", 30, color: Palette.LightGold));
-        StepKey(bar, "BetMinus", 70, "−", () => panel.OnChangeMultipiler(-1));
-        bar.Child("Bet", n => n.Anchor(0, 0.5f).At(130, -14).Size(300, 84)
+        StepKey(bar, "BetMinus", 24, "−", () => panel.OnChangeMultipiler(-1));
+        bar.Child("Bet", n => n.Anchor(0, 0.5f).At(130, -14).Size(290, 84)
             .Image("ui/badge.svg", ImageType.Sliced)
             .Child("Coin", c => c.Anchor(0, 0.5f).At(14, 0).Size(56, 56).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", v => v.Fill(70, 0, 12, 0).Add(out bet, l => Digits(l, 44))));
-        StepKey(bar, "BetPlus", 440, "+", () => panel.OnChangeMultipiler(1));
+        StepKey(bar, "BetPlus", 430, "+", () => panel.OnChangeMultipiler(1));
 
         bar.Child("MaxBet", n => n.Anchor(0, 0.5f).At(560, -14).Size(210, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
@@ -52,6 +52,7 @@ public static class BottomBarTemplate
             .Child("Coin", n => n.Anchor(0.5f, 0.5f).At(-230, -18).Size(64, 64).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", n => n.Fill(110, 8, 40, 44).Add(out win, l => Digits(l, 64))));
         pages.Child("FreeGame", page => FreeGamePanelTemplate.Build(page));
+        win.Text = "0";
         display.Add<PagedView>(view => view.Content = pages.Rect);
 
         var spin = bar.NewChild(SpinButtonName).Anchor(1, 0.5f).At(-90, 40).Size(250, 250)
