@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Platform;
@@ -9,7 +10,7 @@ namespace Kivi.Game.Alerts;
 /// and that can double the reward once per showing through an advertisement. <see cref="KvAlert.isCollected"/>
 /// makes the first of the collect button and the automatic collect pay, and every later one do nothing.
 /// </summary>
-public class KvAlertRewardAnim : KvAlert
+public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
 {
     private const float AutoCollectSeconds = 5f;
 

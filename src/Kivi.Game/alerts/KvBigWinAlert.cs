@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Audio;
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 
@@ -11,7 +12,7 @@ namespace Kivi.Game.Alerts;
 /// and music half-way. A ten-second countdown gates the player: the first five seconds cannot be skipped,
 /// a tap in the last five shows the full amount, and once it has run out a tap collects.
 /// </summary>
-public class KvBigWinAlert : Component
+public class KvBigWinAlert : Component, IKvBigWinAlert
 {
     private const float Countdown = 10f;
     private const float SkipFrom = 5f;

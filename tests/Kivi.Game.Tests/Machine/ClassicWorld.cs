@@ -29,7 +29,7 @@ internal sealed class ClassicWorld : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ForgetSingletons();
         Profile = new ProfileWorld();
-        Settings = Profile.StartSettings(gameCount: MachineScene.LobbyMachineCount);
+        Settings = Profile.StartSettings(gameCount: GameServices.MachineCount);
         Settings.selectedBetLevel = betLevel;
         if (coins is { } balance) Settings.coins = balance;
         Settings.level = level;

@@ -86,7 +86,7 @@ public sealed class PanelTests
         world.Panel.win = 2500;
 
         world.Host.Quit();
-        world.Profile.Restart(TimeSpan.FromMinutes(5), MachineScene.LobbyMachineCount);
+        world.Profile.Restart(TimeSpan.FromMinutes(5), GameServices.MachineCount);
 
         Assert.Equal(3500f, KvGameSettings.instance!.coins);
     }

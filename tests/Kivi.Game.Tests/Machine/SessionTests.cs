@@ -48,7 +48,7 @@ public sealed class SessionTests
         Assert.Contains(rounds, r => r.win > 0);
 
         var last = rounds[^1];
-        world.Profile.Restart(TimeSpan.FromMinutes(1), MachineScene.LobbyMachineCount);
+        world.Profile.Restart(TimeSpan.FromMinutes(1), GameServices.MachineCount);
         Assert.Equal(last.balance + last.win, KvGameSettings.instance!.coins);
     }
 
