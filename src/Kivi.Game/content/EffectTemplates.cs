@@ -18,7 +18,7 @@ public static class EffectTemplates
         if (templates.Contains(Fireworks)) return;
         templates.Register(Fireworks, BuildFireworks);
         templates.Register(CoinBurst, parent => Burst(parent, CoinBurst, "icons/coin.svg", 60, 900f, 54f));
-        templates.Register(CoinRain, parent => Rain(parent, CoinRain, "icons/coin.svg", 24f, 60f));
+        templates.Register(CoinRain, parent => Rain(parent, CoinRain, "icons/coin.svg", 30f, 64f));
         templates.Register(GemRain, parent => Rain(parent, GemRain, "icons/gem-stone.svg", 30f, 64f));
         templates.Register(Lightning, BuildLightning);
         templates.Register(StarFlight, BuildStarFlight);
@@ -70,45 +70,64 @@ public static class EffectTemplates
             p.RemoveWhenFinished = true;
         });
 
-    /// <summary>A steady fall of a sprite across the top of the screen, for as long as it lives.</summary>
-    private static GameObject Rain(GameObject parent, string name, string sprite, float rate, float size) =>
-        Node.Under(parent, name).Anchor(0.5f, 1).At(0, 40).Size(10, 10).Add<ParticleSystem>(p =>
+    /// <summary>A steady fall of a sprite from five points along the top of the screen, for as long as it lives.</summary>
+    private static GameObject Rain(GameObject parent, string name, string sprite, float rate, float size)
+    {
+        var root = Node.Under(parent, name).Fill();
+        for (var i = 0; i < 5; i++)
         {
-            p.Sprite = parent.Host.Assets.Sprite(sprite);
-            p.Duration = 2f;
-            p.Looping = true;
-            p.EmissionRate = rate;
-            p.SpawnRadius = 900f;
-            p.EmissionAngle = -90f;
-            p.EmissionSpread = 30f;
-            p.StartLifetime = new FloatRange(2.2f, 3f);
-            p.StartSpeed = new FloatRange(160f, 320f);
-            p.StartSize = new FloatRange(size * 0.6f, size);
-            p.Gravity = new Vector2(0, -260);
-            p.MaxParticles = 96;
-        });
+            root.Child($"Drop{i}", n => n.Anchor(0.5f, 1).At((i - 2) * 420f, 40).Size(10, 10).Add<ParticleSystem>(p =>
+            {
+                p.Sprite = parent.Host.Assets.Sprite(sprite);
+                p.Duration = 2f;
+                p.Looping = true;
+                p.EmissionRate = rate / 5;
+                p.EmissionAngle = -90f;
+                p.EmissionSpread = 70f;
+                p.StartLifetime = new FloatRange(2.4f, 3.2f);
+                p.StartSpeed = new FloatRange(120f, 300f);
+                p.StartSize = new FloatRange(size * 0.6f, size);
+                p.Gravity = new Vector2(0, -260);
+                p.MaxParticles = 24;
+            }));
+        }
+        return root.GameObject;
+    }
 
-    /// <summary>Bolts flickering down from the top; slow enough to stay well under three flashes a second.</summary>
-    private static GameObject BuildLightning(GameObject parent) =>
-        Node.Under(parent, Lightning).Anchor(0.5f, 1).At(0, -60).Size(10, 10).Add<ParticleSystem>(p =>
+    /// <summary>Bolts striking at three places, a second apart: well under three flashes a second.</summary>
+    private static GameObject BuildLightning(GameObject parent)
+    {
+        // The root plays the bolts as its child systems and takes itself away when they have struck.
+        var root = Node.Under(parent, Lightning).Fill().Add<ParticleSystem>(p =>
         {
-            p.Sprite = parent.Host.Assets.Sprite("icons/high-voltage.svg");
             p.Duration = 2.5f;
             p.Looping = false;
             p.EmissionRate = 0;
-            p.AddBurst(0, 3);
-            p.AddBurst(1.2f, 2);
-            p.SpawnRadius = 700f;
-            p.EmissionAngle = -90f;
-            p.EmissionSpread = 20f;
-            p.StartLifetime = 0.9f;
-            p.StartSpeed = 40f;
-            p.StartSize = new FloatRange(160f, 240f);
-            p.StartColor = Color.White;
-            p.EndColor = Palette.Cyan.WithAlpha(0);
-            p.MaxParticles = 8;
             p.RemoveWhenFinished = true;
         });
+        var places = new[] { -620f, 40f, 600f };
+        for (var i = 0; i < places.Length; i++)
+        {
+            var strike = i * 0.8f;
+            root.Child($"Bolt{i}", n => n.Anchor(0.5f, 1).At(places[i], -260).Size(10, 10).Add<ParticleSystem>(p =>
+            {
+                p.Sprite = parent.Host.Assets.Sprite("icons/high-voltage.svg");
+                p.Duration = 2.5f;
+                p.Looping = false;
+                p.EmissionRate = 0;
+                p.AddBurst(strike, 1);
+                p.StartLifetime = 0.7f;
+                p.StartSpeed = 20f;
+                p.EmissionAngle = -90f;
+                p.EmissionSpread = 0f;
+                p.StartSize = new FloatRange(220f, 300f);
+                p.StartColor = Color.White;
+                p.EndColor = Palette.Cyan.WithAlpha(0);
+                p.MaxParticles = 2;
+            }));
+        }
+        return root.GameObject;
+    }
 
     /// <summary>A short trail of stars, for experience flying to the level bar.</summary>
     private static GameObject BuildStarFlight(GameObject parent) =>

@@ -44,6 +44,7 @@ public static class ShowcaseScene
         var balance = Balance(root);
         var (button, burst, winLabel) = SpinButton(root);
         Hint(root);
+        ShowcaseCelebrations.Build(scene, root);
         ShowcaseSoundBoard.Build(root);
         ShowcaseStore.Build(root);
 

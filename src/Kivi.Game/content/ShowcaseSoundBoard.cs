@@ -4,12 +4,13 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The showcase's sound board: a button for every sound of the game, in two columns either side of the
+/// The showcase's sound board: a button for every sound of the game, in a grid of two columns right of the
 /// reels. A press plays the sound through the sound manager; pressing a loop that is playing stops it.
 /// </summary>
 internal static class ShowcaseSoundBoard
 {
-    private const float RowHeight = 58f;
+    private const float RowHeight = 52f;
+    private const float ColumnWidth = 196f;
     private static readonly Color Ink = Color.FromHex("#4a1c00");
 
     public static void Build(Node root)
@@ -19,24 +20,18 @@ internal static class ShowcaseSoundBoard
             Node.Root(root.GameObject.Scene, "SoundManager").Add<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
 
         var names = SoundTable.Recipes;
-        var leftCount = (names.Count + 1) / 2;
-        var board = root.NewChild("SoundBoard").Fill();
-        Column(board, "Left", -750f, names.Take(leftCount));
-        Column(board, "Right", 750f, names.Skip(leftCount));
-    }
-
-    private static void Column(Node board, string name, float x, IEnumerable<SoundRecipe> recipes)
-    {
-        var rows = recipes.ToArray();
-        var column = board.NewChild(name).Anchor(0.5f, 0.5f).At(x, 0).Size(340, rows.Length * RowHeight);
-        var top = (rows.Length - 1) * RowHeight / 2f;
-        for (var i = 0; i < rows.Length; i++)
+        var rows = (names.Count + 1) / 2;
+        var board = root.NewChild("SoundBoard").Anchor(1, 0.5f).At(-24, -10).Size(2 * ColumnWidth, rows * RowHeight);
+        var top = (rows - 1) * RowHeight / 2f;
+        for (var i = 0; i < names.Count; i++)
         {
-            var sound = rows[i].Name;
-            column.Child(sound, n => n.Anchor(0.5f, 0.5f).At(0, top - i * RowHeight).Size(320, RowHeight - 8)
+            var sound = names[i].Name;
+            var x = (i / rows - 0.5f) * ColumnWidth;
+            var y = top - i % rows * RowHeight;
+            board.Child(sound, n => n.Anchor(0.5f, 0.5f).At(x, y).Size(ColumnWidth - 8, RowHeight - 8)
                 .Image("ui/button.svg", ImageType.Sliced)
                 .Button(() => Press(sound), pressedSprite: "ui/button-pressed.svg")
-                .Child("Label", label => label.Fill(12, 4, 12, 4).Text(sound, 24, FontRef.Interface, Ink)));
+                .Child("Label", label => label.Fill(10, 4, 10, 4).Text(sound, 22, FontRef.Interface, Ink)));
         }
     }
 
