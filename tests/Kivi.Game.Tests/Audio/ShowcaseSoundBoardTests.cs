@@ -30,19 +30,19 @@ public sealed class ShowcaseSoundBoardTests : IDisposable
     [Fact]
     public void Every_sound_has_a_button_that_plays_it()
     {
-        var buttons = Children(_board).SelectMany(Children).ToArray();
+        var buttons = Children(_board).ToArray();
         Assert.Equal(SoundTable.Recipes.Select(r => r.Name), buttons.Select(b => b.Name));
 
-        Press("Right/bet_sound_7");
+        Press("bet_sound_7");
         Assert.Equal(1, _host.AudioRecorder.Count(AudioEventKind.Played, "bet_sound_7"));
     }
 
     [Fact]
     public void A_second_press_on_a_playing_loop_stops_it()
     {
-        Press("Left/reel_spin");
+        Press("reel_spin");
         Assert.True(_host.AudioRecorder.IsSounding("reel_spin"));
-        Press("Left/reel_spin");
+        Press("reel_spin");
         Assert.False(_host.AudioRecorder.IsSounding("reel_spin"));
     }
 
