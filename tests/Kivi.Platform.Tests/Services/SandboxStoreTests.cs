@@ -100,6 +100,18 @@ public sealed class SandboxStoreTests : IDisposable
         Assert.Empty(_listener.Delivered);
     }
 
+    [Fact]
+    public void A_purchase_the_ledger_cannot_record_fails_and_delivers_nothing()
+    {
+        Initialize();
+        Directory.CreateDirectory(_folder.File(TransactionLedger.FileName));
+        _store.InitiatePurchase(_store.Products.WithId("chips")!);
+        _sheet.Buy();
+
+        Assert.Empty(_listener.Delivered);
+        Assert.Equal([PurchaseFailureReason.PurchasingUnavailable], _listener.Failures);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"transactions\":[{\"transactionId\":\"\",\"productId\":\"chips\",\"time\":\"2026-01-01T00:00:00\",\"state\":\"Pending\"}]}")]

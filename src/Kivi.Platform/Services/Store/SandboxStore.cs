@@ -132,8 +132,18 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
         if (!_sheetOpen) return;
         _sheetOpen = false;
         var entry = new LedgerEntry(Guid.NewGuid().ToString("N"), product.Id, Host.Clock.Now, TransactionState.Pending);
-        // Recorded before delivery: a game killed while delivering finds it again at the next start.
-        _ledger!.Add(entry);
+        // Recorded before delivery: a game killed while delivering finds it again at the next start. A store that
+        // cannot keep its record takes no payment.
+        try
+        {
+            _ledger!.Add(entry);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store: the purchase was not made, the ledger cannot be written ({e.Message}).");
+            _listener!.OnPurchaseFailed(product, PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
         Deliver(product.WithTransaction(entry.TransactionId));
     }
 

@@ -56,10 +56,20 @@ public sealed class TransactionLedger
         return new TransactionLedger(path, new List<LedgerEntry>());
     }
 
+    /// <summary>Records <paramref name="entry"/>; when the file cannot be written the ledger stays as it was and the
+    /// error propagates.</summary>
     public void Add(LedgerEntry entry)
     {
         _entries.Add(entry);
-        Save();
+        try
+        {
+            Save();
+        }
+        catch
+        {
+            _entries.RemoveAt(_entries.Count - 1);
+            throw;
+        }
     }
 
     /// <summary>Closes the pending transaction <paramref name="transactionId"/>: an owned product stays recorded.</summary>
