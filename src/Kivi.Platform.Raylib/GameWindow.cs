@@ -40,7 +40,7 @@ internal sealed class GameWindow : IDisposable
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         SetExitKey(KeyboardKey.Null);
-        if (placement.HasPosition && settings.Size is null) SetWindowPosition(placement.X, placement.Y);
+        if (placement.HasPosition && settings.Size is null && OnAMonitor(placement)) SetWindowPosition(placement.X, placement.Y);
         SetIcon(assets, rasterizer);
         var window = new GameWindow(preferences, placement);
         if (settings.Fullscreen) window.ToggleFullscreen();
@@ -76,6 +76,18 @@ internal sealed class GameWindow : IDisposable
         Remember();
         _placement.Save(_preferences);
         CloseWindow();
+    }
+
+    /// <summary>Whether the remembered top-left corner still lies on a monitor (one may have been unplugged since).</summary>
+    private static bool OnAMonitor(WindowPlacement placement)
+    {
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var origin = GetMonitorPosition(i);
+            if (placement.X >= origin.X && placement.X < origin.X + GetMonitorWidth(i) &&
+                placement.Y >= origin.Y && placement.Y < origin.Y + GetMonitorHeight(i)) return true;
+        }
+        return false;
     }
 
     private static unsafe void SetIcon(AssetCatalog assets, SvgRasterizer rasterizer)

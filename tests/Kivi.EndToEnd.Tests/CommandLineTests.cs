@@ -1,8 +1,34 @@
 namespace Kivi.EndToEnd.Tests;
 
-/// <summary>A bad value on the command line stops the program at once with exit code 2 and one line saying why.</summary>
-public sealed class CommandLineTests
+/// <summary>The command line without a window: its help, a headless run, and bad values, which stop the program
+/// at once with exit code 2 and one line saying why.</summary>
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    [Fact]
+    public async Task Help_lists_every_option()
+    {
+        using var app = AppProcess.Start(display: null, "--help");
+        var (code, output, _) = await app.WaitForExitAsync();
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public async Task A_headless_run_needs_no_display_and_logs_into_the_data_folder()
+    {
+        using var app = AppProcess.Start(display: null, "--headless", "--frames", "30", "--seed", "5", "--data-dir", _data.FullName);
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains("starting in scene Showcase", File.ReadAllText(Path.Combine(_data.FullName, "kivi.log")));
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "many", "--frames")]
@@ -14,21 +40,13 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot=shot.png", "--screenshot")]
     public async Task Bad_value_exits_2_with_a_one_line_message(string option, string value, string named)
     {
-        var data = Directory.CreateTempSubdirectory("kivi-e2e-");
-        try
-        {
-            using var app = AppProcess.Start(display: null, "--data-dir", data.FullName, option, value);
-            var (code, output, errors) = await app.WaitForExitAsync();
+        using var app = AppProcess.Start(display: null, "--data-dir", _data.FullName, option, value);
+        var (code, output, errors) = await app.WaitForExitAsync();
 
-            Assert.Equal(2, code);
-            Assert.Equal(string.Empty, output);
-            var message = errors.Trim();
-            Assert.DoesNotContain('\n', message);
-            Assert.Contains(named, message);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        Assert.Equal(2, code);
+        Assert.Equal(string.Empty, output);
+        var message = errors.Trim();
+        Assert.DoesNotContain('\n', message);
+        Assert.Contains(named, message);
     }
 }
