@@ -77,6 +77,7 @@ internal static class EffectSounds
         Oscillator hum = new(), overtone = new();
         mix.Add(Voice.Render(1.0, _ => 0.7f * hum.Sine(humHz) + 0.3f * overtone.Sine(humHz * 2)), 0, 0.12f);
         mix.Room(0.15f, 0.3f);
+        mix.Soften(5000);
         return mix.Master(1.3f);
     }
 

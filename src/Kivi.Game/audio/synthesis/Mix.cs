@@ -77,6 +77,13 @@ internal sealed class Mix
         }
     }
 
+    /// <summary>Takes the highs above <paramref name="hz"/> off everything mixed so far.</summary>
+    public void Soften(double hz)
+    {
+        Filter.Apply(_left, Filter.Mode.Low, hz, periodic: Loop);
+        if (_right is not null) Filter.Apply(_right, Filter.Mode.Low, hz, periodic: Loop);
+    }
+
     /// <summary>
     /// The finished sound: scaled to <paramref name="peak"/>, rounded off by a soft saturation of strength
     /// <paramref name="drive"/> (louder without hard clipping), and, unless it loops, faded in and out over a
