@@ -162,7 +162,7 @@ public static class AlertTemplates
             titleNode.Child("Text", n => n.Fill().Text(title, 92, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
         var boardFrame = inner.NewChild("BoardFrame").At(0, -110).Size(900, 500);
         var board = boardFrame.NewChild("Board").Fill().Image(Panel, ImageType.Sliced);
-        board.Child("Caption", n => n.At(0, 110).Size(700, 60).Text(caption, 44, FontRef.Interface, Palette.Outline));
+        board.Child("Caption", n => n.At(0, 110).Size(700, 60).Text(caption, 44, FontRef.Interface, Palette.LightGold));
         Label reward = null!;
         board.Child("Reward", n => n.At(0, 20).Size(820, 130).Add(out reward, l =>
         {

@@ -30,7 +30,7 @@ public class KvLevelUpAlert : KvAlertRewardAnim
     public void Appear(int level, Action? completion)
     {
         _level = level;
-        this.level?.SetNumber(level, "0");
+        this.level?.SetNumber(level, "0", "LEVEL ");
         RecordStars();
         _reward = Reward();
         base.Appear(completion);
