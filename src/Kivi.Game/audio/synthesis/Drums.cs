@@ -46,7 +46,7 @@ internal static class Drums
         var samples = new float[Pcm.Frames(tau * 6)];
         var noise = new Noise(seed);
         Filter air = new(7200, 0.7), shine = new(10500, 1.2);
-        var fall = new Fall(tau);
+        var fall = new Decay(tau);
         for (var i = 0; i < samples.Length; i++)
         {
             air.Process(noise.Next());
@@ -89,7 +89,7 @@ internal static class Drums
         var cluster = new Partial[metal.Length];
         for (var m = 0; m < metal.Length; m++) cluster[m] = new Partial(metal[m] * 2.3, 0.05, seconds * 0.25, m * 0.17);
         Filter air = new(4200, 0.6), body = new(6200, 0.8);
-        Fall tail = new(seconds * 0.33), splash = new(0.12);
+        Decay tail = new(seconds * 0.33), splash = new(0.12);
         for (var i = 0; i < samples.Length; i++)
         {
             var ring = 0f;

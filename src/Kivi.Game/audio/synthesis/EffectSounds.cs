@@ -333,7 +333,7 @@ internal static class EffectSounds
         var partials = new Partial[ratios.Length];
         for (var p = 0; p < ratios.Length; p++)
             partials[p] = new Partial(hz * ratios[p], 1.0 / (1 + 0.6 * p), ring / (1 + 0.9 * p), noise.NextUnit());
-        var click = new Fall(0.0008);
+        var click = new Decay(0.0008);
         var samples = new float[Pcm.Frames(ring * 4)];
         for (var i = 0; i < samples.Length; i++)
         {

@@ -4,7 +4,9 @@ namespace Kivi.Game.Audio.Synthesis;
 
 /// <summary>
 /// The pitched voices of the game's sounds and music. Each renders one note, mono, from its frequency and
-/// how long it is held; the buffer includes the release and ring-out.
+/// how long it is held; the buffer includes the release and ring-out. The rendering loops here and in the
+/// other voices are compiled fully optimised from their first call: they run once, at start-up, long before
+/// tiered compilation would get round to them.
 /// </summary>
 internal static class Instruments
 {
@@ -18,7 +20,7 @@ internal static class Instruments
         // The modulators are sines whose depth falls: the index of modulation, and a brief metallic tine.
         Partial modulator = new(hz, 2.0 * velocity, 0.22), steady = new(hz, 0.35 * velocity, double.PositiveInfinity);
         Partial tine = new(14 * hz, 0.35, 0.015);
-        Fall ring = new(1.4), damper = new(0.09);
+        Decay ring = new(1.4), damper = new(0.09);
         for (var i = 0; i < samples.Length; i++)
         {
             var amplitude = ring.Next() * (i < heldFrames ? 1f : damper.Next()) * Math.Min(1f, i / 88f);
@@ -30,7 +32,7 @@ internal static class Instruments
         return samples;
     }
 
-    /// <summary>A vibraphone: a pure tone with its fourth and tenth partials, a mallet knock and a slow tremolo.</summary>
+    /// <summary>A vibraphone: a pure tone with its fourth and tenth partials and a slow tremolo.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Vibes(double hz, double held, float velocity)
     {
@@ -38,7 +40,7 @@ internal static class Instruments
         var heldFrames = Pcm.Frames(held);
         Partial low = new(hz, velocity, 1.6), fourth = new(hz * 4.0, 0.22 * velocity, 0.35), tenth = new(hz * 10.0, 0.07 * velocity, 0.06);
         Partial tremolo = new(5.2, 0.11, double.PositiveInfinity);
-        var damper = new Fall(0.25);
+        var damper = new Decay(0.25);
         for (var i = 0; i < samples.Length; i++)
         {
             var value = low.Next() + fourth.Next() + tenth.Next();
