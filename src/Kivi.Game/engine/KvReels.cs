@@ -92,12 +92,6 @@ public class KvReels : Component
         _freeGameNext = FreeGameAutoSpin;
     }
 
-    // The pending win is otherwise paid only by the next spin or the way back to the lobby: closing the game
-    // in between would lose it.
-    protected override void OnEnable() => Host.Quitting += OnLobby;
-
-    protected override void OnDisable() => Host.Quitting -= OnLobby;
-
     protected override void Start()
     {
         _stateAutoSpin = Sibling<KvReelAutoSpin>();
