@@ -46,7 +46,7 @@ static int Run(StartOptions start)
         else RunWindow((RaylibHost)host);
         return 0;
     }
-    catch (InvalidOperationException e) when (e.Message.Contains("window", StringComparison.OrdinalIgnoreCase))
+    catch (WindowUnavailableException e)
     {
         Log.Error(e.Message);
         return 1;

@@ -32,12 +32,14 @@ internal sealed class GameWindow : IDisposable
 
     public static unsafe GameWindow Open(WindowSettings settings, Preferences preferences, AssetCatalog assets, SvgRasterizer rasterizer)
     {
+        if (DisplayProbe.WhyUnavailable() is { } reason) throw new WindowUnavailableException($"The window could not be opened: {reason}.");
         SetTraceLogCallback(&ForwardRaylibMessage);
         var placement = WindowPlacement.Load(preferences);
         if (settings.Size is var (width, height)) placement = placement with { Width = width, Height = height };
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(placement.Width, placement.Height, Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!IsWindowReady())
+            throw new WindowUnavailableException("The window could not be opened (no usable OpenGL?); the log has raylib's account.");
         SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         SetExitKey(KeyboardKey.Null);
         if (placement.HasPosition && settings.Size is null && OnAMonitor(placement)) SetWindowPosition(placement.X, placement.Y);

@@ -29,6 +29,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("starting in scene Showcase", File.ReadAllText(Path.Combine(_data.FullName, "kivi.log")));
     }
 
+    [Fact]
+    public async Task Without_a_display_the_window_program_says_why_and_exits_1_instead_of_crashing()
+    {
+        using var app = AppProcess.Start(display: null, "--data-dir", _data.FullName, "--frames", "5");
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.Equal(1, code);
+        Assert.Contains("window could not be opened", errors);
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "many", "--frames")]
