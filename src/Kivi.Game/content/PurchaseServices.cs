@@ -10,7 +10,10 @@ public static class PurchaseServices
     public static KvIAPManager Install(GameObject services, ProductContent products)
     {
         PurchaseSheetTemplate.Register(services.Host);
-        var sheet = services.AddComponent<KvPurchaseSheet>();
+        var pictures = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        // The first pack of an identifier is the one sold, as the purchase manager does.
+        foreach (var pack in products.Packs) pictures.TryAdd(pack.productId, services.Host.Assets.Sprite(pack.art));
+        var sheet = services.AddComponent<KvPurchaseSheet>(s => s.pictures = pictures);
         var store = services.AddComponent<SandboxStore>(s =>
         {
             s.Listings = products.Listings();

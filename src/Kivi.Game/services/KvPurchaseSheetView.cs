@@ -24,13 +24,13 @@ public class KvPurchaseSheetView : Component
     private Action? _buy;
     private Action? _cancel;
 
-    public void Show(StoreProduct product, KvIAPProduct? data, Action onBuy, Action onCancel)
+    public void Show(StoreProduct product, KvIAPProduct? data, Sprite? picture, Action onBuy, Action onCancel)
     {
         (_buy, _cancel) = (onBuy, onCancel);
         title.Text = product.Metadata.LocalizedTitle;
         price.Text = product.Metadata.LocalizedPriceString;
         amount.Text = AmountOf(data);
-        icon.Sprite = data is { coins: 0, diamonds: > 0 } ? diamondIcon : chipIcon;
+        icon.Sprite = picture ?? (data is { coins: 0, diamonds: > 0 } ? diamondIcon : chipIcon);
         buy.Clicked.AddListener(OnBuy);
         cancel.Clicked.AddListener(OnCancel);
     }
