@@ -54,6 +54,12 @@ internal sealed class CommandLineOptions
         DefaultValueFactory = _ => GameScenes.First,
     };
 
+    private readonly Option<int?> _autoplay = new("--autoplay")
+    {
+        Description = "Play without a person: press the spin button this many times, each once it can be pressed again, then quit after the last result.",
+        CustomParser = ParsePositive,
+    };
+
     private readonly Option<LogLevel> _logLevel = new("--log-level")
     {
         Description = "How much the log writes: debug (also frame timings), info, warning or error.",
@@ -70,7 +76,7 @@ internal sealed class CommandLineOptions
         });
         Root = new RootCommand("Kivi Slots: a social-casino slot game.")
         {
-            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _logLevel,
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel,
         };
     }
 
@@ -86,6 +92,7 @@ internal sealed class CommandLineOptions
         Fullscreen = result.GetValue(_fullscreen),
         Seed = result.GetValue(_seed),
         Scene = result.GetValue(_scene) ?? GameScenes.First,
+        Autoplay = result.GetValue(_autoplay),
         LogLevel = result.GetValue(_logLevel),
     };
 
@@ -93,7 +100,7 @@ internal sealed class CommandLineOptions
     {
         var text = Single(result);
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0) return value;
-        result.AddError($"--frames needs a whole number above 0, not '{text}'.");
+        result.AddError($"{OptionName(result)} needs a whole number above 0, not '{text}'.");
         return null;
     }
 
@@ -132,6 +139,8 @@ internal sealed class CommandLineOptions
                 return LogLevel.Info;
         }
     }
+
+    private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : "The option";
 
     private static string Single(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
 }

@@ -42,7 +42,13 @@ static int Run(StartOptions start)
         GameServices.Start(host);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
         host.Scenes.LoadAsync(start.Scene);
-        if (host is HeadlessHost headless) headless.StepFrames(start.Frames ?? StartOptions.HeadlessFrames);
+        if (start.Autoplay is { } presses)
+            new GameObject("Autoplay", host.Scenes.Persistent).AddComponent<Autoplay>(a =>
+            {
+                a.presses = presses;
+                a.endSession = host is RaylibHost window ? window.RequestClose : host.Quit;
+            });
+        if (host is HeadlessHost headless) RunHeadless(headless, start);
         else RunWindow((RaylibHost)host);
         return 0;
     }
@@ -55,6 +61,15 @@ static int Run(StartOptions start)
     {
         Log.DetachWriters();
     }
+}
+
+// An unattended session runs until it quits (or its frame limit); otherwise the run lasts its frames. Either
+// way the game hears that it is quitting, as it does when the window closes.
+static void RunHeadless(HeadlessHost host, StartOptions start)
+{
+    if (start.Autoplay is null) host.StepFrames(start.Frames ?? StartOptions.HeadlessFrames);
+    else host.StepUntil(() => host.QuitRequested, start.Frames ?? int.MaxValue);
+    host.Quit();
 }
 
 // Ctrl+C in the terminal and a polite kill close the window as its close button does.

@@ -16,5 +16,8 @@ internal sealed record StartOptions
     public bool Fullscreen { get; init; }
     public ulong? Seed { get; init; }
     public required string Scene { get; init; }
+
+    /// <summary>Spin presses of an unattended session (see <see cref="Kivi.App.Autoplay"/>); null for a person at the keys.</summary>
+    public int? Autoplay { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

@@ -32,7 +32,8 @@ public sealed class RaylibHost : GameHost
     public long FramesDrawn { get; private set; }
 
     /// <summary>Asks the window to close after the frame under way, as its close button does; safe from any thread
-    /// (a signal handler), the game hearing of it on the main thread through <see cref="GameHost.Quit"/>.</summary>
+    /// (a signal handler), the game hearing of it on the main thread through <see cref="GameHost.Quit"/> once the
+    /// loop has ended.</summary>
     public void RequestClose() => _closeRequested = true;
 
     /// <summary>Opens the window and runs the game in it; returns when the window has closed.</summary>
@@ -71,11 +72,7 @@ public sealed class RaylibHost : GameHost
         Canvas.Resize(new Vector2(window.Width, window.Height));
         while (!QuitRequested && !WindowShouldClose())
         {
-            if (_closeRequested)
-            {
-                Quit();
-                break;
-            }
+            if (_closeRequested) break;
             window.HandleShortcuts();
             if (IsKeyPressed(Raylib_cs.KeyboardKey.F12)) _capture.Request(PlayerScreenshotPath());
             if (IsWindowResized()) Canvas.Resize(new Vector2(window.Width, window.Height));
@@ -102,6 +99,9 @@ public sealed class RaylibHost : GameHost
             if (_settings.MaxFrames is { } max && FramesDrawn >= max) break;
         }
         if (_settings.ScreenshotPath is { } path) DrawClosingScreenshot(renderer, path);
+        // However the loop ended (the window's close button, a close request, the frame limit), the game hears that
+        // it is quitting, after the closing screenshot has kept what the player last saw.
+        Quit();
     }
 
     /// <summary>Draws the last frame's list once more, and saves it, so the closing screenshot shows what the player last saw.</summary>
