@@ -23,6 +23,12 @@ public class KvBankCoinPanel : Component
     /// <summary>True to show the balance with thousands suffixes.</summary>
     public bool formatText;
 
+    // Every bank of the scene shows the one balance of the profile: a change through one is shown by all, so
+    // that no bank writes back a balance another has already changed.
+    private static event Action<KvBankCoinPanel>? balanceChanged;
+    // The purchase last credited: every enabled bank hears it, the first one credits it.
+    private static StoreProduct? _creditedPurchase;
+
     private float _bank;
     // The running count-up: a newer one, or a direct write, replaces it, so the label never ends on a stale amount.
     private Tween _countUp;
@@ -73,9 +79,15 @@ public class KvBankCoinPanel : Component
         settings.data.coins = _bank;
         settings.Save();
         bankValueChanged?.Invoke(this);
+        balanceChanged?.Invoke(this);
     }
 
-    public void HandleSuccessPurchase(StoreProduct product, KvIAPProduct data) => bank = bank + data.coins;
+    public void HandleSuccessPurchase(StoreProduct product, KvIAPProduct data)
+    {
+        if (ReferenceEquals(product, _creditedPurchase)) return;
+        _creditedPurchase = product;
+        bank = bank + data.coins;
+    }
 
     protected override void Awake()
     {
@@ -83,9 +95,34 @@ public class KvBankCoinPanel : Component
         Show(_bank);
     }
 
-    protected override void OnEnable() => KvIAPManager.handleSuccessPurchase += HandleSuccessPurchase;
+    protected override void OnEnable()
+    {
+        TakeUpProfileBalance();
+        balanceChanged += OnBalanceChanged;
+        KvIAPManager.handleSuccessPurchase += HandleSuccessPurchase;
+    }
 
-    protected override void OnDisable() => KvIAPManager.handleSuccessPurchase -= HandleSuccessPurchase;
+    protected override void OnDisable()
+    {
+        balanceChanged -= OnBalanceChanged;
+        KvIAPManager.handleSuccessPurchase -= HandleSuccessPurchase;
+    }
+
+    private void OnBalanceChanged(KvBankCoinPanel changed)
+    {
+        if (changed != this) TakeUpProfileBalance();
+    }
+
+    /// <summary>Takes up a balance that changed through another bank (or while this one was disabled).</summary>
+    private void TakeUpProfileBalance()
+    {
+        var stored = Settings.data.coins;
+        if (stored == _bank) return;
+        _countUp.Cancel();
+        _bank = stored;
+        Show(_bank);
+        bankValueChanged?.Invoke(this);
+    }
 
     protected override void OnDestroy()
     {

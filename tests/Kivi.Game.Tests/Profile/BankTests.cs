@@ -125,6 +125,26 @@ public sealed class BankTests : IDisposable
     }
 
     [Fact]
+    public void Two_banks_of_one_scene_share_the_balance_and_neither_writes_back_a_stale_one()
+    {
+        var top = CoinBank();
+        var store = CoinBank();
+        _world.Initialize();
+
+        top.AddWithAnimation(1760, 1);
+        store.Add(-500, animate: false);
+        Assert.Equal(5_001_260f, top.bank);
+        Assert.Equal(5_001_260f, SavedProfile().coins);
+
+        _world.Manager.Purchase("kivi.chips.500k");
+        _world.Sheet.Buy();
+        _world.Manager.Purchase("kivi.chips.500k");
+        _world.Sheet.Buy();
+        Assert.Equal((6_001_260f, 6_001_260f), (top.bank, store.bank));
+        Assert.Equal(6_001_260f, SavedProfile().coins);
+    }
+
+    [Fact]
     public void A_reward_flies_from_its_origin_to_the_icon_and_counts_as_long_as_the_flight()
     {
         Host.Templates.Register("CoinBurst", static parent =>
