@@ -36,7 +36,7 @@ internal sealed class SvgRasterizer
         return bitmap;
     }
 
-    private static SKBitmap? Draw(string fullPath, int width, int height)
+    internal static SKBitmap? Draw(string fullPath, int width, int height)
     {
         try
         {
