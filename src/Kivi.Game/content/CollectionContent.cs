@@ -1,3 +1,5 @@
+using Kivi.Game.Lobby;
+
 namespace Kivi.Game.Content;
 
 /// <summary>The checked collection files, by category and then by their order within it.</summary>
@@ -10,7 +12,7 @@ public sealed class CollectionContent
     public static string Folder => Path.Combine(GameContent.Root, "collections");
 
     /// <summary>The items of one category, in order.</summary>
-    public IEnumerable<CollectionFile> In(Lobby.CollectionData.Category category) => Items.Where(i => i.category == category);
+    public IEnumerable<CollectionFile> In(CollectionData.Category category) => Items.Where(i => i.category == category);
 
     /// <summary>Loads every file of <paramref name="folder"/>, checking art paths against <paramref name="assetsRoot"/> (the shipped art when null);
     /// throws <see cref="ContentException"/> naming the file and field of the first file that does not hold together.</summary>

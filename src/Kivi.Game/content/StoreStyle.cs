@@ -16,12 +16,14 @@ public static class StoreStyle
     public static readonly Color Glow = Color.FromHex("#ffd76a").WithAlpha(0.55f);
 
     public static Node GreenButton(Node node, string text, float size, Action? onClick = null) =>
-        node.Image("ui/button.svg", ImageType.Sliced).Button(onClick, pressedSprite: "ui/button-pressed.svg")
-            .Child("Label", l => l.Fill(0, 8, 0, 0).Text(text, size, FontRef.Display, outline: 3, outlineColor: DarkGreen));
+        Button(node, "ui/button.svg", "ui/button-pressed.svg", DarkGreen, text, size, onClick);
 
     public static Node RedButton(Node node, string text, float size, Action? onClick = null) =>
-        node.Image("ui/button-red.svg", ImageType.Sliced).Button(onClick)
-            .Child("Label", l => l.Fill(0, 8, 0, 0).Text(text, size, FontRef.Display, outline: 3, outlineColor: DarkRed));
+        Button(node, "ui/button-red.svg", null, DarkRed, text, size, onClick);
+
+    private static Node Button(Node node, string face, string? pressed, Color outline, string text, float size, Action? onClick) =>
+        node.Image(face, ImageType.Sliced).Button(onClick, pressedSprite: pressed)
+            .Child("Label", l => l.Fill(0, 8, 0, 0).Text(text, size, FontRef.Display, outline: 3, outlineColor: outline));
 
     /// <summary>The <typeparamref name="T"/> of the object at <paramref name="path"/> below <paramref name="root"/>.</summary>
     public static T Part<T>(GameObject root, string path) where T : class =>
