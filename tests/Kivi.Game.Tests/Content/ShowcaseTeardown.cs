@@ -1,3 +1,4 @@
+using Kivi.Game.Audio;
 using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Game.Tests.Engine;
@@ -6,7 +7,7 @@ using Kivi.Platform.Headless;
 namespace Kivi.Game.Tests.Content;
 
 /// <summary>
-/// The showcase brings the game's singletons (the profile, the purchase manager) and a chip bank that listens to
+/// The showcase brings the game's singletons (the profile, the purchase manager and the other services) and a chip bank that listens to
 /// the static purchase callback. Tests of the scene forget the singletons before they start and take every
 /// object down after, so that no later test meets them.
 /// </summary>
@@ -15,6 +16,10 @@ internal static class ShowcaseTeardown
     public static void Forget()
     {
         KvGameSettings.instance = null;
+        CollectionSettings.instance = null;
+        KvTimerManager.instance = null;
+        KvSoundManager.instance = null;
+        KvAdMobManager.instance = null;
         KvIAPManager.instance = null;
     }
 
