@@ -39,6 +39,7 @@ public sealed class WindowTests : IDisposable
         using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
         var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
         await WaitForLogAsync("First frame drawn", 1);
+        await xdo.FocusAsync(window);
 
         var before = await ScreenshotAsync(xdo, 1);
         await xdo.ClickAsync(window, ButtonX, ButtonY);

@@ -23,6 +23,14 @@ internal sealed class XDoTool(string display)
         throw new TimeoutException($"No window titled '{title}' appeared.");
     }
 
+    /// <summary>Gives the window the keyboard: the pointer rests on a quiet corner of it and it takes the focus
+    /// (with no window manager, keys go to the window under the pointer).</summary>
+    public async Task FocusAsync(string window)
+    {
+        await RunAsync("mousemove", "--sync", "--window", window, "8", "8");
+        await RunAsync("windowfocus", window);
+    }
+
     public async Task ClickAsync(string window, int x, int y)
     {
         await RunAsync("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
