@@ -26,13 +26,14 @@ public static class MachinePanels
 
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
         var overlays = Node.Under(canvas, "Overlays").Fill();
-        var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
         if (!canvas.Host.Templates.Contains(KvGameStore.Template))
             StoreTemplate.Register(canvas.Host, ProductContent.Load(), CollectionContent.Load());
         top.store = StoreTemplate.Instantiate(overlays, top.coinPanel);
         top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
         var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
+        // Last, so the paytable covers an announcement that was showing when the player opened it.
+        var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
 
         reels.basePanel = bottom;
         reels.topPanel = top;
