@@ -19,7 +19,8 @@ public static class MachinePanels
     public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine)
     {
         var accent = Color.FromHex(machine.File.palette.background);
-        var top = TopBarTemplate.Build(canvas, accent);
+        Tiles(canvas.Find("Window")!, machine);
+        var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal));
         var bottom = BottomBarTemplate.Build(canvas, top.coinPanel!, top.xpPanel!, accent);
         var free = bottom.GameObject.GetComponentInChildren<KvFreeGamePanel>(includeInactive: true)!;
         var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
@@ -68,6 +69,17 @@ public static class MachinePanels
             keys.betPlus = ButtonAt(bottom.GameObject, "BetPlus");
             keys.betMax = ButtonAt(bottom.GameObject, "MaxBet");
         });
+    }
+
+    /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>
+    private static void Tiles(GameObject window, MachineContent machine)
+    {
+        const float cell = MachineScene.TileSize, inset = 7;
+        var tiles = Node.Under(window, "Tiles").Anchor(0.5f, 0.5f).Size(cell * machine.data.column, cell * machine.data.row);
+        for (var c = 0; c < machine.data.column; c++)
+            for (var r = 0; r < machine.data.row; r++)
+                tiles.Child($"Tile{c}{r}", n => n.Anchor(0, 0).Pivot(0, 0).At(c * cell + inset, r * cell + inset)
+                    .Size(cell - 2 * inset, cell - 2 * inset).Image("ui/tile.svg"));
     }
 
     private static void Click(GameObject parent, string path, Action action) => ButtonAt(parent, path).Clicked.AddListener(action);

@@ -74,10 +74,7 @@ public static class MachineScene
             .Add<KvExpandWild>()
             .Add<KvReelsAnimation>();
         canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
-                .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"))
-            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -14).Size(900, 110)
-                .Text(machine.Name.ToUpperInvariant(), 92, FontRef.Display, Color.FromHex(machine.File.palette.metal),
-                    outline: 6, outlineColor: Color.FromHex(machine.File.palette.background)));
+                .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
         MachinePanels.Build(canvas, reels, autoSpin, machine);
     }
 

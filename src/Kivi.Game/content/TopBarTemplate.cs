@@ -5,8 +5,8 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The machine's top bar: the lobby and paytable keys, the chip balance with the store key beside it, and the
-/// level with its experience bar. The scene wires the lobby and paytable keys; the store key opens the store.
+/// The machine's top bar: the lobby and paytable keys, the machine's name, the chip balance with the store key
+/// beside it, and the level with its experience bar. The scene wires the lobby and paytable keys; the store key opens the store.
 /// </summary>
 public static class TopBarTemplate
 {
@@ -15,17 +15,19 @@ public static class TopBarTemplate
     private const float Height = 120;
     private const float BarWidth = 420;
 
-    public static KvTopPanel Build(GameObject parent, Color accent)
+    public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal)
     {
         KvTopPanel panel = null!;
         var bar = Node.Under(parent, "TopBar").Anchor(0.5f, 1).Size(1920, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
         IconKey(bar, LobbyButtonName, 70, "icons/house.svg", null);
         IconKey(bar, InfoButtonName, 190, "icons/information.svg", null);
+        bar.Child("Title", n => n.Anchor(0, 0.5f).At(262, 4).Size(380, 100)
+            .Text(title.ToUpperInvariant(), 66, FontRef.Display, metal, outline: 5, outlineColor: Palette.Outline));
 
         Label balance = null!;
         GameObject coinIcon = null!;
-        bar.Child("Balance", n => n.Anchor(0.5f, 0.5f).At(-260, 0).Size(560, 86)
+        bar.Child("Balance", n => n.Anchor(0.5f, 0.5f).At(-20, 0).Size(560, 86)
             .Image("ui/badge.svg", ImageType.Sliced)
             .Child("Coin", c =>
             {
@@ -52,7 +54,7 @@ public static class TopBarTemplate
 
         Label level = null!, percent = null!;
         GameObject progress = null!, fill = null!, star = null!;
-        bar.Child("Level", n => n.Anchor(0.5f, 0.5f).At(330, 0).Size(560, 96)
+        bar.Child("Level", n => n.Anchor(0.5f, 0.5f).At(590, 0).Size(560, 96)
             .Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
