@@ -138,12 +138,14 @@ public class KvIAPManager : Component, IStoreListener
     protected override void Update()
     {
         if (_undelivered.Count == 0 || handleSuccessPurchase is null) return;
-        foreach (var product in _undelivered)
+        // Each leaves the list before it is credited: a listener that throws must not make it credit twice.
+        while (_undelivered.Count > 0)
         {
+            var product = _undelivered[^1];
+            _undelivered.RemoveAt(_undelivered.Count - 1);
             Credit(product);
             _storeController?.ConfirmPendingPurchase(product);
         }
-        _undelivered.Clear();
     }
 
     protected override void OnDestroy()

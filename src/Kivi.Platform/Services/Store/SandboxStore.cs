@@ -63,7 +63,16 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
 
     public void ConfirmPendingPurchase(StoreProduct product)
     {
-        if (product.TransactionId is { } id) _ledger?.Finish(id, IsOwnable(product));
+        if (product.TransactionId is not { } id || _ledger is null) return;
+        try
+        {
+            _ledger.Finish(id, IsOwnable(product));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file still holds it as pending, so the next start delivers it again.
+            Log.Error($"Store: a delivered purchase could not be marked finished ({e.Message}).");
+        }
     }
 
     /// <summary>The sandbox has no store-specific features.</summary>
