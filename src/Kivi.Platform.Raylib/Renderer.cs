@@ -14,6 +14,7 @@ internal sealed class Renderer
 {
     private const int Quads = 0x0007;
     private const int Triangles = 0x0004;
+    private const float ExactGlyphPixels = 64f;
 
     private readonly Canvas _canvas;
     private readonly SpriteTextures _textures;
@@ -150,9 +151,12 @@ internal sealed class Renderer
         }
     }
 
+    /// <summary>Small text is rasterised at its whole pixel size, so that it is drawn one texel to one pixel;
+    /// larger text shares the size steps of <see cref="PixelDensity"/>.</summary>
     private static GlyphStyle Style(FontFace face, in PlacedGlyph glyph, float pixelsPerUnit, float outlineUnits)
     {
-        var pixels = Math.Min(PixelDensity.RoundUp(glyph.Size * pixelsPerUnit, 4f), GlyphCache.MaxPixelSize);
+        var wanted = glyph.Size * pixelsPerUnit;
+        var pixels = wanted <= ExactGlyphPixels ? MathF.Max(4f, MathF.Round(wanted)) : Math.Min(PixelDensity.RoundUp(wanted), GlyphCache.MaxPixelSize);
         var outline = outlineUnits > 0 ? MathF.Max(0.5f, MathF.Round(outlineUnits * pixels / glyph.Size * 2f) * 0.5f) : 0f;
         return new GlyphStyle(face, glyph.Bold, pixels, outline);
     }
@@ -170,7 +174,20 @@ internal sealed class Renderer
         var uv = new Rect(
             new Vector2((float)atlas.X / texture.Width, 1f - (float)(atlas.Y + atlas.Height) / texture.Height),
             new Vector2((float)(atlas.X + atlas.Width) / texture.Width, 1f - (float)atlas.Y / texture.Height));
-        Quad(texture.Id, toScreen, area, uv, color);
+        Quad(texture.Id, SnappedToPixels(toScreen, glyph.Baseline), area, uv, color);
+    }
+
+    /// <summary>For text that is not rotated, moves the glyph so that its pen position lands on a whole pixel:
+    /// glyph bitmaps sit at whole-pixel offsets from the pen, so small text is then drawn texel for pixel.
+    /// Rotated text is drawn where it falls.</summary>
+    private static Matrix3x2 SnappedToPixels(in Matrix3x2 toScreen, Vector2 corner)
+    {
+        if (MathF.Abs(toScreen.M12) > 1e-4f || MathF.Abs(toScreen.M21) > 1e-4f) return toScreen;
+        var at = Vector2.Transform(corner, toScreen);
+        var snapped = toScreen;
+        snapped.M31 += MathF.Round(at.X) - at.X;
+        snapped.M32 += MathF.Round(at.Y) - at.Y;
+        return snapped;
     }
 
     private void DrawInlineIcon(Sprite? sprite, in PlacedGlyph glyph, in Matrix3x2 toScreen, float alpha)
@@ -181,8 +198,7 @@ internal sealed class Renderer
         var texture = _textures.Get(sprite, box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f));
         if (texture is not { } t) return;
         // Icons keep their own colours: only the label's fading reaches them.
-        var tint = (glyph.Color ?? Color.White).WithAlpha((glyph.Color?.A ?? 1f) * alpha);
-        Quad(t.Id, toScreen, box, new Rect(Vector2.Zero, Vector2.One), Premultiply(tint));
+        Quad(t.Id, toScreen, box, new Rect(Vector2.Zero, Vector2.One), Premultiply(Color.White.WithAlpha(alpha)));
     }
 
     private void DrawParticles(in DrawCommand command)
