@@ -94,14 +94,13 @@ internal sealed class Renderer
         if (shining) _shine!.End();
     }
 
-    /// <summary>Pixels per native unit wanted for a sprite: sliced art keeps its corners at the object's scale,
-    /// other art is stretched to its rectangle, so it is rasterised at the rectangle's size.</summary>
-    private static float Density(in DrawCommand command, in Matrix3x2 toScreen, Sprite sprite)
+    /// <summary>Pixels per native unit wanted for a sprite along x and y: sliced art keeps its corners at the
+    /// object's scale, other art is stretched to its rectangle, so it is rasterised at the rectangle's size.</summary>
+    private static Vector2 Density(in DrawCommand command, in Matrix3x2 toScreen, Sprite sprite)
     {
         var (sx, sy) = AxisScales(toScreen);
-        if (command.ImageType == ImageType.Sliced) return Math.Max(sx, sy);
-        var size = command.Rect.Size;
-        return Math.Max(size.X * sx / sprite.NativeSize.X, size.Y * sy / sprite.NativeSize.Y);
+        if (command.ImageType == ImageType.Sliced) return new Vector2(Math.Max(sx, sy));
+        return command.Rect.Size * new Vector2(sx, sy) / sprite.NativeSize;
     }
 
     private void DrawFan(in DrawCommand command, uint textureId, in Matrix3x2 toScreen, Color color)
@@ -195,7 +194,7 @@ internal sealed class Renderer
         if (sprite is null) return;
         var box = glyph.IconBox;
         var (sx, _) = AxisScales(toScreen);
-        var texture = _textures.Get(sprite, box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f));
+        var texture = _textures.Get(sprite, new Vector2(box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f)));
         if (texture is not { } t) return;
         // Icons keep their own colours: only the label's fading reaches them.
         Quad(t.Id, toScreen, box, new Rect(Vector2.Zero, Vector2.One), Premultiply(Color.White.WithAlpha(alpha)));
@@ -211,7 +210,7 @@ internal sealed class Renderer
             var largest = 0f;
             foreach (ref readonly var p in system.Particles) largest = Math.Max(largest, p.Size);
             var (sx, sy) = AxisScales(toScreen);
-            var texture = _textures.Get(sprite, largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f));
+            var texture = _textures.Get(sprite, new Vector2(largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f)));
             if (texture is not { } t) return;
             textureId = t.Id;
         }

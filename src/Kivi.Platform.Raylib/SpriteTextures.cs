@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
 using static Raylib_cs.Raylib;
@@ -6,9 +7,10 @@ using RaylibImage = Raylib_cs.Image;
 namespace Kivi.Platform.Raylib;
 
 /// <summary>
-/// The GPU textures of the game's art, one per picture and pixel density (pixels per canvas unit of its
-/// native size, rounded up by <see cref="PixelDensity"/>). Pictures are rasterised the first time they are
-/// drawn at a density and stay until the scenes let them go through <see cref="ReleaseUnused"/>.
+/// The GPU textures of the game's art, one per picture and pixel density along x and y (pixels per canvas unit
+/// of its native size, each rounded up by <see cref="PixelDensity"/>, so art stretched out of its proportions is
+/// rasterised in the proportions it is shown in). Pictures are rasterised the first time they are drawn at a
+/// density and stay until the scenes let them go through <see cref="ReleaseUnused"/>.
 /// </summary>
 internal sealed class SpriteTextures : IAssetCache, IDisposable
 {
@@ -17,8 +19,8 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     private readonly AssetCatalog _assets;
     private readonly SvgRasterizer _rasterizer;
-    private readonly Dictionary<(string Path, float Density), Texture2D?> _textures = new();
-    private readonly List<(string Path, float Density)> _released = new();
+    private readonly Dictionary<(string Path, float X, float Y), Texture2D?> _textures = new();
+    private readonly List<(string Path, float X, float Y)> _released = new();
 
     public SpriteTextures(AssetCatalog assets, SvgRasterizer rasterizer)
     {
@@ -28,16 +30,17 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     public int Count => _textures.Count;
 
-    /// <summary>The texture of <paramref name="sprite"/> for drawing it at <paramref name="pixelsPerUnit"/>;
-    /// null when the picture cannot be drawn.</summary>
-    public Texture2D? Get(Sprite sprite, float pixelsPerUnit)
+    /// <summary>The texture of <paramref name="sprite"/> for drawing it at <paramref name="pixelsPerUnit"/> along
+    /// x and y; null when the picture cannot be drawn.</summary>
+    public Texture2D? Get(Sprite sprite, Vector2 pixelsPerUnit)
     {
         var native = sprite.NativeSize;
         if (!sprite.Exists || native.X <= 0 || native.Y <= 0) return null;
-        var density = Math.Min(PixelDensity.RoundUp(pixelsPerUnit), MaxEdge / Math.Max(native.X, native.Y));
-        var key = (sprite.Path, density);
+        var x = Math.Min(PixelDensity.RoundUp(pixelsPerUnit.X), MaxEdge / native.X);
+        var y = Math.Min(PixelDensity.RoundUp(pixelsPerUnit.Y), MaxEdge / native.Y);
+        var key = (sprite.Path, x, y);
         if (_textures.TryGetValue(key, out var texture)) return texture;
-        texture = Load(sprite, density);
+        texture = Load(sprite, new Vector2(x, y));
         _textures[key] = texture;
         return texture;
     }
@@ -63,10 +66,10 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
         _textures.Clear();
     }
 
-    private Texture2D? Load(Sprite sprite, float density)
+    private Texture2D? Load(Sprite sprite, Vector2 density)
     {
-        var width = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * density));
-        var height = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * density));
+        var width = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * density.X));
+        var height = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * density.Y));
         var full = _assets.FullPath(sprite.Path);
         using var bitmap = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? DecodePng(full) : _rasterizer.Rasterize(full, width, height);
         return bitmap is null ? null : Upload(bitmap);
