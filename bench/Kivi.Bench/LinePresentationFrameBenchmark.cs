@@ -1,0 +1,44 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Kivi.Game.Content;
+using Kivi.Game.Engine;
+using Kivi.Platform;
+using Kivi.Platform.Headless;
+
+namespace Kivi.Bench;
+
+/// <summary>
+/// Frames of the Classic machine, with all its panels, while a winning result is presented line after line in
+/// its endless cycle (auto-spin off). The measured call runs one second of frames.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 30, invocationCount: 1)]
+public class LinePresentationFrameBenchmark
+{
+    public const int Frames = 60;
+
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost { Storage = new Storage(Path.Combine(Path.GetTempPath(), "kivi-bench-" + Guid.NewGuid().ToString("N"))) };
+        MachineScene.Register(_host.Scenes, "Classic");
+        var scene = _host.Scenes.Load("Classic");
+        _host.StepFrame();
+        var reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        reels.basePanel.coins.bank = float.MaxValue / 4;
+        // Spin until a result wins on a line; its presentation then cycles until the next spin.
+        do
+        {
+            reels.Spin();
+            while (reels.isTurning) _host.StepFrame();
+        }
+        while (reels.basePanel.win <= 0);
+        // One full cycle first, so every effect of the lines has been made once.
+        _host.StepFrames(10 * Frames);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void PresentingFrame() => _host.StepFrames(Frames);
+}
