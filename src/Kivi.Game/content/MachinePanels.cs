@@ -48,7 +48,13 @@ public static class MachinePanels
         var press = spin.GameObject.Find(BottomBarTemplate.SpinCoverName)!.GetComponent<PressThrough>()!;
         press.Pressed.AddListener(autoSpin.OnSpinDown);
         press.Released.AddListener(autoSpin.OnSpinUp);
-        autoSpin.normalSprite = canvas.Host.Assets.Sprite("ui/spin-button-auto.svg");
+        var assets = canvas.Host.Assets;
+        autoSpin.normalSprite = assets.Sprite("ui/spin-button-auto.svg");
+        autoSpin.state = new KvSpinButtonStates
+        {
+            pressed = assets.Sprite("ui/spin-button-auto-pressed.svg"),
+            disabled = assets.Sprite("ui/spin-button-disabled.svg"),
+        };
 
         var bar = top.GameObject;
         Click(bar, TopBarTemplate.LobbyButtonName, () =>

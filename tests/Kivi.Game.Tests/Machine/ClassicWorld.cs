@@ -3,7 +3,7 @@ using Kivi.Game.Audio;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
-using Kivi.Game.Tests.Engine;
+using Kivi.Game.Lobby;
 using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
@@ -38,7 +38,6 @@ internal sealed class ClassicWorld : IDisposable
         MachineScene.Register(Host.Scenes, "Classic");
         Scene = Host.Scenes.Load("Classic");
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
-        Reels.topPanel.store = Store;
         Host.StepFrame();
     }
 
@@ -47,7 +46,7 @@ internal sealed class ClassicWorld : IDisposable
     public KvGameSettings Settings { get; }
     public Scene Scene { get; }
     public KvReels Reels { get; }
-    public RecordingStore Store { get; } = new();
+    public KvGameStore Store => (KvGameStore)Reels.topPanel.store;
     public KvBottomPanel Panel => Reels.basePanel;
     public KvTopPanel Top => Reels.topPanel;
     public KvFreeGamePanel FreeGame => Reels.freeGamePanel!;

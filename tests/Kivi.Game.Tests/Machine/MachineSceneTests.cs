@@ -1,0 +1,82 @@
+using Kivi.Game.Alerts;
+using Kivi.Game.Content;
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
+using Kivi.Platform;
+
+namespace Kivi.Game.Tests.Machine;
+
+/// <summary>The controls of the machine scene, wired as a player meets them.</summary>
+public sealed class MachineSceneTests
+{
+    [Fact]
+    public void The_lobby_key_pays_the_pending_win_and_goes_back_to_the_lobby()
+    {
+        using var world = new ClassicWorld(betLevel: 1, coins: 10_000);
+        ShowcaseScene.Register(world.Host.Scenes);
+        world.Panel.win = 7500;
+
+        world.Host.Click(world.Scene.Find("Canvas/TopBar/" + TopBarTemplate.LobbyButtonName)!);
+
+        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == MachinePanels.LobbyScene, 120));
+        Assert.Equal((17_500f, KvLoadingState.Out), (KvGameSettings.instance!.coins, KvLFLoading.state));
+    }
+
+    [Fact]
+    public void A_spin_the_bank_cannot_pay_opens_the_chip_store()
+    {
+        using var world = new ClassicWorld(betLevel: 2, coins: 99_999);
+
+        world.Host.Click(world.SpinButton);
+        world.Host.Step(0.5);
+
+        Assert.Equal((true, false, 99_999f), (world.Store.active, world.Reels.isTurning, world.Panel.coins.bank));
+    }
+
+    [Fact]
+    public void Free_spins_turn_to_their_page_spin_by_themselves_for_nothing_and_turn_back()
+    {
+        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        var bank = world.Panel.coins.bank;
+        var spins = 0;
+        world.Reels.SpinStarted += (_, stake) =>
+        {
+            spins++;
+            Assert.Equal(0, stake);
+        };
+        var pages = world.Reels.scrollView!;
+        world.FreeGame.freeSpins = 3;
+
+        world.Reels.freeGame = true;
+        world.Host.Step(0.5);
+        Assert.Equal((1, true, false), (pages.CurrentPage, world.FreeGame.freeSpinGroup!.ActiveSelf, world.Panel.spinButton!.Interactable));
+
+        Assert.True(world.Host.StepUntil(() => !world.Reels.freeGame, 60 * 60));
+        var total = world.FreeGame.win;
+        world.Host.Step(0.5);
+        Assert.Equal((3, 0, 0), (spins, pages.CurrentPage, world.FreeGame.freeSpins));
+        Assert.Equal(bank, world.Panel.coins.bank);
+        // The total is shown by the alert that pays it on collect.
+        if (total > 0) Assert.True(world.Reels.freeGameBig || ((KvAlertRewardAnim)world.Reels.rewardAlert!).active);
+    }
+
+    [Fact]
+    public void Auto_spin_changes_the_spin_buttons_look_and_back()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        var picture = world.Panel.spinButton!.TargetGraphic!;
+        var normal = picture.Sprite;
+
+        world.Host.Press(world.SpinButton);
+        world.Host.Step(world.Reels.GetComponent<KvReelAutoSpin>()!.holdDuration + 0.1);
+        world.Host.Release(world.SpinButton);
+        world.Host.StepFrame();
+        Assert.True(world.Reels.autoSpin);
+        Assert.Equal("ui/spin-button-auto.svg", picture.Sprite!.Path);
+
+        world.Host.Click(world.SpinButton);
+        world.Host.StepFrames(3);
+        Assert.Equal((false, normal), (world.Reels.autoSpin, picture.Sprite));
+    }
+}
