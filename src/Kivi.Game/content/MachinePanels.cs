@@ -62,6 +62,7 @@ public static class MachinePanels
             reels.OnLobby();
             top.OnLobby(LobbyScene);
         });
+        bar.Find(TopBarTemplate.LobbyButtonName)!.AddComponent<IdleOnlyButton>(b => b.reels = reels);
         Click(bar, TopBarTemplate.InfoButtonName, () => info.Appear(InfoDim));
 
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();

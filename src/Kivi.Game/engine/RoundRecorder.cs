@@ -6,6 +6,8 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// Writes every spin of the machine beside it into the round history: what the spin paid and took as it
 /// started, and the grid, lines and win it came to rest on. Only listens; the spin cycle is not touched.
+/// A spin cut off by the game quitting or the scene closing is written as it stands, with no grid and no win,
+/// so the history still accounts for its stake.
 /// </summary>
 public sealed class RoundRecorder : Component
 {
@@ -15,6 +17,7 @@ public sealed class RoundRecorder : Component
     private RoundRecord? _round;
     private Action<float, float> _started = null!;
     private Action<List<KvPayline>, float> _finished = null!;
+    private Action _quitting = null!;
 
     public RoundHistory history { get; private set; } = null!;
 
@@ -24,21 +27,35 @@ public sealed class RoundRecorder : Component
         history = new RoundHistory(Host.Storage.PersistentDataPath);
         _started = Started;
         _finished = Finished;
+        _quitting = WriteInterrupted;
     }
 
     protected override void OnEnable()
     {
         _reels.SpinStarted += _started;
         _reels.SpinFinished += _finished;
+        Host.Quitting += _quitting;
     }
 
     protected override void OnDisable()
     {
         _reels.SpinStarted -= _started;
         _reels.SpinFinished -= _finished;
+        Host.Quitting -= _quitting;
     }
 
-    protected override void OnDestroy() => history.Dispose();
+    protected override void OnDestroy()
+    {
+        WriteInterrupted();
+        history.Dispose();
+    }
+
+    private void WriteInterrupted()
+    {
+        if (_round is not { } round) return;
+        _round = null;
+        history.Append(round);
+    }
 
     private void Started(float pendingPaid, float stake)
     {

@@ -24,6 +24,34 @@ public sealed class MachineSceneTests
     }
 
     [Fact]
+    public void The_lobby_key_waits_while_the_reels_turn()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        var lobby = world.Scene.Find("Canvas/TopBar/" + TopBarTemplate.LobbyButtonName)!.GetComponent<Button>()!;
+
+        world.Reels.Spin();
+        world.Host.StepFrame();
+        Assert.False(lobby.IsInteractable);
+
+        world.StepUntilIdle();
+        world.Host.StepFrame();
+        Assert.True(lobby.IsInteractable);
+    }
+
+    [Fact]
+    public void A_spin_cut_off_by_quitting_is_still_written_with_its_stake()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        world.Reels.Spin();
+        world.Host.Step(0.5);
+
+        world.Host.Quit();
+
+        var round = Assert.Single(RoundHistory.Read(world.HistoryPath));
+        Assert.Equal((5000f, world.Panel.coins.bank, 0f, 0), (round.stake, round.balance, round.win, round.grid.Length));
+    }
+
+    [Fact]
     public void A_spin_the_bank_cannot_pay_opens_the_chip_store()
     {
         using var world = new ClassicWorld(betLevel: 2, coins: 99_999);
