@@ -13,7 +13,6 @@ namespace Kivi.Platform.Raylib;
 internal sealed class Renderer
 {
     private const int Quads = 0x0007;
-    private const int Triangles = 0x0004;
     private const float ExactGlyphPixels = 64f;
 
     private readonly Canvas _canvas;
@@ -103,18 +102,21 @@ internal sealed class Renderer
         return command.Rect.Size * new Vector2(sx, sy) / sprite.NativeSize;
     }
 
+    /// <summary>A radial fill as a fan of triangles, each sent as a quad whose last corner repeats: rlgl starts
+    /// every change of primitive mode with its blank texture, so the renderer keeps to quads throughout.</summary>
     private void DrawFan(in DrawCommand command, uint textureId, in Matrix3x2 toScreen, Color color)
     {
         var count = ImageGeometry.RadialFan(command, _fanPoints, _fanUvs);
         if (count < 3) return;
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         SetColor(color);
         for (var i = 1; i + 1 < count; i++)
         {
             Vertex(_fanPoints[0], _fanUvs[0], toScreen);
-            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
             Vertex(_fanPoints[i], _fanUvs[i], toScreen);
+            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
+            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
