@@ -14,6 +14,8 @@ public static class PaytableTemplate
     private const float BoardHeight = 940;
     private const float CardWidth = 250;
     private const float CardHeight = 210;
+    private const string PaytableTitle = "PAYTABLE";
+    private const string HistoryTitle = "LAST ROUNDS";
     private static readonly string[] CountPrefixes = ["1  ", "2  ", "3  ", "4  ", "5  "];
 
     public static KvInfo Build(GameObject parent, MachineContent machine, KvBottomPanel panel, RoundRecorder recorder)
@@ -26,7 +28,8 @@ public static class PaytableTemplate
             .Image("ui/panel.svg", ImageType.Sliced, color: Color.FromHex(machine.File.palette.accent))
             .Group(alpha: 0);
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
-            .Text("PAYTABLE", 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
+            .Text(PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
+        var title = board.GameObject.Find("Title")!.GetComponent<Label>()!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
             .Button(() => info.OnClose(), "ui/button-pressed.svg")
@@ -37,7 +40,7 @@ public static class PaytableTemplate
         Label toggle = null!;
         board.Child("HistoryButton", n => n.Anchor(0, 1).At(24, -24).Size(260, 96)
             .Image("ui/button.svg", ImageType.Sliced)
-            .Button(() => ShowHistory(pays, history, toggle, !history.GameObject.ActiveSelf), "ui/button-pressed.svg")
+            .Button(() => ShowHistory(pays, history, title, toggle, !history.GameObject.ActiveSelf), "ui/button-pressed.svg")
             .Child("Text", t => t.Fill().Add(out toggle, l => ButtonText(l, "History"))));
 
         PayCards(pays, machine, panel);
@@ -53,12 +56,13 @@ public static class PaytableTemplate
         return info;
     }
 
-    private static void ShowHistory(Node pays, Node history, Label toggle, bool show)
+    private static void ShowHistory(Node pays, Node history, Label title, Label toggle, bool show)
     {
         if (show) history.Get<HistoryBoard>().Refresh();
         history.Active(show);
         pays.Active(!show);
         toggle.Text = show ? "Paytable" : "History";
+        title.Text = show ? HistoryTitle : PaytableTitle;
     }
 
     /// <summary>The paying kinds: the wild first, then the pictures (best first), then the glyphs.</summary>
@@ -151,22 +155,28 @@ public static class PaytableTemplate
     {
         var rows = new List<HistoryRow>();
         const float rowHeight = 76;
-        const float cell = 22;
+        const float cellWidth = 34, cellHeight = 23;
         page.Child("Header", h => h.Anchor(0.5f, 1).At(0, 0).Size(1500, 40)
             .Child("Time", c => c.Anchor(0, 0.5f).At(20, 0).Size(200, 40).Text("TIME", 26, color: Palette.LightGold, alignment: TextAlignment.Left))
             .Child("Bet", c => c.Anchor(0, 0.5f).At(240, 0).Size(260, 40).Text("BET", 26, color: Palette.LightGold, alignment: TextAlignment.Left))
-            .Child("Grid", c => c.Anchor(0, 0.5f).At(560, 0).Size(200, 40).Text("GRID", 26, color: Palette.LightGold, alignment: TextAlignment.Left))
+            .Child("Grid", c => c.Anchor(0, 0.5f).At(500, 0).Size(200, 40).Text("GRID", 26, color: Palette.LightGold, alignment: TextAlignment.Left))
+            .Child("Lines", c => c.Anchor(0, 0.5f).At(720, 0).Size(420, 40).Text("WINNING LINES", 26, color: Palette.LightGold, alignment: TextAlignment.Left))
             .Child("Win", c => c.Anchor(1, 0.5f).At(-20, 0).Size(300, 40).Text("WIN", 26, color: Palette.LightGold, alignment: TextAlignment.Right)));
         for (var i = 0; i < HistoryBoard.RowCount; i++)
         {
             var rowNode = page.NewChild($"Round{i}").Anchor(0.5f, 1).At(0, -48 - i * rowHeight).Size(1500, rowHeight - 6)
                 .Image("ui/badge.svg", ImageType.Sliced, color: new Color(0.4f, 0.4f, 0.45f, 0.8f));
-            Label time = null!, bet = null!, win = null!;
+            Label time = null!, bet = null!, win = null!, lines = null!;
             rowNode.Child("Time", c => c.Anchor(0, 0.5f).At(20, 0).Size(200, 40).Add(out time, l => RowText(l, TextAlignment.Left)))
                 .Child("Bet", c => c.Anchor(0, 0.5f).At(240, 0).Size(260, 40).Add(out bet, l => RowText(l, TextAlignment.Left)))
+                .Child("Lines", c => c.Anchor(0, 0.5f).At(720, 0).Size(460, 40).Add(out lines, l =>
+                {
+                    RowText(l, TextAlignment.Left);
+                    l.FontSize = 26;
+                }))
                 .Child("Win", c => c.Anchor(1, 0.5f).At(-20, 0).Size(300, 40).Add(out win, l => RowText(l, TextAlignment.Right)));
-            var row = new HistoryRow { root = rowNode, time = time, bet = bet, win = win };
-            var grid = rowNode.NewChild("Grid").Anchor(0, 0.5f).At(560, 0).Size(cell * machine.data.column, cell * machine.data.row);
+            var row = new HistoryRow { root = rowNode, time = time, bet = bet, win = win, lines = lines };
+            var grid = rowNode.NewChild("Grid").Anchor(0, 0.5f).At(500, 0).Size(cellWidth * machine.data.column, cellHeight * machine.data.row);
             for (var c = 0; c < machine.data.column; c++)
                 for (var r = 0; r < machine.data.row; r++)
                 {
@@ -174,12 +184,12 @@ public static class PaytableTemplate
                     Label glyph = null!;
                     var column = c;
                     var gridRow = r;
-                    grid.Child($"Cell{c}{r}", n => n.Anchor(0, 0).Pivot(0, 0).At(column * cell, gridRow * cell).Size(cell - 1, cell - 1)
+                    grid.Child($"Cell{c}{r}", n => n.Anchor(0, 0).Pivot(0, 0).At(column * cellWidth, gridRow * cellHeight).Size(cellWidth - 2, cellHeight - 1)
                         .Add(out picture, p => p.PreserveAspect = true)
                         .Add(out glyph, l =>
                         {
                             l.Font = FontRef.Display;
-                            l.FontSize = 18;
+                            l.FontSize = 20;
                         }));
                     row.cells.Add(new HistoryCell { column = c, row = r, picture = picture, glyph = glyph });
                 }

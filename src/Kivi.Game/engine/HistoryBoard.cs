@@ -31,12 +31,27 @@ public sealed class HistoryBoard : Component
         empty?.GameObject.SetActive(rounds.Count == 0);
     }
 
+    /// <summary>"4, 9" for lines 4 and 9, "scatters ×3" for the scatter count; a spin cut off shows as such.</summary>
+    private static string LinesText(RoundRecord round)
+    {
+        if (round.grid.Length == 0) return "cut off";
+        var text = new System.Text.StringBuilder();
+        foreach (var line in round.lines)
+        {
+            if (text.Length > 0) text.Append(", ");
+            if (line.number == 0) text.Append("scatters ×").Append(line.count);
+            else text.Append(line.number.ToString(CultureInfo.CurrentCulture));
+        }
+        return text.Length == 0 ? "–" : text.ToString();
+    }
+
     private void Fill(HistoryRow row, RoundRecord round)
     {
         row.time.Text = round.time.ToString("HH:mm:ss", CultureInfo.CurrentCulture);
         row.bet.Text = round.freeSpin ? "FREE SPIN" : round.totalBet.ToString("n0", CultureInfo.CurrentCulture);
         row.win.Text = round.win.ToString("n0", CultureInfo.CurrentCulture);
         row.win.Color = round.win > 0 ? new Color(1f, 0.84f, 0.3f) : new Color(0.7f, 0.7f, 0.7f);
+        row.lines.Text = LinesText(round);
         foreach (var cell in row.cells)
         {
             var kind = cell.column < round.grid.Length && cell.row < round.grid[cell.column].Length

@@ -9,5 +9,6 @@ public sealed class HistoryRow
     public required Label time;
     public required Label bet;
     public required Label win;
+    public required Label lines;
     public List<HistoryCell> cells = new();
 }
