@@ -71,7 +71,7 @@ public sealed class Storage
         return Path.Combine(XdgRoot("XDG_CACHE_HOME", ".cache"), ApplicationFolder);
     }
 
-    // The base directory specification ignores relative values of these variables.
+    // The XDG base directory rules ignore relative values of these variables.
     private static string XdgRoot(string variable, string fallbackUnderHome)
     {
         var value = Environment.GetEnvironmentVariable(variable);
