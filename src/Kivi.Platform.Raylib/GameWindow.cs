@@ -32,7 +32,8 @@ internal sealed class GameWindow : IDisposable
 
     public static unsafe GameWindow Open(WindowSettings settings, Preferences preferences, AssetCatalog assets, SvgRasterizer rasterizer)
     {
-        if (DisplayProbe.WhyUnavailable() is { } reason) throw new WindowUnavailableException($"The window could not be opened: {reason}.");
+        using var probe = DisplayProbe.Open(out var whyNot)
+            ?? throw new WindowUnavailableException($"The window could not be opened: {whyNot}.");
         SetTraceLogCallback(&ForwardRaylibMessage);
         var placement = WindowPlacement.Load(preferences);
         if (settings.Size is var (width, height)) placement = placement with { Width = width, Height = height };
