@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Kivi.EndToEnd.Tests;
 
@@ -41,7 +42,14 @@ internal sealed class AppProcess : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>Asks the program to close, as a terminal's Ctrl+C does.</summary>
-    public void Interrupt() => Process.Start("kill", ["-INT", _process.Id.ToString()])!.WaitForExit();
+    public void Interrupt()
+    {
+        const int interrupt = 2; // SIGINT
+        if (SendSignal(_process.Id, interrupt) != 0) throw new InvalidOperationException($"Could not interrupt process {_process.Id}.");
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int processId, int signal);
 
     /// <summary>Waits for the program to end; returns its exit code and what it wrote.</summary>
     public async Task<(int ExitCode, string Output, string Errors)> WaitForExitAsync()
