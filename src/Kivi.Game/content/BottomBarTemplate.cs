@@ -58,7 +58,7 @@ public static class BottomBarTemplate
         var spin = bar.NewChild(SpinButtonName).Anchor(1, 0.5f).At(-90, 40).Size(250, 250)
             .Image("ui/spin-button.svg", preserveAspect: true)
             .Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg")
-            .Child("Text", t => t.Fill(20, 20, 20, 20).Text("SPIN", 62, FontRef.Display, outline: 4, outlineColor: Palette.Outline));
+            .Child("Text", t => t.Fill(20, 20, 20, 20).Text(AutoSpinCaption.Spin, 62, FontRef.Display, outline: 4, outlineColor: Palette.Outline));
         // The button's own picture takes no hits: the cover above it hears presses also while the button is off.
         spin.Get<Image>().RaycastTarget = false;
         var button = spin.Get<Button>();

@@ -48,6 +48,11 @@ public static class MachinePanels
         var press = spin.GameObject.Find(BottomBarTemplate.SpinCoverName)!.GetComponent<PressThrough>()!;
         press.Pressed.AddListener(autoSpin.OnSpinDown);
         press.Released.AddListener(autoSpin.OnSpinUp);
+        spin.GameObject.AddComponent<AutoSpinCaption>(c =>
+        {
+            c.reels = reels;
+            c.label = spin.GameObject.Find("Text")!.GetComponent<Label>()!;
+        });
         var assets = canvas.Host.Assets;
         autoSpin.normalSprite = assets.Sprite("ui/spin-button-auto.svg");
         autoSpin.state = new KvSpinButtonStates

@@ -102,9 +102,11 @@ public sealed class MachineSceneTests
         world.Host.StepFrame();
         Assert.True(world.Reels.autoSpin);
         Assert.Equal("ui/spin-button-auto.svg", picture.Sprite!.Path);
+        Assert.Equal(AutoSpinCaption.Auto, world.SpinButton.Find("Text")!.GetComponent<Label>()!.Text);
 
         world.Host.Click(world.SpinButton);
         world.Host.StepFrames(3);
         Assert.Equal((false, normal), (world.Reels.autoSpin, picture.Sprite));
+        Assert.Equal(AutoSpinCaption.Spin, world.SpinButton.Find("Text")!.GetComponent<Label>()!.Text);
     }
 }
