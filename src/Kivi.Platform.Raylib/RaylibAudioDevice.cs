@@ -112,6 +112,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             };
             sound = LoadSoundFromWave(wave); // copies the samples
         }
+        Log.Debug($"Sound '{clip.Name}' uploaded ({clip.Length:F2} s, {clip.Channels} channel(s) at {clip.SampleRate} Hz).");
         _clips[clip] = sound;
         return sound;
     }
