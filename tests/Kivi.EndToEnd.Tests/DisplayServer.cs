@@ -23,7 +23,8 @@ public sealed class DisplayServer : IDisposable
         var number = FreeDisplayNumber();
         _xvfb = Process.Start(new ProcessStartInfo(XvfbProgram)
         {
-            ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+            // -noreset: the server stays as it is between the programs and tools that come and go as its only clients.
+            ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
