@@ -80,6 +80,7 @@ public static class MachinePanels
             keys.betMinus = ButtonAt(bottom.GameObject, "BetMinus");
             keys.betPlus = ButtonAt(bottom.GameObject, "BetPlus");
             keys.betMax = ButtonAt(bottom.GameObject, "MaxBet");
+            keys.infoButton = ButtonAt(bar, TopBarTemplate.InfoButtonName);
         });
     }
 

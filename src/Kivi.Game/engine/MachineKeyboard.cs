@@ -6,7 +6,8 @@ namespace Kivi.Game.Engine;
 /// The desktop keys of a machine. Space works as the spin button does: a tap spins, a hold of the auto-spin
 /// time starts auto-spin, and a press during auto-spin stops it (without spinning again). + and − step the
 /// bet, M bets the maximum, I opens the paytable and Esc closes it. Keys act only where the button they stand
-/// for could be pressed now; while the paytable is open only Esc counts.
+/// for could be pressed now, so none reaches the machine under an announcement; while the paytable is open
+/// only Esc counts.
 /// </summary>
 public sealed class MachineKeyboard : Component
 {
@@ -17,6 +18,7 @@ public sealed class MachineKeyboard : Component
     public Button? betMinus;
     public Button? betPlus;
     public Button? betMax;
+    public Button? infoButton;
 
     private bool _spaceHeld;
     private bool _spaceStoppedAutoSpin;
@@ -34,12 +36,13 @@ public sealed class MachineKeyboard : Component
         if (input.WasKeyPressed(Key.Plus) || input.WasKeyPressed(Key.Equals) || input.WasKeyPressed(Key.KeypadAdd)) Press(betPlus, 1);
         if (input.WasKeyPressed(Key.Minus) || input.WasKeyPressed(Key.KeypadSubtract)) Press(betMinus, -1);
         if (input.WasKeyPressed(Key.M) && Usable(betMax)) panel.OnBetMax();
-        if (input.WasKeyPressed(Key.I)) info?.Appear(0.75f);
+        if (input.WasKeyPressed(Key.I) && Usable(infoButton)) info?.Appear(0.75f);
     }
 
     private void SpaceDown()
     {
-        if (_spaceHeld || !panel.enableSpin) return;
+        // Reachable, not interactable: during auto-spin the button looks disabled and Space still stops it.
+        if (_spaceHeld || !panel.enableSpin || (panel.spinButton is { } spin && !Host.Input.IsReachable(spin.GameObject))) return;
         _spaceHeld = true;
         _spaceStoppedAutoSpin = reels.autoSpin;
         autoSpin.OnSpinDown();
@@ -59,5 +62,5 @@ public sealed class MachineKeyboard : Component
         if (Usable(key)) panel.OnChangeMultipiler(step);
     }
 
-    private static bool Usable(Button? key) => key is not null && key.IsInteractable;
+    private bool Usable(Button? key) => key is not null && key.IsInteractable && Host.Input.IsReachable(key.GameObject);
 }

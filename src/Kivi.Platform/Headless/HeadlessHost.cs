@@ -80,22 +80,6 @@ public sealed class HeadlessHost : GameHost, IDisposable
         return condition();
     }
 
-    /// <summary>The centre of <paramref name="obj"/>'s rectangle in canvas units, where scripted input aims.</summary>
-    public static Vector2 CentreOf(GameObject obj)
-    {
-        var (min, max) = obj.Transform.LocalRect;
-        return Vector2.Transform((min + max) * 0.5f, obj.Transform.WorldMatrix);
-    }
-
-    /// <summary>Whether a press at the centre of <paramref name="obj"/> would land on it or on something inside it,
-    /// rather than on whatever covers it (or on nothing).</summary>
-    public bool IsReachable(GameObject obj)
-    {
-        for (var hit = Input.HitTest(CentreOf(obj)); hit is not null; hit = hit.Parent)
-            if (hit == obj) return true;
-        return false;
-    }
-
     /// <summary>Moves the pointer to <paramref name="canvasPoint"/> and presses it in the next free frame.</summary>
     public void Press(Vector2 canvasPoint)
     {
@@ -104,7 +88,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
         _input.Schedule(frame, InputEvent.PointerDown(canvasPoint));
     }
 
-    public void Press(GameObject obj) => Press(CentreOf(obj));
+    public void Press(GameObject obj) => Press(obj.Transform.WorldCentre);
 
     /// <summary>Moves the pointer to <paramref name="canvasPoint"/> and releases it in the next free frame.</summary>
     public void Release(Vector2 canvasPoint)
@@ -114,7 +98,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
         _input.Schedule(frame, InputEvent.PointerUp(canvasPoint));
     }
 
-    public void Release(GameObject obj) => Release(CentreOf(obj));
+    public void Release(GameObject obj) => Release(obj.Transform.WorldCentre);
 
     /// <summary>Moves the (pressed or free) pointer to <paramref name="canvasPoint"/> in the next free frame.</summary>
     public void MovePointer(Vector2 canvasPoint) => _input.Schedule(_input.NextFreeFrame, InputEvent.PointerMove(canvasPoint));
@@ -127,7 +111,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
     }
 
     /// <summary>Clicks the centre of <paramref name="obj"/>'s rectangle; step two frames to see it.</summary>
-    public void Click(GameObject obj) => Click(CentreOf(obj));
+    public void Click(GameObject obj) => Click(obj.Transform.WorldCentre);
 
     /// <summary>Holds <paramref name="key"/> down from the next free frame on.</summary>
     public void PressKey(Key key) => _input.Schedule(_input.NextFreeFrame, InputEvent.KeyDown(key));

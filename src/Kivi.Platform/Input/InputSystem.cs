@@ -76,6 +76,15 @@ public sealed class InputSystem
     /// <paramref name="layerMask"/> (bit n for layer n); null when the point hits nothing.</summary>
     public GameObject? HitTest(Vector2 canvasPoint, int layerMask = AllLayers) => HitTester.Hit(_host, canvasPoint, layerMask, _roots);
 
+    /// <summary>Whether a press at the centre of <paramref name="obj"/> would land on it or on something inside it,
+    /// rather than on whatever covers it (or on nothing): what a key standing for a button must check.</summary>
+    public bool IsReachable(GameObject obj)
+    {
+        for (var hit = HitTest(obj.Transform.WorldCentre); hit is not null; hit = hit.Parent)
+            if (hit == obj) return true;
+        return false;
+    }
+
     internal void Dispatch()
     {
         _frameKeys.Clear();

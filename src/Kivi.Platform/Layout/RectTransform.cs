@@ -119,6 +119,16 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary>The centre of the rectangle in canvas space.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            var (min, max) = LocalRect;
+            return Vector2.Transform((min + max) * 0.5f, WorldMatrix);
+        }
+    }
+
     /// <summary>The product of the local scales from the canvas down to this object.</summary>
     public Vector2 LossyScale
     {

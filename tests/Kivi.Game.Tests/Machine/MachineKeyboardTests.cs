@@ -42,6 +42,26 @@ public sealed class MachineKeyboardTests
     }
 
     [Fact]
+    public void No_key_reaches_the_machine_under_an_announcement()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        world.Top.xpPanel!.alert!.Appear(2, null);
+        world.Host.StepFrames(2);
+
+        foreach (var key in new[] { Key.Space, Key.M, Key.Plus, Key.I })
+        {
+            world.Host.TapKey(key);
+            world.Host.StepFrames(2);
+        }
+        Assert.Equal((false, 1, false), (world.Reels.isTurning, world.Panel.step, world.Info.active));
+
+        world.Host.Step(6);
+        world.Host.TapKey(Key.Space);
+        world.Host.StepFrames(2);
+        Assert.True(world.Reels.isTurning);
+    }
+
+    [Fact]
     public void Space_spins_held_it_starts_auto_spin_and_pressed_again_it_stops_auto_spin()
     {
         using var world = new ClassicWorld(betLevel: 1);

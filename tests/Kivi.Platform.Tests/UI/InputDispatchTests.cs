@@ -46,7 +46,7 @@ public class InputDispatchTests
         host.StepFrames(2);
 
         Assert.Equal(expected, string.Join(' ', log));
-        Assert.Equal(setup is not (GroupSetup.PassThrough or GroupSetup.NestedPassThrough), host.IsReachable(front.GameObject));
+        Assert.Equal(setup is not (GroupSetup.PassThrough or GroupSetup.NestedPassThrough), host.Input.IsReachable(front.GameObject));
     }
 
     public enum Gesture { Click, ReleaseOutside, ReleaseOnOtherButton, DisabledClick, ReleaseClosesButton }
