@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Kivi.EndToEnd.Tests;
 
@@ -57,13 +58,19 @@ public sealed class DisplayServer : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 
+    /// <summary>Stops the private Xvfb politely, so that it removes its lock file and socket; a killed server
+    /// leaves them behind and its display number stays taken.</summary>
     public void Dispose()
     {
         if (_xvfb is null) return;
-        if (!_xvfb.HasExited) _xvfb.Kill();
-        _xvfb.WaitForExit(5000);
+        const int terminate = 15; // SIGTERM
+        if (!_xvfb.HasExited) SendSignal(_xvfb.Id, terminate);
+        if (!_xvfb.WaitForExit(5000)) _xvfb.Kill();
         _xvfb.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int processId, int signal);
 
     private static int FreeDisplayNumber()
     {
