@@ -9,6 +9,7 @@ namespace Kivi.Game.Content;
     AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     UseStringEnumConverter = true)]
+[JsonSerializable(typeof(MachineFile))]
 [JsonSerializable(typeof(ProductFile))]
 [JsonSerializable(typeof(CollectionFile))]
 [JsonSerializable(typeof(LevelCurveFile))]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kivi.Game.Engine;
 using Kivi.Platform;
 
@@ -47,21 +46,7 @@ public sealed class MachineContent
     /// <summary>Loads and checks one machine file; throws <see cref="ContentException"/> naming the file and field.</summary>
     public static MachineContent LoadFile(string path)
     {
-        MachineFile? file;
-        try
-        {
-            using var stream = System.IO.File.OpenRead(path);
-            file = JsonSerializer.Deserialize(stream, MachineJsonContext.Default.MachineFile);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path, [$"{e.Path ?? "$"} (line {e.LineNumber + 1}): {FirstSentence(e.Message)}"], e);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException(path, [$"the file cannot be read: {e.Message}"], e);
-        }
-        if (file is null) throw new ContentException(path, ["$: the file holds no machine."]);
+        var file = ContentJson.Read(path, ContentJsonContext.Default.MachineFile);
         var problems = MachineValidator.Problems(file);
         if (problems.Count > 0) throw new ContentException(path, problems);
         return new MachineContent(path, file);
@@ -101,10 +86,4 @@ public sealed class MachineContent
         rule = new KvRule { reward = [.. symbol.reward], substitutesForWild = symbol.substitutesForWild },
         animationData = new KvAnimationData { frames = symbol.frames, duration = symbol.duration, delay = symbol.delay },
     };
-
-    private static string FirstSentence(string message)
-    {
-        var end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end < 0 ? message : message[..(end + 1)];
-    }
 }

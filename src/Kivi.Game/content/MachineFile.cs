@@ -6,7 +6,7 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// A machine as its content file describes it: grid and tile record, paylines, the data of each symbol kind,
 /// the weight list with its enabled mask, and the scene values of the reels controller. Read by
-/// <see cref="MachineLoader"/>, which checks it before anything uses it.
+/// <see cref="MachineContent"/>, which checks it before anything uses it.
 /// </summary>
 public sealed class MachineFile
 {
