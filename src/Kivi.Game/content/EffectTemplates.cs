@@ -54,20 +54,15 @@ public static class EffectTemplates
 
     /// <summary>One outward burst of a sprite that removes itself when done.</summary>
     private static GameObject Burst(GameObject parent, string name, string sprite, int count, float speed, float size) =>
-        Node.Under(parent, name).Size(10, 10).Add<ParticleSystem>(p =>
+        OneShotBurst.Add(Node.Under(parent, name).Size(10, 10), parent.Host.Assets.Sprite(sprite), count, p =>
         {
-            p.Sprite = parent.Host.Assets.Sprite(sprite);
             p.Duration = 1.6f;
-            p.Looping = false;
-            p.EmissionRate = 0;
-            p.AddBurst(0, count);
             p.StartLifetime = new FloatRange(1.0f, 1.6f);
             p.StartSpeed = new FloatRange(speed * 0.4f, speed);
             p.StartSize = new FloatRange(size * 0.7f, size);
             p.Gravity = new Vector2(0, -900);
             p.EndColor = Color.White.WithAlpha(0);
             p.MaxParticles = count;
-            p.RemoveWhenFinished = true;
         });
 
     /// <summary>A steady fall of a sprite from five points along the top of the screen, for as long as it lives.</summary>

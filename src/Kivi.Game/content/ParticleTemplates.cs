@@ -22,18 +22,16 @@ public static class ParticleTemplates
         if (templates.Contains(Sparkle)) return;
         var spark = host.Assets.Sprite("particles/spark.svg");
         var coin = host.Assets.Sprite("particles/coin.svg");
-        templates.Register(Sparkle, parent => Burst(parent, Sparkle, spark, system =>
+        templates.Register(Sparkle, parent => Burst(parent, Sparkle, spark, 18, system =>
         {
-            system.AddBurst(0, 18);
             system.StartSpeed = new FloatRange(120, 320);
             system.StartSize = new FloatRange(18, 40);
             system.StartColor = new Color(1f, 0.95f, 0.7f);
             system.EndColor = new Color(1f, 0.8f, 0.3f, 0f);
             system.EndSizeFactor = 0.3f;
         }));
-        templates.Register(Coins, parent => Burst(parent, Coins, coin, system =>
+        templates.Register(Coins, parent => Burst(parent, Coins, coin, 14, system =>
         {
-            system.AddBurst(0, 14);
             system.EmissionAngle = 90;
             system.EmissionSpread = 110;
             system.StartSpeed = new FloatRange(380, 620);
@@ -41,9 +39,8 @@ public static class ParticleTemplates
             system.Gravity = new Vector2(0, -1200);
             system.EndColor = new Color(1f, 1f, 1f, 0f);
         }));
-        templates.Register(Stars, parent => Burst(parent, Stars, spark, system =>
+        templates.Register(Stars, parent => Burst(parent, Stars, spark, 24, system =>
         {
-            system.AddBurst(0, 24);
             system.SpawnRadius = 60;
             system.StartSpeed = new FloatRange(60, 200);
             system.StartSize = new FloatRange(24, 56);
@@ -52,20 +49,13 @@ public static class ParticleTemplates
         }));
     }
 
-    private static GameObject Burst(GameObject parent, string name, Sprite sprite, Action<ParticleSystem> configure)
-    {
-        var effect = new GameObject(name, parent);
-        effect.AddComponent<ParticleSystem>(system =>
+    private static GameObject Burst(GameObject parent, string name, Sprite sprite, int count, Action<ParticleSystem> configure) =>
+        OneShotBurst.Add(Node.Under(parent, name), sprite, count, system =>
         {
-            system.Sprite = sprite;
             system.Duration = 1f;
             system.StartLifetime = 1f;
-            system.EmissionRate = 0;
-            system.Looping = false;
+            // The symbol scales the lifetimes to its presentation before it plays the effect.
             system.PlayOnEnable = false;
-            system.RemoveWhenFinished = true;
             configure(system);
         });
-        return effect;
-    }
 }
