@@ -13,6 +13,7 @@ public static class Palette
     public static readonly Color Night = Color.FromHex("#140a1e");
     public static readonly Color Magenta = Color.FromHex("#ff2bd6");
     public static readonly Color Cyan = Color.FromHex("#2bf0ff");
+    public static readonly Color DeepBrown = Color.FromHex("#4a1c00");
     public static readonly Color Outline = Color.FromHex("#3a1204");
     public static readonly Color Dim = new(0, 0, 0, 1);
 }

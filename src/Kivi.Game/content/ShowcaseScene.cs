@@ -15,8 +15,6 @@ public static class ShowcaseScene
     /// <summary>The text before the balance: the coin icon and a space.</summary>
     public const string CoinPrefix = "<sprite=0> ";
 
-    private static readonly Color Gold = Color.FromHex("#f5c542");
-    private static readonly Color DeepBrown = Color.FromHex("#4a1c00");
     private static readonly Color Plum = Color.FromHex("#2a0a3d");
 
     internal static readonly string[] Symbols =
@@ -64,7 +62,7 @@ public static class ShowcaseScene
     private static void Backdrop(Node root)
     {
         root.Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg"));
-        root.Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 280).Size(1500, 760).Image("ui/glow.svg", color: Gold.WithAlpha(0.28f)));
+        root.Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 280).Size(1500, 760).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.28f)));
     }
 
     /// <summary>Gold sparkles drifting up from below the reels all the time.</summary>
@@ -83,7 +81,7 @@ public static class ShowcaseScene
             p.StartSize = new FloatRange(12f, 30f);
             p.EndSizeFactor = 0.3f;
             p.StartColor = Color.FromHex("#ffe9a0");
-            p.EndColor = Gold.WithAlpha(0f);
+            p.EndColor = Palette.Gold.WithAlpha(0f);
             p.Gravity = new System.Numerics.Vector2(0, -12f);
         }));
     }
@@ -92,7 +90,7 @@ public static class ShowcaseScene
     private static CanvasGroup[] TitleCard(Node root)
     {
         var card = root.NewChild("TitleCard").Anchor(0.5f, 0.5f).At(0, 300).Size(1040, 300).Image("ui/panel.svg", ImageType.Sliced);
-        card.Child("Title", n => n.Fill(0, 30, 0, 10).Text("KIVI SLOTS", 150, FontRef.Display, Gold, outline: 7, outlineColor: DeepBrown));
+        card.Child("Title", n => n.Fill(0, 30, 0, 10).Text("KIVI SLOTS", 150, FontRef.Display, Palette.Gold, outline: 7, outlineColor: Palette.DeepBrown));
         CanvasGroup[] groups = [Lights(card, "LightsA", 0), Lights(card, "LightsB", 1)];
         return groups;
     }
@@ -181,7 +179,7 @@ public static class ShowcaseScene
         });
 
         var win = root.NewChild("WinAmount").Anchor(0.5f, 0.5f).At(0, -60).Size(900, 160).Group(alpha: 0)
-            .Text("", 120, FontRef.Display, Gold, outline: 8, outlineColor: DeepBrown);
+            .Text("", 120, FontRef.Display, Palette.Gold, outline: 8, outlineColor: Palette.DeepBrown);
         return (button, particles, win.Get<Label>());
     }
 

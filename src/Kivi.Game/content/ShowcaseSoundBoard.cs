@@ -11,7 +11,6 @@ internal static class ShowcaseSoundBoard
 {
     private const float RowHeight = 52f;
     private const float ColumnWidth = 196f;
-    private static readonly Color Ink = Color.FromHex("#4a1c00");
 
     public static void Build(Node root)
     {
@@ -31,7 +30,7 @@ internal static class ShowcaseSoundBoard
             board.Child(sound, n => n.Anchor(0.5f, 0.5f).At(x, y).Size(ColumnWidth - 8, RowHeight - 8)
                 .Image("ui/button.svg", ImageType.Sliced)
                 .Button(() => Press(sound), pressedSprite: "ui/button-pressed.svg")
-                .Child("Label", label => label.Fill(10, 4, 10, 4).Text(sound, 22, FontRef.Interface, Ink)));
+                .Child("Label", label => label.Fill(10, 4, 10, 4).Text(sound, 22, FontRef.Interface, Palette.DeepBrown)));
         }
     }
 
