@@ -47,10 +47,10 @@ public static class CollectionTemplate
         var tile = templates.Instantiate(template, slot);
         var data = file.ToData(page.Host.Assets);
         tile.GetComponent<CollectionItem>()!.data = data;
-        StoreStyle.Part<Image>(tile, "Frame").Sprite = data.frame;
-        StoreStyle.Part<Image>(tile, "Picture").Sprite = data.img;
-        StoreStyle.Part<Label>(tile, "Title").Text = file.title;
-        var rarity = StoreStyle.Part<Label>(tile, "Rarity");
+        TemplateParts.Get<Image>(tile, "Frame").Sprite = data.frame;
+        TemplateParts.Get<Image>(tile, "Picture").Sprite = data.img;
+        TemplateParts.Get<Label>(tile, "Title").Text = file.title;
+        var rarity = TemplateParts.Get<Label>(tile, "Rarity");
         rarity.Text = file.rarity.ToString().ToUpperInvariant();
         rarity.Color = RarityColor(file.rarity);
         slot.GameObject.SetActive(true);
@@ -75,11 +75,11 @@ public static class CollectionTemplate
         var obj = tile.GameObject;
         tile.Add(out CollectionItem item, i =>
         {
-            i.chipPriceText = StoreStyle.Part<Label>(obj, "BuyChips/Price");
-            i.diamondPriceText = StoreStyle.Part<Label>(obj, "BuyDiamonds/Price");
+            i.chipPriceText = TemplateParts.Get<Label>(obj, "BuyChips/Price");
+            i.diamondPriceText = TemplateParts.Get<Label>(obj, "BuyDiamonds/Price");
         });
-        StoreStyle.Part<Button>(obj, "BuyChips").Clicked.AddListener(item.BuyWithChips);
-        StoreStyle.Part<Button>(obj, "BuyDiamonds").Clicked.AddListener(item.BuyWithDiamonds);
+        TemplateParts.Get<Button>(obj, "BuyChips").Clicked.AddListener(item.BuyWithChips);
+        TemplateParts.Get<Button>(obj, "BuyDiamonds").Clicked.AddListener(item.BuyWithDiamonds);
         return obj;
     }
 

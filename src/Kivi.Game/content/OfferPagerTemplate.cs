@@ -77,11 +77,11 @@ public static class OfferPagerTemplate
         var obj = page.GameObject;
         page.Add(out KvStoreCoinPack coinPack, p =>
         {
-            p.price = StoreStyle.Part<Label>(obj, "Buy/Label");
-            p.total = StoreStyle.Part<Label>(obj, "Total");
+            p.price = TemplateParts.Get<Label>(obj, "Buy/Label");
+            p.total = TemplateParts.Get<Label>(obj, "Total");
             p.product = pack.ToAsset();
         });
-        StoreStyle.Part<Button>(obj, "Buy").Clicked.AddListener(() => store.OnPack(coinPack));
+        TemplateParts.Get<Button>(obj, "Buy").Clicked.AddListener(() => store.OnPack(coinPack));
         page.Add(out KvOffer kvOffer, o => o.particles.Add(sparkles));
         return kvOffer;
     }

@@ -33,12 +33,12 @@ public static class PurchaseSheetTemplate
         var obj = root.GameObject;
         root.Add<KvPurchaseSheetView>(v =>
         {
-            v.title = StoreStyle.Part<Label>(obj, "Card/Title");
-            v.amount = StoreStyle.Part<Label>(obj, "Card/Amount");
-            v.price = StoreStyle.Part<Label>(obj, "Card/Price");
-            v.icon = StoreStyle.Part<Image>(obj, "Card/Icon");
-            v.buy = StoreStyle.Part<Button>(obj, "Card/Buy");
-            v.cancel = StoreStyle.Part<Button>(obj, "Card/Cancel");
+            v.title = TemplateParts.Get<Label>(obj, "Card/Title");
+            v.amount = TemplateParts.Get<Label>(obj, "Card/Amount");
+            v.price = TemplateParts.Get<Label>(obj, "Card/Price");
+            v.icon = TemplateParts.Get<Image>(obj, "Card/Icon");
+            v.buy = TemplateParts.Get<Button>(obj, "Card/Buy");
+            v.cancel = TemplateParts.Get<Button>(obj, "Card/Cancel");
             v.chipIcon = assets.Sprite(StoreStyle.ChipIcon);
             v.diamondIcon = assets.Sprite(StoreStyle.DiamondIcon);
         });

@@ -32,8 +32,8 @@ public static class StorePackCard
         var obj = card.GameObject;
         card.Add(out KvStoreCoinPack coinPack, p =>
         {
-            p.price = StoreStyle.Part<Label>(obj, "Price/Label");
-            p.total = StoreStyle.Part<Label>(obj, "Total");
+            p.price = TemplateParts.Get<Label>(obj, "Price/Label");
+            p.total = TemplateParts.Get<Label>(obj, "Total");
             p.product = pack.ToAsset();
         });
         card.Get<Button>().Clicked.AddListener(() => store.OnPack(coinPack));

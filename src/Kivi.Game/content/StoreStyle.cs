@@ -24,8 +24,4 @@ public static class StoreStyle
     private static Node Button(Node node, string face, string? pressed, Color outline, string text, float size, Action? onClick) =>
         node.Image(face, ImageType.Sliced).Button(onClick, pressedSprite: pressed)
             .Child("Label", l => l.Fill(0, 8, 0, 0).Text(text, size, FontRef.Display, outline: 3, outlineColor: outline));
-
-    /// <summary>The <typeparamref name="T"/> of the object at <paramref name="path"/> below <paramref name="root"/>.</summary>
-    public static T Part<T>(GameObject root, string path) where T : class =>
-        root.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"{root.Path}/{path} has no {typeof(T).Name}.");
 }

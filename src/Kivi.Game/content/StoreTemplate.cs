@@ -48,7 +48,7 @@ public static class StoreTemplate
             .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(104, 104).Image("store/close.svg").Button(store.OnClose))
             .Child("Balance", n => n.Anchor(0, 1).At(50, -96).Size(720, 70).Image("ui/bar.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(28, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
-        store.coinsLabel = StoreStyle.Part<Label>(board, "Balance/Label");
+        store.coinsLabel = TemplateParts.Get<Label>(board, "Balance/Label");
 
         var pages = board.NewChild("Pages").Anchor(0.5f, 0).At(0, 36).Size(BoardWidth - 80, 600);
         var shop = pages.Add<ShopManager>().Get<ShopManager>();
