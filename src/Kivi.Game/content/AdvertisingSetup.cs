@@ -58,7 +58,7 @@ public static class AdvertisingSetup
             {
                 l.Font = FontRef.Interface;
                 l.FontSize = 40;
-                l.Color = Palette.Outline;
+                l.Color = Palette.LightGold;
                 l.Wrap = true;
             }));
         overlay.Child("Countdown", n => n.Anchor(0.5f, 0).At(0, 70).Size(700, 70).Add(out countdown, l =>
