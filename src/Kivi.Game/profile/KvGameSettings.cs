@@ -12,9 +12,6 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     /// <summary>The number of machines in the lobby; set in the scene configuration.</summary>
     public int gameCount;
 
-    // The bet level chosen in the lobby for the next machine; held for the run, never saved.
-    private int _selectedBetLevel;
-
     protected override string FileName => "settings.dat";
     private protected override KvGameData Decode(byte[] file) => SaveFileReader.ReadGameData(file);
     private protected override byte[] Encode(KvGameData record) => SaveFileWriter.Write(record);
@@ -42,60 +39,12 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     public bool isFBLoggedInEver { get => data.isFBLoggedInEver; set { data.isFBLoggedInEver = value; Save(); } }
     public int lastUnlockedSaloon { get => data.lastUnlockedSaloon; set { data.lastUnlockedSaloon = value; Save(); } }
 
-    public bool music
-    {
-        get => data.music;
-        set
-        {
-            if (data.music == value) return;
-            data.music = value;
-            Save();
-        }
-    }
-
-    public bool sound
-    {
-        get => data.sound;
-        set
-        {
-            if (data.sound == value) return;
-            data.sound = value;
-            Save();
-        }
-    }
-
-    public bool ads
-    {
-        get => data.ads;
-        set
-        {
-            if (data.ads == value) return;
-            data.ads = value;
-            Save();
-        }
-    }
-
-    public uint playcount
-    {
-        get => data.playcount;
-        set
-        {
-            if (data.playcount == value) return;
-            data.playcount = value;
-            Save();
-        }
-    }
-
-    public string selectedTheme
-    {
-        get => data.selectedTheme;
-        set
-        {
-            if (string.Equals(data.selectedTheme, value, StringComparison.Ordinal)) return;
-            data.selectedTheme = value;
-            Save();
-        }
-    }
+    // The switches, the play count and the theme write the file only when their value changes.
+    public bool music { get => data.music; set => SaveChange(ref data.music, value); }
+    public bool sound { get => data.sound; set => SaveChange(ref data.sound, value); }
+    public bool ads { get => data.ads; set => SaveChange(ref data.ads, value); }
+    public uint playcount { get => data.playcount; set => SaveChange(ref data.playcount, value); }
+    public string selectedTheme { get => data.selectedTheme; set => SaveChange(ref data.selectedTheme, value); }
 
     /// <summary>Every submission counts as a play (and saves); a new best is stored and saved as well.</summary>
     public float highscore
@@ -110,7 +59,15 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         }
     }
 
-    public int selectedBetLevel { get => _selectedBetLevel; set => _selectedBetLevel = value; }
+    /// <summary>The bet level chosen in the lobby for the next machine; held for the run, never saved.</summary>
+    public int selectedBetLevel { get; set; }
+
+    private void SaveChange<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Save();
+    }
 
     public bool GetIsGameUnlocked(int index) => data.isGameUnlocked[index];
 
