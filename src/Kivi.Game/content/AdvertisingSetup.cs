@@ -46,14 +46,7 @@ public static class AdvertisingSetup
         HouseAdPresenter presenter = null!;
         var card = overlay.NewChild("Card").At(0, 20).Size(1100, 700).Image("ui/panel.svg", ImageType.Sliced);
         card.Child("Picture", n => n.At(0, 110).Size(320, 320).Add(out picture, i => i.PreserveAspect = true))
-            .Child("Title", n => n.At(0, -110).Size(1000, 120).Add(out title, l =>
-            {
-                l.Font = FontRef.Display;
-                l.FontSize = 110;
-                l.Color = Palette.Gold;
-                l.OutlineWidth = 6;
-                l.OutlineColor = Palette.Outline;
-            }))
+            .Child("Title", n => n.At(0, -110).Size(1000, 120).Text(out title, "", 110, FontRef.Display, Palette.Gold, outline: 6, outlineColor: Palette.Outline))
             .Child("Line", n => n.At(0, -215).Size(960, 80).Add(out line, l =>
             {
                 l.Font = FontRef.Interface;
@@ -61,12 +54,7 @@ public static class AdvertisingSetup
                 l.Color = Palette.LightGold;
                 l.Wrap = true;
             }));
-        overlay.Child("Countdown", n => n.Anchor(0.5f, 0).At(0, 70).Size(700, 70).Add(out countdown, l =>
-        {
-            l.Font = FontRef.Display;
-            l.FontSize = 52;
-            l.Color = Color.White;
-        }));
+        overlay.Child("Countdown", n => n.Anchor(0.5f, 0).At(0, 70).Size(700, 70).Text(out countdown, "", 52, FontRef.Display, Color.White));
         var close = overlay.NewChild("Close").Anchor(1, 1).At(-60, -60).Size(110, 110)
             .Image("ui/button-red.svg", ImageType.Sliced).Button(() => presenter.Close())
             .Child("X", n => n.Fill().Text("X", 64, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));

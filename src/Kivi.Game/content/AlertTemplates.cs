@@ -41,14 +41,7 @@ public static class AlertTemplates
             stars.Child($"Star{i}", n => n.At(x, y).Size(size, size).Rotate(rotation).Image("icons/glowing-star.svg", preserveAspect: true));
         }
         Label level = null!;
-        frame.Board.Child("Level", n => n.At(0, 190).Size(400, 90).Add(out level, l =>
-        {
-            l.Font = FontRef.Display;
-            l.FontSize = 64;
-            l.Color = Palette.LightGold;
-            l.OutlineWidth = 4;
-            l.OutlineColor = Palette.Outline;
-        }));
+        frame.Board.Child("Level", n => n.At(0, 190).Size(400, 90).Text(out level, "", 64, FontRef.Display, Palette.LightGold, outline: 4, outlineColor: Palette.Outline));
         KvLevelUpAlert alert = null!;
         AddButtons(frame.Board, () => alert.OnCollect(), () => alert.OnDouble(), () => alert.OnShare());
         frame.Root.Add(out alert, a =>
@@ -80,32 +73,11 @@ public static class AlertTemplates
         var titleFrame = inner.NewChild("TitleFrame").At(0, 230).Size(1000, 330);
         Label words = null!;
         var banner = titleFrame.NewChild("Title").Fill().Image("ui/banner-big.svg")
-            .Child("Words", n => n.Fill(0, 20, 0, 0).Add(out words, l =>
-            {
-                l.Text = "BIG WIN";
-                l.Font = FontRef.Display;
-                l.FontSize = 132;
-                l.Color = Palette.LightGold;
-                l.OutlineWidth = 7;
-                l.OutlineColor = Palette.Outline;
-            }))
+            .Child("Words", n => n.Fill(0, 20, 0, 0).Text(out words, "BIG WIN", 132, FontRef.Display, Palette.LightGold, outline: 7, outlineColor: Palette.Outline))
             .Add<KvGlowAnimation>(g => g.ignoreTimeScale = true);
         Label reward = null!, tap = null!;
-        inner.Child("Reward", n => n.At(0, -110).Size(1500, 190).Add(out reward, l =>
-        {
-            l.Font = FontRef.Display;
-            l.FontSize = 150;
-            l.Color = Palette.Gold;
-            l.OutlineWidth = 8;
-            l.OutlineColor = Palette.Outline;
-        }));
-        inner.Child("TapToSkip", n => n.At(0, -320).Size(900, 70).Add(out tap, l =>
-        {
-            l.Text = "TAP TO SKIP";
-            l.Font = FontRef.Interface;
-            l.FontSize = 46;
-            l.Color = Color.White.WithAlpha(0.85f);
-        }));
+        inner.Child("Reward", n => n.At(0, -110).Size(1500, 190).Text(out reward, "", 150, FontRef.Display, Palette.Gold, outline: 8, outlineColor: Palette.Outline));
+        inner.Child("TapToSkip", n => n.At(0, -320).Size(900, 70).Text(out tap, "TAP TO SKIP", 46, color: Color.White.WithAlpha(0.85f)));
         root.Add(out alert, a =>
         {
             a.coinPanel = bank;
@@ -134,14 +106,7 @@ public static class AlertTemplates
         Node.Under(parent, "PopUp").Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, 42.291f).Size(980, 84.6f)
             .Image(Panel, ImageType.Sliced, raycast: true)
             .Button(() => popUp.OnClick())
-            .Child("Text", n => n.Fill(30, 6, 30, 6).Add(out text, l =>
-            {
-                l.Font = FontRef.Interface;
-                l.FontSize = 38;
-                l.Color = Palette.Outline;
-                l.AutoSize = true;
-                l.MaxFontSize = 38;
-            }))
+            .Child("Text", n => n.Fill(30, 6, 30, 6).Text(out text, "", 38, color: Palette.Outline, autoSize: true))
             .Add(out popUp, p => p.innerText = text);
         return popUp;
     }
@@ -164,14 +129,7 @@ public static class AlertTemplates
         var board = boardFrame.NewChild("Board").Fill().Image(Panel, ImageType.Sliced);
         board.Child("Caption", n => n.At(0, 110).Size(700, 60).Text(caption, 44, FontRef.Interface, Palette.LightGold));
         Label reward = null!;
-        board.Child("Reward", n => n.At(0, 20).Size(820, 130).Add(out reward, l =>
-        {
-            l.Font = FontRef.Display;
-            l.FontSize = 104;
-            l.Color = Palette.Gold;
-            l.OutlineWidth = 6;
-            l.OutlineColor = Palette.Outline;
-        }));
+        board.Child("Reward", n => n.At(0, 20).Size(820, 130).Text(out reward, "", 104, FontRef.Display, Palette.Gold, outline: 6, outlineColor: Palette.Outline));
         return new AlertFrame(root, inner, ribbon, titleFrame, titleNode, boardFrame, board, reward);
     }
 

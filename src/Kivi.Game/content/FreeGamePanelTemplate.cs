@@ -13,26 +13,10 @@ public static class FreeGamePanelTemplate
         Label spins = null!, win = null!;
         var group = page.NewChild("FreeSpins").Anchor(0, 0.5f).At(16, 0).Size(240, 120)
             .Child("Caption", n => n.Anchor(0.5f, 1).At(0, 0).Size(240, 40).Text("FREE SPINS", 28, color: Palette.LightGold))
-            .Child("Count", n => n.Fill(0, 0, 0, 36).Add(out spins, l =>
-            {
-                l.Font = FontRef.Display;
-                l.FontSize = 70;
-                l.Color = Palette.Cyan;
-                l.OutlineWidth = 3;
-                l.OutlineColor = Palette.Outline;
-            }))
+            .Child("Count", n => n.Fill(0, 0, 0, 36).Text(out spins, "", 70, FontRef.Display, Palette.Cyan, outline: 3, outlineColor: Palette.Outline))
             .Active(false);
         page.Child("Caption", n => n.Anchor(1, 1).At(-16, -8).Size(360, 40).Text("FREE GAME WIN", 28, color: Palette.LightGold))
-            .Child("Value", n => n.Anchor(1, 0.5f).At(-16, -18).Size(360, 76).Add(out win, l =>
-            {
-                l.Font = FontRef.Display;
-                l.FontSize = 60;
-                l.Color = Palette.Gold;
-                l.OutlineWidth = 3;
-                l.OutlineColor = Palette.Outline;
-                l.AutoSize = true;
-                l.MaxFontSize = 60;
-            }));
+            .Child("Value", n => n.Anchor(1, 0.5f).At(-16, -18).Size(360, 76).Text(out win, "", 60, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
         page.Add(out KvFreeGamePanel panel, p =>
         {
             p.freeSpinGroup = group;

@@ -100,14 +100,15 @@ public readonly struct Node
 
     public Node Add<T>(Action<T>? configure = null) where T : Component, new()
     {
-        GameObject.AddComponent<T>(c => configure?.Invoke(c));
+        if (configure is null) GameObject.AddComponent<T>();
+        else GameObject.AddComponent(configure);
         return this;
     }
 
     /// <summary>Adds a component and hands it out, for builders that wire references between objects.</summary>
     public Node Add<T>(out T component, Action<T>? configure = null) where T : Component, new()
     {
-        component = GameObject.AddComponent<T>(c => configure?.Invoke(c));
+        component = configure is null ? GameObject.AddComponent<T>() : GameObject.AddComponent(configure);
         return this;
     }
 
@@ -129,20 +130,27 @@ public readonly struct Node
         });
     }
 
+    /// <summary>A label; <paramref name="autoSize"/> lets the text shrink to fit, never above <paramref name="size"/>.</summary>
     public Node Text(string text, float size, FontRef? font = null, Color? color = null,
-        TextAlignment alignment = TextAlignment.Center, float outline = 0, Color? outlineColor = null)
-    {
-        return Add<Label>(label =>
+        TextAlignment alignment = TextAlignment.Center, float outline = 0, Color? outlineColor = null, bool autoSize = false) =>
+        Text(out _, text, size, font, color, alignment, outline, outlineColor, autoSize);
+
+    /// <summary>A label handed out, for text the builder wires to a component.</summary>
+    public Node Text(out Label label, string text, float size, FontRef? font = null, Color? color = null,
+        TextAlignment alignment = TextAlignment.Center, float outline = 0, Color? outlineColor = null, bool autoSize = false) =>
+        Add(out label, l =>
         {
-            label.Text = text;
-            label.FontSize = size;
-            label.Font = font ?? FontRef.Interface;
-            label.Color = color ?? Color.White;
-            label.Alignment = alignment;
-            label.OutlineWidth = outline;
-            if (outlineColor is { } c) label.OutlineColor = c;
+            l.Text = text;
+            l.FontSize = size;
+            l.Font = font ?? FontRef.Interface;
+            l.Color = color ?? Color.White;
+            l.Alignment = alignment;
+            l.OutlineWidth = outline;
+            if (outlineColor is { } c) l.OutlineColor = c;
+            if (!autoSize) return;
+            l.AutoSize = true;
+            l.MaxFontSize = size;
         });
-    }
 
     /// <summary>Makes the node a button over its own image (added when missing) and wires the click.</summary>
     public Node Button(Action? onClick = null, string? pressedSprite = null, string? disabledSprite = null)

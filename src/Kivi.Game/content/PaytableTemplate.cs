@@ -186,11 +186,7 @@ public static class PaytableTemplate
                     var gridRow = r;
                     grid.Child($"Cell{c}{r}", n => n.Anchor(0, 0).Pivot(0, 0).At(column * cellWidth, gridRow * cellHeight).Size(cellWidth - 2, cellHeight - 1)
                         .Add(out picture, p => p.PreserveAspect = true)
-                        .Add(out glyph, l =>
-                        {
-                            l.Font = FontRef.Display;
-                            l.FontSize = 20;
-                        }));
+                        .Text(out glyph, "", 20, FontRef.Display));
                     row.cells.Add(new HistoryCell { column = c, row = r, picture = picture, glyph = glyph });
                 }
             rows.Add(row);

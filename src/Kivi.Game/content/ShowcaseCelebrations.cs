@@ -82,19 +82,10 @@ public static class ShowcaseCelebrations
         var row = panel.NewChild("Experience").Anchor(0.5f, 1).At(0, -185).Size(320, 70);
         var star = row.NewChild("Star").Anchor(0, 0.5f).At(-6, 0).Size(76, 76).Image("icons/star.svg", preserveAspect: true);
         Label level = null!, percent = null!;
-        star.Child("Level", n => n.Fill(0, 4, 0, 0).Add(out level, l =>
-        {
-            l.Font = FontRef.Display;
-            l.FontSize = 30;
-            l.Color = Palette.Outline;
-        }));
+        star.Child("Level", n => n.Fill(0, 4, 0, 0).Text(out level, "", 30, FontRef.Display, Palette.Outline));
         var frame = row.NewChild("Frame").Anchor(0, 0.5f).At(72, 0).Size(248, 40).Image("ui/bar.svg", ImageType.Sliced);
         var fill = frame.NewChild("Fill").Pivot(0, 0.5f).Fill(4, 4, 4, 4).Image("ui/bar-fill.svg", ImageType.Sliced);
-        frame.Child("Percent", n => n.Fill().Add(out percent, l =>
-        {
-            l.FontSize = 24;
-            l.Color = Color.White;
-        }));
+        frame.Child("Percent", n => n.Fill().Text(out percent, "", 24, color: Color.White));
         row.Add(out KvExperiencePanel experience, x =>
         {
             x.progress = frame;

@@ -34,16 +34,7 @@ public static class TopBarTemplate
                 c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image("icons/coin.svg", preserveAspect: true);
                 coinIcon = c;
             })
-            .Child("Value", v => v.Fill(86, 0, 96, 0).Add(out balance, l =>
-            {
-                l.Font = FontRef.Display;
-                l.FontSize = 52;
-                l.Color = Palette.Gold;
-                l.OutlineWidth = 3;
-                l.OutlineColor = Palette.Outline;
-                l.AutoSize = true;
-                l.MaxFontSize = 52;
-            })));
+            .Child("Value", v => v.Fill(86, 0, 96, 0).Text(out balance, "", 52, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
         var balanceNode = new Node(bar.GameObject.Find("Balance")!);
         IconKey(balanceNode, "Store", 500, "icons/shopping-cart.svg", () => panel.OnBuyCoins(), size: 80);
         balanceNode.Add(out KvBankCoinPanel bank, b =>
@@ -58,14 +49,7 @@ public static class TopBarTemplate
             .Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
-                    .Child("Number", t => t.Fill(0, 6, 0, 0).Add(out level, l =>
-                    {
-                        l.Font = FontRef.Display;
-                        l.FontSize = 40;
-                        l.Color = Color.White;
-                        l.OutlineWidth = 3;
-                        l.OutlineColor = Palette.Outline;
-                    }));
+                    .Child("Number", t => t.Fill(0, 6, 0, 0).Text(out level, "", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
                 star = s;
             })
             .Child("Progress", p =>
@@ -76,13 +60,7 @@ public static class TopBarTemplate
                         f.Pivot(0, 0.5f).Fill(0, 4, 0, 4).Image("ui/bar-fill.svg", ImageType.Sliced);
                         fill = f;
                     })
-                    .Child("Percent", t => t.Fill().Add(out percent, l =>
-                    {
-                        l.FontSize = 28;
-                        l.Color = Color.White;
-                        l.OutlineWidth = 2;
-                        l.OutlineColor = Palette.Outline;
-                    }));
+                    .Child("Percent", t => t.Fill().Text(out percent, "", 28, color: Color.White, outline: 2, outlineColor: Palette.Outline));
                 progress = p;
             }));
         bar.GameObject.Find("Level")!.AddComponent<KvExperiencePanel>(x =>
