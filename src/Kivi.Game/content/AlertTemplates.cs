@@ -106,7 +106,7 @@ public static class AlertTemplates
         Node.Under(parent, "PopUp").Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, 42.291f).Size(980, 84.6f)
             .Image(Panel, ImageType.Sliced, raycast: true)
             .Button(() => popUp.OnClick())
-            .Child("Text", n => n.Fill(30, 6, 30, 6).Text(out text, "", 38, color: Palette.Outline, autoSize: true))
+            .Child("Text", n => n.Fill(30, 6, 30, 6).Text(out text, "", 38, color: Palette.LightGold, autoSize: true))
             .Add(out popUp, p => p.innerText = text);
         return popUp;
     }
