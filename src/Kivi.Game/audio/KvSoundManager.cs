@@ -22,16 +22,7 @@ public class KvSoundManager : Component
 
     protected override void Awake()
     {
-        if (instance is null)
-        {
-            instance = this;
-            Host.DontDestroyOnLoad(GameObject);
-            Loaded();
-        }
-        else if (instance != this)
-        {
-            Host.Destroy(GameObject);
-        }
+        if (PersistentSingleton.Claim(ref instance, this)) Loaded();
     }
 
     protected override void OnDestroy()

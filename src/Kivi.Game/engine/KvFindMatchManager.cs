@@ -12,13 +12,7 @@ public sealed class KvFindMatchManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Host.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        Host.DontDestroyOnLoad(GameObject);
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
     }
 
     protected override void OnDestroy()

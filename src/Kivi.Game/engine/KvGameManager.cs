@@ -18,13 +18,7 @@ public sealed class KvGameManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Host.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        Host.DontDestroyOnLoad(GameObject);
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         Time.TargetFrameRate = FrameRate;
     }
 

@@ -35,17 +35,8 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
 
     protected override void Awake()
     {
-        if (instance is null)
-        {
-            Host.DontDestroyOnLoad(GameObject);
-            instance = (TSelf)this;
-            Load();
-        }
-        else if (instance != this)
-        {
-            Host.Destroy(GameObject);
-            return;
-        }
+        if (!PersistentSingleton.Claim(ref instance, (TSelf)this)) return;
+        Load();
         Align();
     }
 

@@ -31,14 +31,8 @@ public class KvAdMobManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Host.Destroy(GameObject);
-            return;
-        }
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         _live = true;
-        Host.DontDestroyOnLoad(GameObject);
-        instance = this;
         Loaded();
     }
 

@@ -34,13 +34,7 @@ public class KvIAPManager : Component, IStoreListener
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Host.Destroy(GameObject);
-            return;
-        }
-        Host.DontDestroyOnLoad(GameObject);
-        instance = this;
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         _storeController = null;
         _storeExtensionProvider = null;
         Loaded();

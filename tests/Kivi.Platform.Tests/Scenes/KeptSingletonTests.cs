@@ -12,18 +12,7 @@ public class KeptSingletonTests
         public int Starts;
         public int Updates;
 
-        protected internal override void Awake()
-        {
-            if (Instance is null)
-            {
-                Instance = this;
-                Host.DontDestroyOnLoad(GameObject);
-            }
-            else
-            {
-                Host.Destroy(GameObject);
-            }
-        }
+        protected internal override void Awake() => PersistentSingleton.Claim(ref Instance, this);
 
         protected internal override void Start() => Starts++;
         protected internal override void Update() => Updates++;
