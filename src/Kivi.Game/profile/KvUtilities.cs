@@ -40,10 +40,32 @@ public static class KvUtilities
     /// <summary>A chip amount with a thousands suffix: 1500 → "1.50K", 5 000 000 → "5M"; up to 999 as currency.</summary>
     public static string FormatNumber(float value)
     {
+        Span<char> text = stackalloc char[FormattedNumberLength];
+        return new string(text[..FormatNumber(value, text)]);
+    }
+
+    /// <summary>The longest <see cref="FormatNumber(float)"/> text (the currency format of the lowest float, with its group separators).</summary>
+    public const int FormattedNumberLength = 96;
+
+    /// <summary>
+    /// <see cref="FormatNumber(float)"/> written into <paramref name="destination"/> (at least
+    /// <see cref="FormattedNumberLength"/> long), so that counting labels make no string each frame; returns the length.
+    /// </summary>
+    public static int FormatNumber(float value, Span<char> destination)
+    {
         var locale = Culture;
-        if (value <= min) return value.ToString("C0", locale);
+        int written;
+        if (value <= min)
+        {
+            value.TryFormat(destination, out written, "C0", locale);
+            return written;
+        }
         // The division below never ends for an infinite amount; it gets the last suffix alone.
-        if (float.IsPositiveInfinity(value)) return tokens[^1];
+        if (float.IsPositiveInfinity(value))
+        {
+            tokens[^1].CopyTo(destination);
+            return tokens[^1].Length;
+        }
 
         idx = 0;
         while (value >= 1000f)
@@ -51,8 +73,10 @@ public static class KvUtilities
             value /= 1000f;
             idx++;
         }
-        var number = value % 1f == 0f ? value.ToString("F0", locale) : value.ToString("F2", locale);
-        return number + tokens[Math.Min(idx, tokens.Count - 1)];
+        value.TryFormat(destination, out written, value % 1f == 0f ? "F0" : "F2", locale);
+        var suffix = tokens[Math.Min(idx, tokens.Count - 1)];
+        suffix.CopyTo(destination[written..]);
+        return written + suffix.Length;
     }
 
     /// <summary>A countdown as "hh:mm:ss" with the parts <paramref name="property"/> selects; negative times show zero.</summary>
@@ -84,9 +108,19 @@ public static class KvUtilities
         {
             (false, false) => static (l, v) => l.SetNumber(v, "0"),
             (true, false) => static (l, v) => l.SetNumber(v, "0", CoinPrefix),
-            (false, true) => static (l, v) => l.Text = FormatNumber(v),
-            (true, true) => static (l, v) => l.Text = CoinPrefix + FormatNumber(v),
+            (false, true) => static (l, v) => ShowFormatted(l, v, ""),
+            (true, true) => static (l, v) => ShowFormatted(l, v, CoinPrefix),
         }, label);
+
+    // Counting labels run on the main thread only; the label copies the characters it is given.
+    private static readonly char[] CountText = new char[CoinPrefix.Length + FormattedNumberLength];
+
+    private static void ShowFormatted(Label label, float value, string prefix)
+    {
+        prefix.CopyTo(CountText);
+        var length = FormatNumber(value, CountText.AsSpan(prefix.Length));
+        label.SetText(CountText.AsSpan(0, prefix.Length + length));
+    }
 
     /// <inheritdoc cref="LabelAction(Label, float, float, float, bool, bool)"/>
     public static Tween LabelAction(Label label, float to, float time, bool withCoin, bool format) =>
