@@ -32,7 +32,6 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private float _ribbonWidth;
     private Image? _image;
     private List<GameObject?> _particle = new();
-    private GameObject? _lightningParticle;
     private KvGlowAnimation? _glowScript;
     private Vector2 _titleShowPosition;
     public bool isCollected;
@@ -149,7 +148,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
             ShowBanner(true);
             return;
         }
-        if (lightningParticle is not null) _lightningParticle = Host.Templates.Instantiate(lightningParticle, GameObject);
+        // The lightning takes itself away once it has struck.
+        if (lightningParticle is not null) Host.Templates.Instantiate(lightningParticle, GameObject);
         var sounds = KvSoundManager.instance;
         sounds?.Play("mega_win_voice");
         sounds?.Play("mega_music");

@@ -13,7 +13,6 @@ public class KvLevelUpAlert : KvAlertRewardAnim
 {
     private int _level;
     public Label? level;
-    private GameObject? _levelUpText;
     private GameObject? _stars;
     private readonly Dictionary<int, StarData> _starPos = new();
 
@@ -23,7 +22,6 @@ public class KvLevelUpAlert : KvAlertRewardAnim
     protected override void Awake()
     {
         base.Awake();
-        _levelUpText = _title?.Find("LevelUp Text");
         _stars = _title?.Find("Stars");
     }
 

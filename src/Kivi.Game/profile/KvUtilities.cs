@@ -12,7 +12,7 @@ public static class KvUtilities
     /// <summary>Amounts up to this are shown in the currency format, without a suffix.</summary>
     public static readonly float min = 999f;
 
-    /// <summary>The suffix index of the last <see cref="FormatNumber"/> call (divisions by 1000).</summary>
+    /// <summary>The suffix index of the last <see cref="FormatNumber(float)"/> call (divisions by 1000).</summary>
     public static int idx;
 
     /// <summary>Suffixes by the number of divisions by 1000.</summary>

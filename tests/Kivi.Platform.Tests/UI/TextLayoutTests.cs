@@ -17,7 +17,7 @@ public class TextLayoutTests
     {
         var label = MakeLabel(text, width, 100f);
         label.Wrap = wrap;
-        Assert.Equal(expectedLines, Lines(label.Layout, label.PlainText));
+        Assert.Equal(expectedLines, Lines(label.Layout));
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class TextLayoutTests
         return label;
     }
 
-    private static string Lines(TextLayout layout, string plain)
+    private static string Lines(TextLayout layout)
     {
         var lines = new List<string>();
         foreach (var line in layout.Lines)
