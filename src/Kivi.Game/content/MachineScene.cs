@@ -7,7 +7,7 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Builds a machine scene from its machine file: the background, the masked reel window with the reels
-/// controller and its line picture, the frame, the title and the stand-in panels. Registering reads and checks
+/// controller and its line picture, the frame, and the panels of <see cref="MachinePanels"/>. Registering reads and checks
 /// the file, so a bad machine stops the start rather than the scene.
 /// </summary>
 public static class MachineScene
