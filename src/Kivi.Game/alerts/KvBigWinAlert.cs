@@ -32,6 +32,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private float _ribbonWidth;
     private Image? _image;
     private List<GameObject?> _particle = new();
+    // Kept for the themes that strike it again; the template takes itself away once it has struck.
+    private GameObject? _lightningParticle;
     private KvGlowAnimation? _glowScript;
     private Vector2 _titleShowPosition;
     public bool isCollected;
@@ -148,8 +150,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
             ShowBanner(true);
             return;
         }
-        // The lightning takes itself away once it has struck.
-        if (lightningParticle is not null) Host.Templates.Instantiate(lightningParticle, GameObject);
+        if (lightningParticle is not null) _lightningParticle = Host.Templates.Instantiate(lightningParticle, GameObject);
         var sounds = KvSoundManager.instance;
         sounds?.Play("mega_win_voice");
         sounds?.Play("mega_music");

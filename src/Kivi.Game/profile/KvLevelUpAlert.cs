@@ -13,6 +13,8 @@ public class KvLevelUpAlert : KvAlertRewardAnim
 {
     private int _level;
     public Label? level;
+    // Found when the alert is made, as the themes' level-up boards expect; it is not animated here.
+    private GameObject? _levelUpText;
     private GameObject? _stars;
     private readonly Dictionary<int, StarData> _starPos = new();
 
@@ -22,6 +24,7 @@ public class KvLevelUpAlert : KvAlertRewardAnim
     protected override void Awake()
     {
         base.Awake();
+        _levelUpText = _title?.Find("LevelUp Text");
         _stars = _title?.Find("Stars");
     }
 
