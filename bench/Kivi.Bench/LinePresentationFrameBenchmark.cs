@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Kivi.Game.Content;
-using Kivi.Game.Engine;
-using Kivi.Platform;
 using Kivi.Platform.Headless;
 
 namespace Kivi.Bench;
@@ -22,12 +19,7 @@ public class LinePresentationFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost { Storage = new Storage(Path.Combine(Path.GetTempPath(), "kivi-bench-" + Guid.NewGuid().ToString("N"))) };
-        MachineScene.Register(_host.Scenes, "Classic");
-        var scene = _host.Scenes.Load("Classic");
-        _host.StepFrame();
-        var reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
-        reels.basePanel.coins.bank = float.MaxValue / 4;
+        var reels = ClassicMachine.Open(out _host);
         // Spin until a result wins on a line; its presentation then cycles until the next spin.
         do
         {

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Kivi.Game.Content;
 using Kivi.Game.Engine;
-using Kivi.Platform;
 using Kivi.Platform.Headless;
 
 namespace Kivi.Bench;
@@ -23,12 +21,7 @@ public class SpinCycleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost { Storage = new Storage(Path.Combine(Path.GetTempPath(), "kivi-bench-" + Guid.NewGuid().ToString("N"))) };
-        MachineScene.Register(_host.Scenes, "Classic");
-        var scene = _host.Scenes.Load("Classic");
-        _host.StepFrame();
-        _reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
-        _reels.basePanel.coins.bank = float.MaxValue / 4;
+        _reels = ClassicMachine.Open(out _host);
     }
 
     [IterationSetup]
