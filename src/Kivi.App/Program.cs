@@ -25,7 +25,7 @@ static int Run(StartOptions start)
     try
     {
         GameHost host = start.Headless
-            ? new HeadlessHost(start.Seed ?? 1) { Storage = storage }
+            ? new HeadlessHost(start.Seed ?? 1, new SystemWallClock()) { Storage = storage }
             : new RaylibHost(new WindowSettings
             {
                 Size = start.Size,

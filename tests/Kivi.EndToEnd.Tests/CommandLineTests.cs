@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Kivi.EndToEnd.Tests;
 
 /// <summary>The command line without a window: its help, a headless run, and bad values, which stop the program
@@ -27,6 +29,19 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains("starting in scene Showcase", File.ReadAllText(Path.Combine(_data.FullName, "kivi.log")));
+    }
+
+    [Fact]
+    public async Task A_headless_run_dates_a_new_profile_by_the_machine_s_clock()
+    {
+        var before = DateTimeOffset.Now;
+        using var app = AppProcess.Start(display: null, "--headless", "--frames", "5", "--data-dir", _data.FullName);
+        var (code, _, errors) = await app.WaitForExitAsync();
+        var after = DateTimeOffset.Now;
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
+        Assert.InRange(DateTimeOffset.Parse(settings.GetProperty("installDate").GetString()!), before, after);
     }
 
     [Fact]

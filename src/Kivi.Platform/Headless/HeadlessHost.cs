@@ -4,7 +4,8 @@ namespace Kivi.Platform.Headless;
 
 /// <summary>
 /// A host with no window and no audio device whose clock steps whole frames of 1/60 s as fast as it can.
-/// The wall clock starts at a fixed date and moves with the virtual frames, so timed work is repeatable.
+/// Tests choose a virtual wall clock (by default a fixed date) that moves with the frames, so timed work is
+/// repeatable; a player's headless run keeps the machine's clock, since its dates go into the saves.
 /// Pointer and key input is scripted (it takes effect in the coming frames, as a player's would), and after
 /// every frame the draw list a window would render is built and read into <see cref="Drawn"/>.
 /// </summary>
@@ -15,8 +16,18 @@ public sealed class HeadlessHost : GameHost, IDisposable
     private readonly ScriptedInput _input;
     private readonly DrawListBuilder _drawing;
 
+    /// <summary>The date a test's virtual wall clock starts at unless it chooses one.</summary>
+    public static readonly DateTime VirtualStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>A host on a virtual wall clock that starts at <paramref name="start"/> (or <see cref="VirtualStart"/>).</summary>
     public HeadlessHost(ulong seed = 1, DateTime? start = null)
-        : base(new ManualWallClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)), new Xoshiro128StarStar(seed))
+        : this(seed, new ManualWallClock(start ?? VirtualStart))
+    {
+    }
+
+    /// <summary>A host on <paramref name="clock"/>; a <see cref="ManualWallClock"/> moves with the frames.</summary>
+    public HeadlessHost(ulong seed, IWallClock clock)
+        : base(clock, new Xoshiro128StarStar(seed))
     {
         Audio.Device = AudioRecorder;
         // Never the player's own folder: each headless host gets a fresh one, made only if something is saved.
@@ -35,7 +46,8 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public RecordingLinkOpener LinkRecorder { get; } = new();
 
     /// <summary>The virtual wall clock; tests may set it or move it.</summary>
-    public ManualWallClock WallClock => (ManualWallClock)Clock;
+    public ManualWallClock WallClock =>
+        Clock as ManualWallClock ?? throw new InvalidOperationException("This host runs on the machine's clock, which cannot be set.");
 
     /// <summary>What the last frame drew.</summary>
     public DrawRecord Drawn { get; } = new();
@@ -55,7 +67,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
     /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>
     public void StepFrame()
     {
-        WallClock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        (Clock as ManualWallClock)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
         RunFrame(FrameSeconds);
         Drawn.Read(_drawing.Build());
     }
