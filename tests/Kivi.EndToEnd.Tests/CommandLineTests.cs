@@ -63,12 +63,32 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--log-level", "loud", "loud")]
     [InlineData("--scene", "Nowhere", "Nowhere")]
     [InlineData("--headless", "--screenshot=shot.png", "--screenshot")]
-    public async Task Bad_value_exits_2_with_a_one_line_message(string option, string value, string named)
+    public async Task Bad_value_exits_2_with_a_one_line_message(string option, string value, string named) =>
+        await AssertRefusedAsync(2, named, "--data-dir", _data.FullName, option, value);
+
+    /// <summary>Paths the program cannot use, in the data folder: <c>{data}</c> stands for it, <c>{file}</c> for a file in it.</summary>
+    [Theory]
+    [InlineData(2, "--data-dir", "", "needs the path of a folder")]
+    [InlineData(2, "--data-dir", "{file}", "is a file")]
+    [InlineData(1, "--data-dir", "{file}/saves", "cannot be made")]
+    [InlineData(2, "--screenshot", "{data}/missing/shot.png", "no folder")]
+    [InlineData(2, "--screenshot", "{data}", "is a folder")]
+    public async Task Unusable_path_is_refused_with_a_one_line_message(int exitCode, string option, string value, string named)
     {
-        using var app = AppProcess.Start(display: null, "--data-dir", _data.FullName, option, value);
+        var file = Path.Combine(_data.FullName, "notes.txt");
+        File.WriteAllText(file, "not a folder");
+        string[] dataDir = option == "--data-dir" ? [] : ["--data-dir", Path.Combine(_data.FullName, "game")];
+        var path = value.Replace("{file}", file).Replace("{data}", _data.FullName);
+
+        await AssertRefusedAsync(exitCode, named, [.. dataDir, option, path]);
+    }
+
+    private static async Task AssertRefusedAsync(int exitCode, string named, params string[] arguments)
+    {
+        using var app = AppProcess.Start(display: null, arguments);
         var (code, output, errors) = await app.WaitForExitAsync();
 
-        Assert.Equal(2, code);
+        Assert.Equal(exitCode, code);
         Assert.Equal(string.Empty, output);
         var message = errors.Trim();
         Assert.DoesNotContain('\n', message);

@@ -28,8 +28,9 @@ public class MachineContentTests
 
         var error = Assert.Throws<ContentException>(() => MachineContent.LoadFile(path));
 
-        Assert.Contains(path, error.Message);
+        Assert.StartsWith(path + ": ", error.Message);
         Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Fact]
