@@ -21,22 +21,32 @@ public static class ParSheetCommand
         {
             machine, spins, seed, json,
         };
-        command.SetAction(result => Run(result.GetValue(machine)!, result.GetValue(spins), result.GetValue(seed), result.GetValue(json),
-            Console.Out, Console.IsErrorRedirected ? null : Console.Error));
+        command.SetAction(result =>
+        {
+            var error = result.InvocationConfiguration.Error;
+            return Run(result.GetValue(machine)!, result.GetValue(spins), result.GetValue(seed), result.GetValue(json),
+                result.InvocationConfiguration.Output, error, Console.IsErrorRedirected ? null : error);
+        });
         return command;
     }
 
-    public static int Run(string name, long spins, ulong seed, bool json, TextWriter output, TextWriter? progress)
+    public static int Run(string name, long spins, ulong seed, bool json, TextWriter output, TextWriter error, TextWriter? progress)
     {
+        var names = MachineContent.Names();
+        if (!names.Contains(name, StringComparer.Ordinal))
+        {
+            error.WriteLine($"There is no machine '{name}'; the machines are: {string.Join(", ", names)}.");
+            return ToolCommandLine.UsageError;
+        }
         MachineContent content;
         try
         {
             content = MachineContent.Load(name);
         }
-        catch (Exception e) when (e is ContentException or ArgumentException or FileNotFoundException)
+        catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            error.WriteLine(e.Message);
+            return ToolCommandLine.UsageError;
         }
         var sheet = ParSheet.Exact(content);
         if (spins > 0)
