@@ -15,6 +15,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
 
     private readonly ScriptedInput _input;
     private readonly DrawListBuilder _drawing;
+    private readonly Storage _temporaryStorage;
 
     /// <summary>The date a test's virtual wall clock starts at unless it chooses one.</summary>
     public static readonly DateTime VirtualStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
@@ -30,8 +31,10 @@ public sealed class HeadlessHost : GameHost, IDisposable
         : base(clock, new Xoshiro128StarStar(seed))
     {
         Audio.Device = AudioRecorder;
-        // Never the player's own folder: each headless host gets a fresh one, made only if something is saved.
-        Storage = Storage.InTemporaryFolder();
+        // Never the player's own folder: each headless host gets a fresh one, made only if something is saved
+        // and removed when the host is disposed.
+        _temporaryStorage = Storage.InTemporaryFolder();
+        Storage = _temporaryStorage;
         Device.ReachabilityOverride = NetworkReachability.Reachable; // the same answer on every machine
         Device.LinkOpener = LinkRecorder;
         _input = new ScriptedInput(Time);
@@ -53,7 +56,8 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public DrawRecord Drawn { get; } = new();
 
     /// <summary>Takes every object down (OnDisable, OnDestroy) as the end of a run does, so that static
-    /// listeners and singletons forget them before the next test starts.</summary>
+    /// listeners and singletons forget them before the next test starts, and removes the host's own
+    /// temporary folder (a folder given as <see cref="GameHost.Storage"/> belongs to whoever gave it).</summary>
     public void Dispose()
     {
         for (var s = 0; s < Scenes.LoadedSceneCount; s++)
@@ -62,6 +66,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
             for (var i = 0; i < scene.RootCount; i++) Destroy(scene.GetRoot(i));
         }
         ProcessDestructions();
+        _temporaryStorage.DeleteTemporaryFolder();
     }
 
     /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>

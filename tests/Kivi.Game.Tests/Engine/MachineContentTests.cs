@@ -24,11 +24,11 @@ public class MachineContentTests
     public void A_bad_machine_file_stops_with_its_name_and_the_field(string expected, string change)
     {
         var edit = JsonNode.Parse(change)!;
-        var path = TestMachineFile.Write(root => Set(root, edit["path"]!.GetValue<string>(), edit["value"]!.DeepClone()), "Bad");
+        using var file = TestMachineFile.Write(root => Set(root, edit["path"]!.GetValue<string>(), edit["value"]!.DeepClone()), "Bad");
 
-        var error = Assert.Throws<ContentException>(() => MachineContent.LoadFile(path));
+        var error = Assert.Throws<ContentException>(() => MachineContent.LoadFile(file.Path));
 
-        Assert.StartsWith(path + ": ", error.Message);
+        Assert.StartsWith(file.Path + ": ", error.Message);
         Assert.Contains(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
