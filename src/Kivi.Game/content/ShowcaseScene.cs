@@ -23,13 +23,15 @@ public static class ShowcaseScene
         "icons/lemon.svg", "icons/grapes.svg", "icons/watermelon.svg", "icons/money-bag.svg", "icons/glowing-star.svg",
     ];
 
+    /// <summary>Registers the scene; reads the level curve now, so that a bad one stops the start.</summary>
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Name, Build);
-        if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, Build);
+        var curve = LevelCurveFile.Load();
+        scenes.Register(Name, scene => Build(scene, curve));
+        if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, scene => Build(scene, curve));
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, LevelCurveFile curve)
     {
         var root = Node.Root(scene, Name).Fill();
         var assets = root.GameObject.Host.Assets;
@@ -42,7 +44,7 @@ public static class ShowcaseScene
         var balance = Balance(root);
         var (button, burst, winLabel) = SpinButton(root);
         Hint(root);
-        ShowcaseCelebrations.Build(scene, root);
+        ShowcaseCelebrations.Build(scene, root, curve);
         ShowcaseSoundBoard.Build(root);
         ShowcaseStore.Build(root);
 
