@@ -35,6 +35,8 @@ public static class MachinePanels
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
         // Last, so the paytable covers an announcement that was showing when the player opened it.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
+        // A machine opened first (--scene) tells of an unreadable save, as the first scene does.
+        UnreadableSaveAnnouncer.Build(overlays);
 
         reels.basePanel = bottom;
         reels.topPanel = top;

@@ -15,6 +15,9 @@ public static class ShowcaseScene
     /// <summary>The text before the balance: the coin icon and a space.</summary>
     public const string CoinPrefix = "<sprite=0> ";
 
+    /// <summary>Above the celebrations' alerts.</summary>
+    private const int NoticeOrder = 110;
+
     private static readonly Color Plum = Color.FromHex("#2a0a3d");
 
     internal static readonly string[] Symbols =
@@ -47,6 +50,7 @@ public static class ShowcaseScene
         ShowcaseCelebrations.Build(scene, root, curve);
         ShowcaseSoundBoard.Build(root);
         ShowcaseStore.Build(root);
+        UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
 
         root.Add<ShowcaseSpin>(spin =>
         {
