@@ -19,6 +19,8 @@ public sealed class UnreadableSaveAnnouncer : Component
     public static UnreadableSaveAnnouncer Build(GameObject overlays)
     {
         var popUp = AlertTemplates.PopUp(overlays);
+        // The message names a whole path: two lines of it read better than one line too small to read.
+        popUp.innerText!.Wrap = true;
         return popUp.GameObject.AddComponent<UnreadableSaveAnnouncer>(a => a.popUp = popUp);
     }
 
