@@ -100,7 +100,7 @@ internal static class ProfileCommand
             game.Settings.Reset();
             game.Collections.Reset();
             if (game.Settings.lastSaveFailed || game.Collections.lastSaveFailed)
-                throw new IOException($"the fresh files could not be written (see {Path.Combine(folder, "kivi.log")}).");
+                throw new IOException("the fresh files could not be written there.");
         }
         output.WriteLine($"Reset the profile and the collection progress in {folder}.");
         foreach (var copy in kept) output.WriteLine($"The old file is kept as {copy}.");
