@@ -7,7 +7,7 @@ namespace Kivi.Tools.ParSheets;
 /// <summary>
 /// <c>parsheet --machine NAME [--spins N] [--seed S] [--json]</c>: the machine's exact base-game figures and,
 /// with spins, a simulation through the real evaluation. Exits 1 when the exact return falls outside the
-/// simulation's 95 % confidence interval, 2 when the machine file is bad.
+/// simulation's 95 % confidence interval, 2 when there is no such machine or its file is bad.
 /// </summary>
 public static class ParSheetCommand
 {
