@@ -1,3 +1,5 @@
+using Kivi.Game.Profile;
+
 namespace Kivi.Game.Content;
 
 /// <summary>
@@ -20,6 +22,13 @@ public sealed class LevelCurveFile
         var file = ContentJson.Read(path, ContentJsonContext.Default.LevelCurveFile);
         var problems = Problems(file);
         return problems.Count == 0 ? file : throw new ContentException(path, problems);
+    }
+
+    /// <summary>Gives an experience bar this curve; call before the bar wakes.</summary>
+    public void ApplyTo(KvExperiencePanel bar)
+    {
+        bar.power = power;
+        bar.increasePercent = increasePercent;
     }
 
     public float Threshold(int level)

@@ -16,11 +16,11 @@ public static class MachinePanels
     /// <summary>How far the paytable dims the machine.</summary>
     public const float InfoDim = 0.75f;
 
-    public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine)
+    public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine, LevelCurveFile curve)
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(canvas.Find("Window")!, machine);
-        var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal));
+        var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
         var bottom = BottomBarTemplate.Build(canvas, top.coinPanel!, top.xpPanel!, accent);
         var free = bottom.GameObject.GetComponentInChildren<KvFreeGamePanel>(includeInactive: true)!;
         var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
@@ -35,6 +35,8 @@ public static class MachinePanels
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
         // Last, so the paytable covers an announcement that was showing when the player opened it.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
+        // A machine opened first (--scene) tells of an unreadable save, as the first scene does.
+        UnreadableSaveAnnouncer.Build(overlays);
 
         reels.basePanel = bottom;
         reels.topPanel = top;

@@ -6,7 +6,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The machine's top bar: the lobby and paytable keys, the machine's name, the chip balance with the store key
-/// beside it, and the level with its experience bar. The scene wires the lobby and paytable keys; the store key opens the store.
+/// beside it, and the level with its experience bar on the configured curve, into which each stake flies as a star.
+/// The scene wires the lobby and paytable keys; the store key opens the store.
 /// </summary>
 public static class TopBarTemplate
 {
@@ -15,8 +16,9 @@ public static class TopBarTemplate
     private const float Height = 120;
     private const float BarWidth = 420;
 
-    public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal)
+    public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
     {
+        EffectTemplates.Register(parent.Host.Templates);
         KvTopPanel panel = null!;
         var bar = Node.Under(parent, "TopBar").Anchor(0.5f, 1).Size(1920, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
@@ -70,6 +72,8 @@ public static class TopBarTemplate
             x.icon = star;
             x.levelText = level;
             x.percentText = percent;
+            x.particleTemplate = EffectTemplates.StarFlight;
+            curve.ApplyTo(x);
         });
 
         bar.Add(out panel, p =>

@@ -36,9 +36,25 @@ public sealed class Storage
         }
     }
 
-    /// <summary>A fresh folder under the system's temporary directory, for headless runs and tests.</summary>
+    private Storage(string dataDirectory, bool temporary)
+        : this(dataDirectory) => IsTemporary = temporary;
+
+    /// <summary>A fresh folder under the system's temporary directory, for headless runs and tests; whoever
+    /// makes it removes it with <see cref="DeleteTemporaryFolder"/>.</summary>
     public static Storage InTemporaryFolder() =>
-        new(Path.Combine(Path.GetTempPath(), $"{ApplicationFolder}-{Guid.NewGuid():N}"));
+        new(Path.Combine(Path.GetTempPath(), $"{ApplicationFolder}-{Guid.NewGuid():N}"), temporary: true);
+
+    /// <summary>True for storage made by <see cref="InTemporaryFolder"/>.</summary>
+    public bool IsTemporary { get; }
+
+    /// <summary>Removes a temporary storage's folder (the cache within it too), if it was ever made.</summary>
+    /// <exception cref="InvalidOperationException">The storage is not temporary: a player's folder is never removed.</exception>
+    public void DeleteTemporaryFolder()
+    {
+        if (!IsTemporary) throw new InvalidOperationException($"{_dataDirectory} is not a temporary folder.");
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+        _dataCreated = _cacheCreated = false;
+    }
 
     /// <summary>The persistent data directory, created if missing.</summary>
     public string PersistentDataPath => Ensure(_dataDirectory, ref _dataCreated);
