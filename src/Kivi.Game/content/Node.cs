@@ -63,6 +63,17 @@ public readonly struct Node
         return this;
     }
 
+    /// <summary>Spans the parent's whole width along its edge or line at <paramref name="y"/> (0 bottom, 1 top),
+    /// <paramref name="height"/> tall, so that a bar reaches the sides of any window.</summary>
+    public Node SpanWidth(float y, float height)
+    {
+        Rect.AnchorMin = new Vector2(0, y);
+        Rect.AnchorMax = new Vector2(1, y);
+        Rect.Pivot = new Vector2(0.5f, y);
+        Rect.SizeDelta = new Vector2(0, height);
+        return this;
+    }
+
     /// <summary>Fills the parent, less the given insets.</summary>
     public Node Fill(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {

@@ -6,7 +6,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The machine's top bar: the lobby and paytable keys, the machine's name, the chip balance with the store key
-/// beside it, and the level with its experience bar. The scene wires the lobby and paytable keys; the store key opens the store.
+/// beside it, and the level with its experience bar. The bar spans the window's top edge: the keys keep to its
+/// left end, the level to its right end and the balance to its middle. The scene wires the lobby and paytable keys; the store key opens the store.
 /// </summary>
 public static class TopBarTemplate
 {
@@ -18,7 +19,7 @@ public static class TopBarTemplate
     public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal)
     {
         KvTopPanel panel = null!;
-        var bar = Node.Under(parent, "TopBar").Anchor(0.5f, 1).Size(1920, Height)
+        var bar = Node.Under(parent, "TopBar").SpanWidth(1, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
         IconKey(bar, LobbyButtonName, 70, "icons/house.svg", null);
         IconKey(bar, InfoButtonName, 190, "icons/information.svg", null);
@@ -45,7 +46,7 @@ public static class TopBarTemplate
 
         Label level = null!, percent = null!;
         GameObject progress = null!, fill = null!, star = null!;
-        bar.Child("Level", n => n.Anchor(0.5f, 0.5f).At(590, 0).Size(560, 96)
+        bar.Child("Level", n => n.Anchor(1, 0.5f).At(-90, 0).Size(560, 96)
             .Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
