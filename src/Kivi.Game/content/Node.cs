@@ -126,9 +126,10 @@ public readonly struct Node
     public T Get<T>() where T : class => GameObject.GetComponent<T>()
         ?? throw new InvalidOperationException($"{GameObject.Path} has no {typeof(T).Name}.");
 
-    /// <summary>An image of a sprite from the art folder (e.g. "ui/panel.svg"), or a plain tinted rectangle when null.</summary>
+    /// <summary>An image of a sprite from the art folder (e.g. "ui/panel.svg"), or a plain tinted rectangle when null;
+    /// <paramref name="preserveAspect"/> fits the sprite inside the rectangle, <paramref name="cover"/> covers the rectangle with it.</summary>
     public Node Image(string? sprite, ImageType type = ImageType.Simple, Color? color = null, bool raycast = false,
-        bool preserveAspect = false)
+        bool preserveAspect = false, bool cover = false)
     {
         var assets = GameObject.Host.Assets;
         return Add<Image>(image =>
@@ -137,7 +138,7 @@ public readonly struct Node
             image.Type = type;
             image.Color = color ?? Color.White;
             image.RaycastTarget = raycast;
-            image.PreserveAspect = preserveAspect;
+            image.Aspect = cover ? ImageAspect.Cover : preserveAspect ? ImageAspect.Fit : ImageAspect.Stretch;
         });
     }
 
