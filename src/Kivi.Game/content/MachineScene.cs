@@ -59,7 +59,7 @@ public static class MachineScene
         if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 
         var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
-            .Child("Background", n => n.Fill().Image(art + "/background.svg"))
+            .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true))
             .Child("Window", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg"));
         canvas.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)

@@ -67,7 +67,7 @@ public static class ShowcaseScene
     /// <summary>The casino night: a radial gradient with soft rays and a warm glow behind the title.</summary>
     private static void Backdrop(Node root)
     {
-        root.Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg"));
+        root.Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true));
         root.Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 280).Size(1500, 760).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.28f)));
     }
 
