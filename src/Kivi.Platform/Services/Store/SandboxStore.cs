@@ -17,6 +17,7 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
     private TransactionLedger? _ledger;
     private bool _initializing;
     private bool _sheetOpen;
+    private bool _finishedThisFrame;
 
     /// <summary>Seconds (unscaled) from <see cref="Initialize"/> to the answer.</summary>
     public float InitializeSeconds { get; set; } = 1f;
@@ -61,19 +62,22 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
         Sheet!.Present(product, () => OnBuy(product), () => OnCancel(product));
     }
 
+    /// <summary>Finishes the transaction; the ledger file is written once at the end of the frame, however many
+    /// purchases were confirmed in it (all pending ones are, at initialisation).</summary>
     public void ConfirmPendingPurchase(StoreProduct product)
     {
         if (product.TransactionId is not { } id || _ledger is null) return;
-        try
-        {
-            _ledger.Finish(id, IsOwnable(product));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file still holds it as pending, so the next start delivers it again.
-            Log.Error($"Store: a delivered purchase could not be marked finished ({e.Message}).");
-        }
+        if (_ledger.Finish(id, IsOwnable(product))) _finishedThisFrame = true;
     }
+
+    protected internal override void LateUpdate()
+    {
+        if (!_finishedThisFrame) return;
+        _finishedThisFrame = false;
+        SaveFinished();
+    }
+
+    protected internal override void OnDestroy() => SaveFinished();
 
     /// <summary>The sandbox has no store-specific features.</summary>
     public T? GetExtension<T>() where T : class, IStoreExtension => null;
@@ -167,6 +171,20 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
     {
         if (_listener!.ProcessPurchase(new PurchaseEventArgs(purchased)) == PurchaseProcessingResult.Complete)
             ConfirmPendingPurchase(purchased);
+    }
+
+    // A failure is tried again with the next confirmation or purchase; until then the file still holds the
+    // transactions as pending, so the next start delivers them again.
+    private void SaveFinished()
+    {
+        try
+        {
+            _ledger?.SaveFinished();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store: delivered purchases could not be marked finished ({e.Message}).");
+        }
     }
 
     private static StoreProduct Unregistered(string id) =>
