@@ -40,8 +40,20 @@ public sealed class Storage
     public static Storage InTemporaryFolder() =>
         new(Path.Combine(Path.GetTempPath(), $"{ApplicationFolder}-{Guid.NewGuid():N}"));
 
-    /// <summary>The persistent data directory, created if missing.</summary>
-    public string PersistentDataPath => Ensure(_dataDirectory, ref _dataCreated);
+    /// <summary>
+    /// The persistent data directory, created if missing. The first use in a run removes the temporary files that
+    /// saves interrupted in an earlier run left there.
+    /// </summary>
+    public string PersistentDataPath
+    {
+        get
+        {
+            if (_dataCreated) return _dataDirectory;
+            Ensure(_dataDirectory, ref _dataCreated);
+            RemoveInterruptedSaves(_dataDirectory);
+            return _dataDirectory;
+        }
+    }
 
     /// <summary>The cache directory, created if missing; its content may be deleted and fetched again.</summary>
     public string CachePath => Ensure(_cacheDirectory, ref _cacheCreated);
@@ -79,6 +91,13 @@ public sealed class Storage
     }
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>Clears what an interrupted atomic save left in <paramref name="folder"/>, and says so.</summary>
+    public static void RemoveInterruptedSaves(string folder)
+    {
+        var removed = AtomicFile.RemoveLeftovers(folder);
+        if (removed > 0) Log.Info($"Removed {removed} temporary file(s) left in {folder} by saves that were interrupted.");
+    }
 
     private static string Ensure(string directory, ref bool created)
     {

@@ -175,12 +175,13 @@ public sealed class SaveFileTests : IDisposable
         settings.coins = 111;
         // A crash while writing the next save leaves its temporary file cut short beside the saved one.
         var next = SaveFileWriter.Write(new KvGameData { coins = 222 });
-        File.WriteAllBytes(Path.Combine(_world.Folder, ".settings.dat.0123456789abcdef.tmp"), next[..(int)(next.Length * cutAt)]);
+        File.WriteAllBytes(Path.Combine(_world.Folder, $".settings.dat.{Guid.NewGuid():N}.tmp"), next[..(int)(next.Length * cutAt)]);
 
         _world.Restart(TimeSpan.Zero);
 
         Assert.Equal(111, KvGameSettings.instance!.coins);
         Assert.Null(KvGameSettings.instance.unreadableSaveNotice);
+        Assert.Empty(Directory.GetFiles(_world.Folder, "*.tmp"));
     }
 
     private static byte[] Patched(byte[] bytes, int offset, byte value)
