@@ -85,7 +85,6 @@ public sealed class SandboxStoreTests : IDisposable
         Assert.Single(Ledger().Entries);
 
         _store.ConfirmPendingPurchase(delivered);
-        _host.StepFrame();
         Assert.Empty(Ledger().Entries);
     }
 
@@ -215,14 +214,17 @@ public sealed class SandboxStoreTests : IDisposable
     }
 
     [Fact]
-    public void Purchases_confirmed_in_one_frame_are_written_together_at_its_end()
+    public void A_confirmation_is_written_at_once_and_the_rest_of_its_frame_together_at_the_frames_end()
     {
         File.WriteAllText(_folder.File(TransactionLedger.FileName), LedgerOf(Entry("a"), Entry("b"), Entry("c")));
         _listener.Answer = PurchaseProcessingResult.Pending;
         Initialize();
-        foreach (var product in _listener.Delivered) _store.ConfirmPendingPurchase(product);
 
-        Assert.Equal(3, Ledger().Entries.Count);
+        _store.ConfirmPendingPurchase(_listener.Delivered[0]);
+        Assert.Equal(2, Ledger().Entries.Count);
+        _store.ConfirmPendingPurchase(_listener.Delivered[1]);
+        _store.ConfirmPendingPurchase(_listener.Delivered[2]);
+        Assert.Equal(2, Ledger().Entries.Count);
         _host.StepFrame();
         Assert.Empty(Ledger().Entries);
     }

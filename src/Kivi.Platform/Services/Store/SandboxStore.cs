@@ -17,7 +17,7 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
     private TransactionLedger? _ledger;
     private bool _initializing;
     private bool _sheetOpen;
-    private bool _finishedThisFrame;
+    private bool _confirmedThisFrame;
 
     /// <summary>Seconds (unscaled) from <see cref="Initialize"/> to the answer.</summary>
     public float InitializeSeconds { get; set; } = 1f;
@@ -62,18 +62,20 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
         Sheet!.Present(product, () => OnBuy(product), () => OnCancel(product));
     }
 
-    /// <summary>Finishes the transaction; the ledger file is written once at the end of the frame, however many
-    /// purchases were confirmed in it (all pending ones are, at initialisation).</summary>
+    /// <summary>Finishes the transaction and writes the ledger. Further confirmations in the same frame (every
+    /// pending purchase at initialisation) are written together at its end, not one file each.</summary>
     public void ConfirmPendingPurchase(StoreProduct product)
     {
-        if (product.TransactionId is not { } id || _ledger is null) return;
-        if (_ledger.Finish(id, IsOwnable(product))) _finishedThisFrame = true;
+        if (product.TransactionId is not { } id || _ledger is null || !_ledger.Finish(id, IsOwnable(product))) return;
+        if (_confirmedThisFrame) return;
+        _confirmedThisFrame = true;
+        SaveFinished();
     }
 
     protected internal override void LateUpdate()
     {
-        if (!_finishedThisFrame) return;
-        _finishedThisFrame = false;
+        if (!_confirmedThisFrame) return;
+        _confirmedThisFrame = false;
         SaveFinished();
     }
 
