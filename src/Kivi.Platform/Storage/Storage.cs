@@ -55,6 +55,9 @@ public sealed class Storage
         }
     }
 
+    /// <summary>How the saves into the data directory are going; every writer there reports to it.</summary>
+    public SaveHealth SaveHealth { get; } = new();
+
     /// <summary>The cache directory, created if missing; its content may be deleted and fetched again.</summary>
     public string CachePath => Ensure(_cacheDirectory, ref _cacheCreated);
 
