@@ -16,7 +16,7 @@ public sealed class SaveFileTests : IDisposable
         var data = new KvGameData
         {
             sound = false, music = false, highscore = 98765.5f, playcount = 4_000_000_000u, ads = false,
-            coins = 123456.75f, diamonds = -3, installDate = now.AddDays(-40).AddTicks(1234567), xp = 55.5f, level = 17,
+            coins = 123456.75f, diamonds = 987_654_321, installDate = now.AddDays(-40).AddTicks(1234567), xp = 55.5f, level = 17,
             installDays = 39, selectedTheme = "Ägypten ✨", volume = 0.35f, isFBLoggedIn = true, isFBLoggedInEver = true,
             lastUnlockedSaloon = 4,
         };
