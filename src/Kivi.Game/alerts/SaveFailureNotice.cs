@@ -11,7 +11,7 @@ public class SaveFailureNotice : Component
     public PopUp? popUp;
 
     public static string Message(string folder) =>
-        $"Your progress cannot be saved in {folder}. Free some space or allow writing there; the game keeps trying.";
+        $"Your progress cannot be saved in {folder}. The game keeps trying.";
 
     protected override void Update()
     {
