@@ -62,7 +62,7 @@ public sealed class Storage
     public string CachePath => Ensure(_cacheDirectory, ref _cacheCreated);
 
     /// <summary>The key-value preferences, read from the data directory when first asked for.</summary>
-    public Preferences Preferences => _preferences ??= Preferences.Load(Path.Combine(PersistentDataPath, PreferencesFileName));
+    public Preferences Preferences => _preferences ??= Preferences.Load(Path.Combine(PersistentDataPath, PreferencesFileName), SaveHealth);
 
     /// <summary>The per-user data folder: $XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows,
     /// ~/Library/Application Support on macOS.</summary>
