@@ -1,14 +1,18 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Kivi.Game.Content;
+using Kivi.Game.Profile;
+using Kivi.Game.Services;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
 namespace Kivi.Bench;
 
 /// <summary>
-/// A start with a store ledger of 3 000 paid, undelivered purchases: the sandbox store delivers them to a
-/// listener that takes each at once. Each run starts from the same ledger file.
+/// A start with a store ledger of 3 000 paid, undelivered purchases: the sandbox store alone delivering them to
+/// a listener that takes each at once, and the whole game crediting them into the chip bank (one profile save
+/// per purchase). Each run starts from the same ledger file.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 1, iterationCount: 3)]
 public class PendingPurchasesBenchmark
@@ -52,6 +56,28 @@ public class PendingPurchasesBenchmark
         store.Initialize(listener, [new ProductDefinition(ProductId, ProductType.Consumable)]);
         host.Step(store.InitializeSeconds + 0.1);
         return listener.Delivered;
+    }
+
+    [Benchmark]
+    public float GameCredits()
+    {
+        ForgetServices();
+        using var host = new HeadlessHost { Storage = new Storage(_folder) };
+        GameServices.Start(host);
+        var bank = new GameObject("Bank", host.Scenes.Active);
+        var label = new GameObject("Amount", bank).AddComponent<Label>();
+        var chips = bank.AddComponent<KvBankCoinPanel>(b => b.text = label);
+        host.Step(2);
+        ForgetServices();
+        return chips.bank;
+    }
+
+    private static void ForgetServices()
+    {
+        KvGameSettings.instance = null;
+        CollectionSettings.instance = null;
+        KvTimerManager.instance = null;
+        KvIAPManager.instance = null;
     }
 
     private sealed class TakingListener : IStoreListener
