@@ -89,9 +89,11 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
         Save();
     }
 
+    /// <summary>Deletes the file; one that could not be read is only moved out of the way, as it was kept anyway.</summary>
     public void Delete()
     {
         var path = FilePath();
+        if (!SetAsideUnreadable(path)) return;
         try
         {
             if (File.Exists(path)) File.Delete(path);

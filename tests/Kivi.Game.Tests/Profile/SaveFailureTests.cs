@@ -104,6 +104,7 @@ public sealed class SaveFailureTests
         Assert.Null(settings.unreadableSaveNotice);
         Assert.Equal(5_000_000f, settings.coins);
         settings.coins = 9;
+        settings.Reset();
         Assert.Equal([1, 2, 3], File.ReadAllBytes(world.SettingsPath));
 
         Directory.Delete(kept);

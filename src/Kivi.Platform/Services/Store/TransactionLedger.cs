@@ -30,9 +30,6 @@ public sealed class TransactionLedger
 
     public IReadOnlyList<LedgerEntry> Entries => _entries;
 
-    /// <summary>True when <see cref="Finish"/> changed entries that <see cref="SaveFinished"/> has not yet written.</summary>
-    public bool HasUnsavedChanges => _unsaved;
-
     /// <summary>
     /// Reads the ledger at <paramref name="path"/>; a missing file is an empty ledger. A damaged file (malformed,
     /// cut short, over <see cref="MaxFileBytes"/>, or with entries that lack their identifiers) is kept aside whole,
