@@ -13,7 +13,7 @@ namespace Kivi.Tools;
 /// </summary>
 internal static class ProfileCommand
 {
-    private static readonly string Amount = $"a number from 0 to {ProfileLimits.MaxChips.ToString(CultureInfo.InvariantCulture)}";
+    private static readonly string Amount = $"a number from 0 to {ProfileLimits.coins.max.ToString(CultureInfo.InvariantCulture)}";
 
     private static readonly Dictionary<string, ProfileField> Fields = new(StringComparer.Ordinal)
     {
@@ -23,10 +23,10 @@ internal static class ProfileCommand
         ["playcount"] = new("a whole number from 0", static (d, v) => uint.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out d.playcount)),
         ["ads"] = new("true or false", static (d, v) => bool.TryParse(v, out d.ads)),
         ["coins"] = new(Amount, static (d, v) => TryChips(v, out d.coins)),
-        ["diamonds"] = new($"a whole number from 0 to {ProfileLimits.MaxDiamonds}", static (d, v) => TryInt(v, 0, ProfileLimits.MaxDiamonds, out d.diamonds)),
+        ["diamonds"] = new($"a whole number from 0 to {ProfileLimits.diamonds.max}", static (d, v) => TryInt(v, 0, ProfileLimits.diamonds.max, out d.diamonds)),
         ["installDate"] = new("a date in ISO 8601", static (d, v) => TryDate(v, out d.installDate)),
         ["xp"] = new(Amount, static (d, v) => TryChips(v, out d.xp)),
-        ["level"] = new($"a whole number from {ProfileLimits.MinLevel} to {ProfileLimits.MaxLevel}", static (d, v) => TryInt(v, ProfileLimits.MinLevel, ProfileLimits.MaxLevel, out d.level)),
+        ["level"] = new($"a whole number from {ProfileLimits.level.min} to {ProfileLimits.MaxLevel}", static (d, v) => TryInt(v, ProfileLimits.level.min, ProfileLimits.MaxLevel, out d.level)),
         ["installDays"] = new("a whole number from 0", static (d, v) => TryInt(v, 0, int.MaxValue, out d.installDays)),
         ["selectedTheme"] = new("any text", static (d, v) => { d.selectedTheme = v; return true; }),
         ["volume"] = new("a number from 0 to 1", static (d, v) => TryFloat(v, out d.volume) && d.volume is >= 0 and <= 1),
@@ -143,7 +143,7 @@ internal static class ProfileCommand
     private static bool TryFloat(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    private static bool TryChips(string text, out float value) => TryFloat(text, out value) && value is >= 0 and <= ProfileLimits.MaxChips;
+    private static bool TryChips(string text, out float value) => TryFloat(text, out value) && ProfileLimits.coins.Contains(value);
 
     private static bool TryInt(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

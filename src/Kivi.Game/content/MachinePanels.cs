@@ -33,9 +33,11 @@ public static class MachinePanels
         top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
         var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
-        // Last, so the paytable covers an announcement that was showing when the player opened it.
+        // After the announcements, so the paytable covers one that was showing when the player opened it; only
+        // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
-        // A machine opened first (--scene) tells of an unreadable save, as the first scene does.
+        // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
+        // does) and a save that fails.
         UnreadableSaveAnnouncer.Build(overlays);
 
         reels.basePanel = bottom;

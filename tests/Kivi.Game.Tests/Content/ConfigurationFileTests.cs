@@ -40,7 +40,9 @@ public class ConfigurationFileTests : IDisposable
 
     [Theory]
     [InlineData("""{ "power": 0, "increasePercent": 0.5 }""", "level 1")]
-    [InlineData("""{ "power": 100, "increasePercent": -0.5 }""", "level 3")]
+    [InlineData("""{ "power": 100, "increasePercent": -0.5 }""", "level 2")]
+    [InlineData("""{ "power": 100, "increasePercent": 0 }""", "level 2")]
+    [InlineData("""{ "power": 1e15, "increasePercent": 1e-9 }""", "no more than level 1")]
     [InlineData("""{ "power": 1e30, "increasePercent": 0.5 }""", "level 1")]
     [InlineData("""{ "power": 100 "increasePercent": 0.5 }""", "line 1")]
     [InlineData("""{ "power": 100, "increase": 0.5 }""", "increase")]
