@@ -49,6 +49,9 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     public float megaWinTrigger = 10f;
     private bool _active;
     private int _pulseId;
+    private Tween _appear;
+    private Tween _hide;
+    private Action? _hideCompletion;
 
     public float reward => _reward;
 
@@ -86,12 +89,19 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
 
     public void AppearWithReward(float reward, float bet, Action? completion = null)
     {
+        // Shown again during its hide: the hide ends now, completion and all; shown again while up: the last
+        // showing's count, pulse and pending opening stop, so this one runs from the start.
+        if (_hide.Cancel()) Hidden();
+        _appear.Cancel();
+        action.Cancel();
+        Host.Tweens.Cancel(_pulseId);
+        DestroyParticles();
         Init();
         _reward = reward;
         _currBet = bet;
         if (_image is not null) _image.Color = _image.Color.WithAlpha(0);
         active = true;
-        Host.Tweens.DelayedCall(this, 1f, () =>
+        _appear = Host.Tweens.DelayedCall(this, 1f, () =>
         {
             KvSoundManager.instance?.Play("big_win_voice");
             Appear(completion);
@@ -211,20 +221,23 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         // The big-win music loops; it ends with the celebration rather than outliving it.
         sounds?.Stop("big_music");
         DestroyParticles();
+        _hideCompletion = completion;
         if (canvas is null)
         {
-            Hidden(completion);
+            Hidden();
             return;
         }
-        Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(() => Hidden(completion));
+        _hide = Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(static self => self.Hidden(), this);
     }
 
-    private void Hidden(Action completion)
+    private void Hidden()
     {
+        var completion = _hideCompletion;
+        _hideCompletion = null;
         active = false;
         isCollected = false;
         isMegaWin = false;
-        completion();
+        completion?.Invoke();
     }
 
     private List<GameObject?> Instantiate(List<string?> templates)

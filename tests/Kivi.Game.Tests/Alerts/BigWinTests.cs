@@ -103,4 +103,25 @@ public class BigWinTests : IDisposable
         _alert.AddCoins();
         Assert.Equal(balance + 8000, _world.Balance);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void Shown_again_at_any_frame_of_its_hide_it_ends_shown_and_the_first_collect_still_completes(int framesIntoHide)
+    {
+        _alert.AppearWithReward(8000, 1000);
+        _world.Host.Step(11);
+        Tap();
+        _world.Host.StepFrames(framesIntoHide);
+
+        _alert.AppearWithReward(9000, 1000);
+        Assert.Equal(1, _collected);
+        _world.Host.Step(1 + 0.5 + 1);
+        Assert.True(_alert.active);
+        Assert.Equal(1f, _alert.canvas!.Alpha);
+        Assert.InRange(_alert.ribbon!.Transform.Width, 1, float.MaxValue);
+        _world.Host.Step(10);
+        Assert.Equal("<sprite=0>  9000", Shown);
+    }
 }

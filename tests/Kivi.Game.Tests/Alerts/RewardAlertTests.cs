@@ -82,4 +82,42 @@ public class RewardAlertTests : IDisposable
         _world.Host.Step(0.5 + 1.05);
         Assert.Equal("<sprite=0>  2500", _alert.rewardLabel!.Text);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void Shown_again_at_any_frame_of_its_hide_it_ends_shown_opens_from_closed_and_pays_the_new_reward(int framesIntoHide)
+    {
+        var ribbon = _alert.ribbon!.Transform;
+        _alert.AppearWithReward(500);
+        _world.Host.Step(2);
+        var fullWidth = ribbon.Width;
+        _alert.OnCollect();
+        _world.Host.StepFrames(framesIntoHide);
+
+        _alert.AppearWithReward(300);
+        _world.Host.StepFrame();
+        Assert.InRange(ribbon.Width, 0, fullWidth / 2);
+        _world.Host.Step(4);
+        Assert.True(_alert.active);
+        Assert.Equal(1f, _alert.canvas!.Alpha);
+        Assert.Equal("<sprite=0>  300", _alert.rewardLabel!.Text);
+
+        _world.Host.Step(1.5);
+        Assert.Equal(_start + 800, _world.Balance);
+        Assert.False(_alert.active);
+    }
+
+    [Fact]
+    public void A_second_showing_opens_its_ribbon_from_closed_again()
+    {
+        var ribbon = _alert.ribbon!.Transform;
+        _alert.AppearWithReward(500);
+        _world.Host.Step(6);
+        var fullWidth = ribbon.Width;
+        _alert.AppearWithReward(500);
+        _world.Host.StepFrame();
+        Assert.InRange(ribbon.Width, 0, fullWidth / 2);
+    }
 }
