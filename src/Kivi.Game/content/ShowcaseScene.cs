@@ -33,7 +33,7 @@ public static class ShowcaseScene
     {
         var root = Node.Root(scene, Name).Fill();
         var assets = root.GameObject.Host.Assets;
-        if (assets.InlineIcon(0) is null) assets.SetInlineIcon(0, assets.Sprite("icons/coin.svg"));
+        CoinIcon.Register(assets);
 
         Backdrop(root);
         Sparkles(root);

@@ -20,6 +20,8 @@ public static class StoreTemplate
     public static void Register(GameHost host, ProductContent products, CollectionContent collection)
     {
         if (host.Templates.Contains(KvGameStore.Template)) return;
+        // The balance line draws the chip icon, whichever scene the store opens over.
+        CoinIcon.Register(host.Assets);
         CollectionTemplate.Register(host);
         host.Templates.Register(KvGameStore.Template, parent => Build(parent, products, collection));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
 using Kivi.Game.Services;
@@ -20,6 +21,18 @@ public sealed class GameStoreTests : IDisposable
 
         Assert.Equal("You have <sprite=0> " + KvUtilities.FormatNumber(1234567.0f) + " chips", _scene.Store.coinsLabel.Text);
         Assert.Equal("You have <sprite=0> 1.23M chips", _scene.Store.coinsLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, "You have <sprite=0> 0 chips")]
+    [InlineData(250f, "You have <sprite=0> 250 chips")]
+    public void Small_balances_show_as_chips_without_a_currency_sign_beside_the_coin_icon(float chips, string line)
+    {
+        _scene.Bank.bank = chips;
+        _scene.Store.Appear();
+
+        Assert.Equal(line, _scene.Store.coinsLabel.Text);
+        Assert.Equal(CoinIcon.Path, _scene.Store.coinsLabel.InlineIcon(0)?.Path);
     }
 
     [Fact]

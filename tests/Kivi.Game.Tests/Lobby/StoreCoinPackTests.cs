@@ -25,16 +25,18 @@ public sealed class StoreCoinPackTests : IDisposable
         Assert.Throws<FormatException>(() => Pack("kivi.chips.500k", text).Total());
 
     [Fact]
-    public void The_price_is_read_once_when_the_card_first_starts()
+    public void A_card_shown_before_the_store_is_ready_shows_its_price_once_the_store_has_it()
     {
         var early = Pack("kivi.chips.500k", "500 000");
         _world.Host.StepFrame();
+        Assert.Equal("", early.price.Text);
         _world.Initialize();
         var late = Pack("kivi.chips.8m", "8 000 000");
         _world.Host.StepFrame();
 
-        Assert.Equal("", early.price.Text);
+        Assert.Equal(_world.Manager.PriceForProductId("kivi.chips.500k"), early.price.Text);
         Assert.Equal(_world.Manager.PriceForProductId("kivi.chips.8m"), late.price.Text);
+        Assert.NotEqual("", early.price.Text);
     }
 
     private KvStoreCoinPack Pack(string id, string total)
