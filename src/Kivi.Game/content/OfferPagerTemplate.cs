@@ -56,7 +56,7 @@ public static class OfferPagerTemplate
                 .Text(offer.Headline, 52, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
             .Child("Tagline", n => n.Anchor(0.5f, 1).At(210, -115).Size(540, 40).Text(offer.Tagline, 30, color: StoreStyle.Cream))
             .Child("Total", n => n.Anchor(0.5f, 0.5f).At(210, 30).Size(540, 90)
-                .Text(pack.total, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
+                .Text(pack.ShownTotal, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
             .Child("Caption", n => n.Anchor(0.5f, 0.5f).At(210, -30).Size(540, 40)
                 .Text(pack.IsDiamondPack ? "DIAMONDS" : "CHIPS", 32, color: StoreStyle.Cream))
             .Child("Buy", n => n.Anchor(0.5f, 0).At(210, 20).Size(340, 112).Image("ui/button.svg", ImageType.Sliced).Button()

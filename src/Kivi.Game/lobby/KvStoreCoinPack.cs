@@ -10,7 +10,7 @@ public class KvStoreCoinPack : Component
     /// <summary>The localized price the store reports, shown as soon as the store has it.</summary>
     public Label price = null!;
 
-    /// <summary>The pack's amount as set in the scene, digit groups separated by spaces.</summary>
+    /// <summary>The pack's amount as set in the scene, digits grouped in the player's locale.</summary>
     public Label total = null!;
 
     public KvIAPProduct product = null!;
@@ -38,5 +38,5 @@ public class KvStoreCoinPack : Component
     public void SetPrice(string value) => price.Text = value;
 
     /// <summary>The amount on the card; throws <see cref="FormatException"/> when it is not a whole number.</summary>
-    public int Total() => int.Parse(total.Text.Replace(" ", ""), NumberStyles.None, CultureInfo.InvariantCulture);
+    public int Total() => int.Parse(total.Text, NumberStyles.AllowThousands, CultureInfo.CurrentCulture);
 }

@@ -81,6 +81,21 @@ public sealed class GameStoreTests : IDisposable
         Assert.Empty(_scene.World.Ledger());
     }
 
+    [Fact]
+    public void A_card_and_its_purchase_sheet_group_the_amount_alike_in_the_players_locale()
+    {
+        _scene.World.Initialize();
+        _scene.Store.Appear();
+        _scene.Host.Step(0.6);
+        var card = _scene.Store.GameObject.Find("Board/Pages/Chips/kivi.chips.500k")!;
+        _scene.ClickInStore("Pages/Chips/kivi.chips.500k");
+
+        Assert.Equal("500,000", card.Find("Total")!.GetComponent<Label>()!.Text);
+        var sheet = _scene.Host.Scenes.Active.Find("Purchase Sheet")!.Find("PurchaseSheet/Card/Amount")!;
+        Assert.Equal("500,000 chips", sheet.GetComponent<Label>()!.Text);
+        _scene.AnswerSheet("Cancel");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

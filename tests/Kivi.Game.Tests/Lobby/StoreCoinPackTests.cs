@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi.Game.Lobby;
 using Kivi.Game.Tests.Services;
 using Kivi.Platform;
@@ -6,20 +7,27 @@ namespace Kivi.Game.Tests.Lobby;
 
 public sealed class StoreCoinPackTests : IDisposable
 {
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly StoreWorld _world = new();
 
-    public void Dispose() => _world.Dispose();
+    public StoreCoinPackTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+    }
 
     [Theory]
-    [InlineData("500 000", 500000)]
-    [InlineData("1 200 000", 1200000)]
+    [InlineData("500,000", 500000)]
+    [InlineData("1,200,000", 1200000)]
     [InlineData("60", 60)]
-    public void Total_reads_the_cards_amount_without_its_spaces(string text, int expected) =>
+    public void Total_reads_the_cards_amount_in_the_players_locale(string text, int expected) =>
         Assert.Equal(expected, Pack("kivi.chips.500k", text).Total());
 
     [Theory]
     [InlineData("12.5")]
-    [InlineData("1,000")]
+    [InlineData("1 000")]
     [InlineData("")]
     public void Total_of_a_label_that_is_not_a_whole_number_fails(string text) =>
         Assert.Throws<FormatException>(() => Pack("kivi.chips.500k", text).Total());
