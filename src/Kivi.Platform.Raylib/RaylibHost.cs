@@ -73,8 +73,6 @@ public sealed class RaylibHost : GameHost
         while (!QuitRequested && !WindowShouldClose())
         {
             if (_closeRequested) break;
-            window.HandleShortcuts();
-            if (IsKeyPressed(Raylib_cs.KeyboardKey.F12)) _capture.Request(PlayerScreenshotPath());
             if (IsWindowResized()) Canvas.Resize(new Vector2(window.Width, window.Height));
             if (Time.TargetFrameRate != appliedFrameRate)
             {
@@ -87,6 +85,8 @@ public sealed class RaylibHost : GameHost
             var delta = FramesDrawn == 0 ? 1.0 / Math.Max(appliedFrameRate, 1) : Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
             RunFrame(delta);
+            window.HandleShortcuts(Input);
+            if (Input.WasKeyPressed(Key.F12)) _capture.Request(PlayerScreenshotPath());
             audio.Update();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);

@@ -67,7 +67,10 @@ public static class MachinePanels
             reels.OnLobby();
             top.OnLobby(LobbyScene);
         });
-        bar.Find(TopBarTemplate.LobbyButtonName)!.AddComponent<IdleOnlyButton>(b => b.reels = reels);
+        var lobby = bar.Find(TopBarTemplate.LobbyButtonName)!;
+        lobby.AddComponent<IdleOnlyButton>(b => b.reels = reels);
+        // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
+        lobby.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
         Click(bar, TopBarTemplate.InfoButtonName, () => info.Appear(InfoDim));
 
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();

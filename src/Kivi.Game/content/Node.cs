@@ -170,6 +170,9 @@ public readonly struct Node
         return playsTap ? Add<KvButtonTap>() : this;
     }
 
+    /// <summary>Keys that click the node's button while a press on it could (see <see cref="KeyShortcut"/>).</summary>
+    public Node Keys(params Key[] keys) => Add<KeyShortcut>(k => k.Keys = keys);
+
     public Node Group(float alpha = 1, bool interactable = true, bool blocksRaycasts = true) =>
         Add<CanvasGroup>(group =>
         {

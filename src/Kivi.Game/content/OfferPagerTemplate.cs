@@ -30,7 +30,7 @@ public static class OfferPagerTemplate
 
         board.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, 50).Size(760, 140).Image("ui/ribbon.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(120, 30, 120, 20).Text("SPECIAL OFFERS", 56, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet)))
-            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(96, 96).Image("store/close.svg").Button(offers.Disappear))
+            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(96, 96).Image("store/close.svg").Button(offers.Disappear).Keys(Key.Escape))
             .Child("Previous", n => n.Anchor(0, 0.5f).At(-30, 0).Size(96, 96).Rotate(180).Image("store/arrow.svg").Button(() => offers.ChangePage(false)))
             .Child("Next", n => n.Anchor(1, 0.5f).At(30, 0).Size(96, 96).Image("store/arrow.svg").Button(() => offers.ChangePage(true)));
 

@@ -30,18 +30,29 @@ public static class PaytableTemplate
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
             .Text(PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
         var title = board.GameObject.Find("Title")!.GetComponent<Label>()!;
+        KeyShortcut closeKey = null!, backKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
             .Button(() => info.OnClose(), "ui/button-pressed.svg")
+            .Add(out closeKey, k => k.Keys = [Key.Escape])
             .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)));
 
         var pays = board.NewChild("Pays").Fill(40, 30, 40, 120);
         var history = board.NewChild("History").Fill(40, 30, 40, 120).Active(false);
         Label toggle = null!;
+        // On the history page Esc goes back to the paytable, as its button does; there it closes the board.
         board.Child("HistoryButton", n => n.Anchor(0, 1).At(24, -24).Size(260, 96)
             .Image("ui/button.svg", ImageType.Sliced)
-            .Button(() => ShowHistory(pays, history, title, toggle, !history.GameObject.ActiveSelf), "ui/button-pressed.svg")
+            .Button(() =>
+            {
+                var show = !history.GameObject.ActiveSelf;
+                ShowHistory(pays, history, title, toggle, show);
+                closeKey.Enabled = !show;
+                backKey.Enabled = show;
+            }, "ui/button-pressed.svg")
+            .Add(out backKey, k => k.Keys = [Key.Escape])
             .Child("Text", t => t.Fill().Add(out toggle, l => ButtonText(l, "History"))));
+        backKey.Enabled = false;
 
         PayCards(pays, machine, panel);
         Rules(pays, machine);

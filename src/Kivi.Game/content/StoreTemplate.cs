@@ -47,7 +47,7 @@ public static class StoreTemplate
         store.board = board.Get<CanvasGroup>();
         board.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, 56).Size(640, 140).Image("ui/ribbon.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(120, 30, 120, 20).Text("STORE", 64, FontRef.Display, StoreStyle.Gold, outline: 4, outlineColor: StoreStyle.Violet)))
-            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(104, 104).Image("store/close.svg").Button(store.OnClose))
+            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(104, 104).Image("store/close.svg").Button(store.OnClose).Keys(Key.Escape))
             .Child("Balance", n => n.Anchor(0, 1).At(50, -96).Size(720, 70).Image("ui/bar.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(28, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
         store.coinsLabel = TemplateParts.Get<Label>(board, "Balance/Label");
