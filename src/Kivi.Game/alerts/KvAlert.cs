@@ -110,6 +110,9 @@ public class KvAlert : Component
             Hidden();
             return;
         }
+        // Fading out, it still covers the scene but its buttons no longer answer: a double pressed after the
+        // collect would show an advertisement for a reward already paid.
+        canvas.Interactable = false;
         _hide = Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(static self => self.Hidden(), this);
     }
 

@@ -81,6 +81,7 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
     /// <summary>The double button: after the advertisement the reward counts up to twice itself.</summary>
     public virtual void OnDouble()
     {
+        if (isCollected) return;
         Host.Tweens.Cancel(_autoCollectId);
         KvAdMobManager.instance?.ShowAds(() =>
         {

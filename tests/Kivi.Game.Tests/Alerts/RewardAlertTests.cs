@@ -76,6 +76,24 @@ public class RewardAlertTests : IDisposable
     }
 
     [Fact]
+    public void Once_collected_its_double_button_no_longer_answers_while_the_alert_fades()
+    {
+        var ads = new FakeAdNetwork();
+        new GameObject("Ads", _world.Host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = ads);
+        ads.Video.LoadNow();
+        var doubleButton = _world.Canvas.Find("RewardAlert/Inner/BoardFrame/Board/Layout/Double")!;
+        _alert.AppearWithReward(500);
+        _world.Host.Step(2);
+
+        _alert.OnCollect();
+        _world.Host.Click(doubleButton);
+        _world.Host.Step(1);
+
+        Assert.False(ads.Video.Shown);
+        Assert.Equal(_start + 500, _world.Balance);
+    }
+
+    [Fact]
     public void The_reward_label_counts_up_after_the_ribbon_opens_with_the_coin_prefix()
     {
         _alert.AppearWithReward(2500);
