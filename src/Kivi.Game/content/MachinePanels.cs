@@ -26,6 +26,7 @@ public static class MachinePanels
         var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
 
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
+        Node.Under(canvas, "Effects").Fill().Add<EffectLayer>();
         var overlays = Node.Under(canvas, "Overlays").Fill();
         if (!canvas.Host.Templates.Contains(KvGameStore.Template))
             StoreTemplate.Register(canvas.Host, ProductContent.Load(), CollectionContent.Load());
