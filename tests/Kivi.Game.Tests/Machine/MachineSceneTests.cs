@@ -132,4 +132,26 @@ public sealed class MachineSceneTests
         Assert.True(effect >= 0, "the effect was not drawn");
         Assert.True(dimming > effect, $"the dimming (command {dimming}) is drawn before the effect (command {effect})");
     }
+
+    [Fact]
+    public void Everything_that_rolls_is_drawn_clipped_to_the_reel_window()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        var window = world.Scene.Find("Canvas/Reels")!;
+        var (min, max) = window.Transform.LocalRect;
+        var clip = new Rect(min, max).Transform(window.Transform.WorldMatrix);
+        world.Reels.Spin();
+        var checkedCommands = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Host.StepFrame();
+            foreach (ref readonly var command in world.Host.Drawn.Commands!.Commands)
+            {
+                if (command.Source?.GameObject.Path.StartsWith("Canvas/Reels/Reel", StringComparison.Ordinal) != true) continue;
+                Assert.Equal(clip, command.Clip);
+                checkedCommands++;
+            }
+        }
+        Assert.True(checkedCommands > 0);
+    }
 }
