@@ -52,11 +52,12 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Handles the window's own shortcuts; call once per frame.</summary>
-    public void HandleShortcuts()
+    /// <summary>Handles the window's own shortcuts (F11, Alt+Enter); call once per frame, after the frame's input
+    /// has been read, so that a quick tap counts as it does for the game.</summary>
+    public void HandleShortcuts(InputSystem input)
     {
-        var altEnter = IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt));
-        if (IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        var altEnter = input.WasKeyPressed(Key.Enter) && input.IsKeyDown(Key.Alt);
+        if (input.WasKeyPressed(Key.F11) || altEnter) ToggleFullscreen();
     }
 
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();

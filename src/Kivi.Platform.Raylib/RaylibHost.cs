@@ -74,8 +74,6 @@ public sealed class RaylibHost : GameHost
         while (!QuitRequested && !WindowShouldClose())
         {
             if (_closeRequested) break;
-            window.HandleShortcuts();
-            if (IsKeyPressed(Raylib_cs.KeyboardKey.F12)) _capture.Request(PlayerScreenshotPath());
             if (IsWindowResized()) Canvas.Resize(new Vector2(window.Width, window.Height));
             if (Time.TargetFrameRate != appliedFrameRate)
             {
@@ -97,6 +95,8 @@ public sealed class RaylibHost : GameHost
                 StopScreen.Show(stop.Message, framesLeft, () => _closeRequested, _capture, _settings.ScreenshotPath);
                 throw;
             }
+            window.HandleShortcuts(Input);
+            if (Input.WasKeyPressed(Key.F12)) _capture.Request(PlayerScreenshotPath());
             audio.Update();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);

@@ -7,11 +7,14 @@ namespace Kivi.Platform.Raylib;
 /// <summary>
 /// Reads the window's mouse and keyboard once per frame and queues them as runtime input: the pointer in
 /// canvas units (through the canvas scaler), the left button as the pointer's press, and the keys the game
-/// knows, left and right modifiers alike.
+/// knows, left and right modifiers alike. Presses come from Raylib's queue of key presses, not from comparing
+/// the key's state between frames: a key that goes down and up again within one frame (a quick tap during a
+/// long frame, such as the first ones after the window opens) still counts.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey Native, Key Key)[] Keys = BuildKeyTable();
+    private static readonly Key[] KeyOfNative = BuildNativeLookup();
 
     private readonly Canvas _canvas;
     private Vector2 _lastPixel = new(float.NaN);
@@ -29,11 +32,24 @@ internal sealed class RaylibInput : IInputSource
         if (IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(InputEvent.PointerDown(_canvas.ScreenToCanvas(pixel)));
         if (IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(InputEvent.PointerUp(_canvas.ScreenToCanvas(pixel)));
 
-        foreach (var (native, key) in Keys)
+        for (var native = GetKeyPressed(); native != 0; native = GetKeyPressed())
         {
-            if (IsKeyPressed(native)) input.Enqueue(InputEvent.KeyDown(key));
-            if (IsKeyReleased(native)) input.Enqueue(InputEvent.KeyUp(key));
+            if ((uint)native >= (uint)KeyOfNative.Length || KeyOfNative[native] is not (not Key.None and var key)) continue;
+            input.Enqueue(InputEvent.KeyDown(key));
+            // Up again before this frame: its release was never a state change that IsKeyReleased could see.
+            if (!IsKeyDown((KeyboardKey)native)) input.Enqueue(InputEvent.KeyUp(key));
         }
+        foreach (var (native, key) in Keys)
+            if (IsKeyReleased(native)) input.Enqueue(InputEvent.KeyUp(key));
+    }
+
+    private static Key[] BuildNativeLookup()
+    {
+        var highest = 0;
+        foreach (var (native, _) in Keys) highest = Math.Max(highest, (int)native);
+        var lookup = new Key[highest + 1];
+        foreach (var (native, key) in Keys) lookup[(int)native] = key;
+        return lookup;
     }
 
     private static (KeyboardKey, Key)[] BuildKeyTable()

@@ -57,6 +57,22 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(_data.FullName, "screenshot*.png"));
     }
 
+    [WindowFact(SendsInput = true)]
+    public async Task A_key_tapped_as_soon_as_the_window_opens_counts()
+    {
+        var xdo = new XDoTool(_display.Display);
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720", "--scene", "Classic");
+        var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
+        await xdo.FocusAsync(window);
+
+        // Down and up again within a few milliseconds, while the first frames still load the machine.
+        await xdo.PressAsync("F12", TimeSpan.FromMilliseconds(5));
+        await WaitForLogAsync("Screenshot saved to", 1);
+        app.Interrupt();
+        var (code, _, errors) = await app.WaitForExitAsync();
+        Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
+    }
+
     /// <summary>Presses F12 and waits until the program has saved its <paramref name="count"/>th screenshot.</summary>
     private async Task<PngImage> ScreenshotAsync(XDoTool xdo, int count)
     {

@@ -5,7 +5,8 @@ namespace Kivi.EndToEnd.Tests;
 /// <summary>Real input from outside the program, through xdotool on the tests' display.</summary>
 internal sealed class XDoTool(string display)
 {
-    /// <summary>Raylib sees a button or key only when it stays down across at least two frames.</summary>
+    /// <summary>Raylib sees a mouse button only when it stays down across at least two frames (keys come from its
+    /// queue of presses and count however short the press).</summary>
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
 
     public static bool IsInstalled => DisplayServer.OnPath("xdotool");
@@ -28,7 +29,8 @@ internal sealed class XDoTool(string display)
     public async Task FocusAsync(string window)
     {
         await RunAsync("mousemove", "--sync", "--window", window, "8", "8");
-        await RunAsync("windowfocus", window);
+        // Synchronously: a key sent before the focus has moved goes to whatever window had it.
+        await RunAsync("windowfocus", "--sync", window);
     }
 
     public async Task ClickAsync(string window, int x, int y)
@@ -39,10 +41,10 @@ internal sealed class XDoTool(string display)
         await RunAsync("mouseup", "1");
     }
 
-    public async Task PressAsync(string key)
+    public async Task PressAsync(string key, TimeSpan? hold = null)
     {
         await RunAsync("keydown", key);
-        await Task.Delay(Hold);
+        await Task.Delay(hold ?? Hold);
         await RunAsync("keyup", key);
     }
 

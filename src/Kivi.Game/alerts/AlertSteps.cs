@@ -22,10 +22,17 @@ internal static class AlertSteps
         if (glow is not null) glow.enable = value;
     }
 
-    /// <summary>Opens the ribbon from width 0 to <paramref name="width"/> over 0.5 s, then runs <paramref name="opened"/>.</summary>
+    /// <summary>Opens the ribbon from width 0 to <paramref name="width"/> over 0.5 s, then runs <paramref name="opened"/>.
+    /// Every showing opens it from closed, whatever the last showing left it at.</summary>
     public static void OpenRibbon(GameHost host, GameObject? ribbon, float width, Action opened)
     {
-        if (ribbon is null) opened();
-        else host.Tweens.Width(ribbon, width, 0.5f).OnComplete(opened);
+        if (ribbon is null)
+        {
+            opened();
+            return;
+        }
+        host.Tweens.CancelAll(ribbon);
+        ribbon.Transform.Width = 0;
+        host.Tweens.Width(ribbon, width, 0.5f).OnComplete(opened);
     }
 }

@@ -30,6 +30,8 @@ public class KvAlert : Component
     protected Vector2 _boardShowPosition;
     public bool isCollected;
     private bool _active;
+    private Tween _hide;
+    private Action? _hideCompletion;
 
     public bool active
     {
@@ -64,6 +66,9 @@ public class KvAlert : Component
 
     protected void HideBoards()
     {
+        // A slide still running from the last showing would carry them back into place.
+        if (_title is not null) Host.Tweens.CancelAll(_title);
+        if (_board is not null) Host.Tweens.CancelAll(_board);
         if (_title is not null) _title.Transform.LocalPosition = _titleShowPosition - new Vector2(0, title!.Transform.Height);
         if (_board is not null) _board.Transform.LocalPosition = _boardShowPosition + new Vector2(0, board!.Transform.Height);
     }
@@ -71,8 +76,12 @@ public class KvAlert : Component
     public virtual void Appear(Action? completion = null)
     {
         KvSoundManager.instance?.Play("Win_0");
+        // Shown again during its hide: the hide ends now, completion and all, and this showing starts afresh
+        // instead of being hidden by the end of the fade.
+        if (_hide.Cancel()) Hidden();
         HideBoards();
         if (!active) active = true;
+        DestroyParticle();
         if (fireworks is not null) _particle = Host.Templates.Instantiate(fireworks, GameObject);
         if (_image is not null)
         {
@@ -94,24 +103,33 @@ public class KvAlert : Component
 
     public virtual void Disappear(Action? completion = null)
     {
-        if (_particle is not null)
-        {
-            Host.Destroy(_particle);
-            _particle = null;
-        }
+        DestroyParticle();
+        _hideCompletion = completion;
         if (canvas is null)
         {
-            Hidden(completion);
+            Hidden();
             return;
         }
-        Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(() => Hidden(completion));
+        // Fading out, it still covers the scene but its buttons no longer answer: a double pressed after the
+        // collect would show an advertisement for a reward already paid.
+        canvas.Interactable = false;
+        _hide = Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(static self => self.Hidden(), this);
     }
 
-    private void Hidden(Action? completion)
+    private void Hidden()
     {
+        var completion = _hideCompletion;
+        _hideCompletion = null;
         active = false;
         isCollected = false;
         completion?.Invoke();
+    }
+
+    private void DestroyParticle()
+    {
+        if (_particle is null) return;
+        Host.Destroy(_particle);
+        _particle = null;
     }
 
     /// <summary>The collect button.</summary>

@@ -19,6 +19,9 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
     protected float _reward;
 
     private int _autoCollectId;
+    private readonly Action _doubled;
+
+    public KvAlertRewardAnim() => _doubled = Doubled;
 
     /// <summary>The amount the alert will pay.</summary>
     public float reward => _reward;
@@ -69,6 +72,7 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
         if (isCollected) return;
         isCollected = true;
         Host.Tweens.Cancel(_autoCollectId);
+        KvAdMobManager.instance?.CancelShowAds(_doubled);
         AddCoins();
         Disappear();
     }
@@ -81,12 +85,15 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
     /// <summary>The double button: after the advertisement the reward counts up to twice itself.</summary>
     public virtual void OnDouble()
     {
+        if (isCollected) return;
         Host.Tweens.Cancel(_autoCollectId);
-        KvAdMobManager.instance?.ShowAds(() =>
-        {
-            AnimateRewardCoins(_reward, 2 * _reward);
-            _reward = 2 * _reward;
-            EnableShareButton(true);
-        });
+        KvAdMobManager.instance?.ShowAds(_doubled);
+    }
+
+    private void Doubled()
+    {
+        AnimateRewardCoins(_reward, 2 * _reward);
+        _reward = 2 * _reward;
+        EnableShareButton(true);
     }
 }

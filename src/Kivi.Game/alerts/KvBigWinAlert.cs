@@ -9,13 +9,16 @@ namespace Kivi.Game.Alerts;
 /// <summary>
 /// The full-screen celebration of a large win. The amount counts up under a big-win banner; from
 /// <see cref="megaWinTrigger"/> × bet it counts in two stages and switches to the mega-win banner, lightning
-/// and music half-way. A ten-second countdown gates the player: the first five seconds cannot be skipped,
-/// a tap in the last five shows the full amount, and once it has run out a tap collects.
+/// and music half-way. Once the count runs, the first tap (or Space, Enter, Esc) shows the full amount at once
+/// and the next one collects; a count left to finish waits for the collecting tap. The hint under the amount
+/// says which a tap does.
 /// </summary>
 public class KvBigWinAlert : Component, IKvBigWinAlert
 {
-    private const float Countdown = 10f;
-    private const float SkipFrom = 5f;
+    public const string SkipHint = "TAP TO SKIP";
+    public const string CollectHint = "TAP TO COLLECT";
+
+    private static readonly Action<Label, float> ShowCount = static (label, value) => label.SetNumber(value, "n0", KvUtilities.CoinPrefix);
 
     public KvBankCoinPanel? coinPanel;
     public Label? rewardLabel;
@@ -37,7 +40,6 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private KvGlowAnimation? _glowScript;
     private Vector2 _titleShowPosition;
     public bool isCollected;
-    public float remainingTime = Countdown;
     public Tween action;
     public Image? winImage;
     public Sprite? bigWinSprite;
@@ -49,6 +51,13 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     public float megaWinTrigger = 10f;
     private bool _active;
     private int _pulseId;
+    private Tween _appear;
+    private Tween _hide;
+    private Action? _hideCompletion;
+    private TapAction _tap;
+
+    /// <summary>What a tap on the celebration does now.</summary>
+    private enum TapAction { None, Skip, Collect }
 
     public float reward => _reward;
 
@@ -58,7 +67,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         set
         {
             if (_active == value) return;
-            tapToSkip?.GameObject.SetActive(false);
+            SetTap(TapAction.None);
             _active = value;
             CanvasStatus(value);
         }
@@ -74,7 +83,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         _glowScript = _title?.GetComponent<KvGlowAnimation>();
         _titleShowPosition = _title?.Transform.LocalPosition ?? default;
         CanvasStatus(false);
-        tapToSkip?.GameObject.SetActive(false);
+        SetTap(TapAction.None);
         Init();
     }
 
@@ -86,12 +95,22 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
 
     public void AppearWithReward(float reward, float bet, Action? completion = null)
     {
+        // Shown again during its hide: the hide ends now, completion and all; shown again while up: the last
+        // showing's count, pulse and pending opening stop, so this one runs from the start.
+        if (_hide.Cancel()) Hidden();
+        _appear.Cancel();
+        action.Cancel();
+        Host.Tweens.Cancel(_pulseId);
+        DestroyParticles();
+        SetTap(TapAction.None);
         Init();
         _reward = reward;
         _currBet = bet;
         if (_image is not null) _image.Color = _image.Color.WithAlpha(0);
+        // Until the celebration opens, the scene shows undimmed: no banner over it yet.
+        if (innerCanvas is not null) innerCanvas.Alpha = 0;
         active = true;
-        Host.Tweens.DelayedCall(this, 1f, () =>
+        _appear = Host.Tweens.DelayedCall(this, 1f, () =>
         {
             KvSoundManager.instance?.Play("big_win_voice");
             Appear(completion);
@@ -105,6 +124,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         sounds?.Play("big_win_2");
         sounds?.Play("big_music");
         if (rewardLabel is not null) rewardLabel.Text = "";
+        if (innerCanvas is not null) innerCanvas.Alpha = 1;
         _particle = Instantiate(bigParticle);
         if (_image is not null) Host.Tweens.Alpha(_image, 1f, 0.4f);
         AlertSteps.OpenRibbon(Host, ribbon, _ribbonWidth, () =>
@@ -119,10 +139,11 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         if (_title is not null) Host.Tweens.MoveLocal(_title, _titleShowPosition, 1f).SetEase(Ease.OutCubic);
         if (_image is not null) _pulseId = Host.Tweens.Alpha(_image, 0.8f, 1f).SetPingPong().SetRepeat(-1).Id;
         ShowBanner(false);
+        SetTap(TapAction.Skip);
         var threshold = _currBet * megaWinTrigger;
         if (_reward < threshold)
         {
-            action = AnimateRewardCoins(0, _reward, 10f);
+            action = AnimateRewardCoins(0, _reward, 10f).OnComplete(static self => self.SetTap(TapAction.Collect), this);
             return;
         }
         isMegaWin = true;
@@ -132,14 +153,14 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private void SecondStage()
     {
         SetUpMegaWin(true);
-        action = AnimateRewardCoins(_currBet * megaWinTrigger, _reward, 5f);
+        action = AnimateRewardCoins(_currBet * megaWinTrigger, _reward, 5f).OnComplete(static self => self.SetTap(TapAction.Collect), this);
     }
 
     /// <summary>Counts the label up; without a label the same time passes, so the sequence keeps its timing.</summary>
     private Tween AnimateRewardCoins(float from, float to, float seconds) =>
         rewardLabel is null
             ? Host.Tweens.DelayedCall(this, seconds, static _ => { }, this)
-            : KvUtilities.LabelAction(rewardLabel, from, to, seconds, true, false);
+            : Host.Tweens.Value(rewardLabel.GameObject, from, to, seconds, ShowCount, rewardLabel);
 
     private void SetUpMegaWin(bool sound)
     {
@@ -164,35 +185,34 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         if (winText is not null) winText.Text = mega ? "MEGA WIN" : "BIG WIN";
     }
 
-    protected override void Update()
-    {
-        if (!_active || isCollected || remainingTime <= 0) return;
-        remainingTime -= Time.DeltaTime;
-        if (remainingTime <= SkipFrom && tapToSkip is not null && !tapToSkip.GameObject.ActiveSelf)
-            tapToSkip.GameObject.SetActive(true);
-    }
-
-    /// <summary>The player's tap: ignored for five seconds, then a skip to the full amount, then the collect.</summary>
+    /// <summary>The player's tap: nothing until the count starts, then a skip to the full amount, then the collect.</summary>
     public void OnCollect(Action<bool>? callback)
     {
-        if (remainingTime >= SkipFrom) return;
-        if (remainingTime > 0)
+        if (_tap == TapAction.Skip)
         {
             action.Cancel();
-            rewardLabel?.SetNumber(_reward, "0", "<sprite=0>  ");
-            remainingTime = 0;
+            rewardLabel?.SetNumber(_reward, "n0", KvUtilities.CoinPrefix);
             if (isMegaWin) SetUpMegaWin(false);
+            SetTap(TapAction.Collect);
             return;
         }
-        if (isCollected) return;
+        if (_tap != TapAction.Collect || isCollected) return;
         isCollected = true;
-        remainingTime = Countdown;
+        SetTap(TapAction.None);
         Disappear(() =>
         {
             _currBet = 0;
             ShowBanner(false);
             callback?.Invoke(true);
         });
+    }
+
+    private void SetTap(TapAction tap)
+    {
+        _tap = tap;
+        if (tapToSkip is null) return;
+        tapToSkip.GameObject.SetActive(tap != TapAction.None);
+        if (tap != TapAction.None) tapToSkip.Text = tap == TapAction.Skip ? SkipHint : CollectHint;
     }
 
     public void AddCoins()
@@ -211,20 +231,23 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         // The big-win music loops; it ends with the celebration rather than outliving it.
         sounds?.Stop("big_music");
         DestroyParticles();
+        _hideCompletion = completion;
         if (canvas is null)
         {
-            Hidden(completion);
+            Hidden();
             return;
         }
-        Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(() => Hidden(completion));
+        _hide = Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(static self => self.Hidden(), this);
     }
 
-    private void Hidden(Action completion)
+    private void Hidden()
     {
+        var completion = _hideCompletion;
+        _hideCompletion = null;
         active = false;
         isCollected = false;
         isMegaWin = false;
-        completion();
+        completion?.Invoke();
     }
 
     private List<GameObject?> Instantiate(List<string?> templates)

@@ -56,7 +56,7 @@ public static class AdvertisingSetup
             }));
         overlay.Child("Countdown", n => n.Anchor(0.5f, 0).At(0, 70).Size(700, 70).Text(out countdown, "", 52, FontRef.Display, Color.White));
         var close = overlay.NewChild("Close").Anchor(1, 1).At(-60, -60).Size(110, 110)
-            .Image("ui/button-red.svg", ImageType.Sliced).Button(() => presenter.Close())
+            .Image("ui/button-red.svg", ImageType.Sliced).Button(() => presenter.Close()).Keys(Key.Escape)
             .Child("X", n => n.Fill().Text("X", 64, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
         overlay.Add(out presenter, p =>
         {

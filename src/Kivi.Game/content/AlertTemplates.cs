@@ -66,6 +66,7 @@ public static class AlertTemplates
                 if (onTap is not null) onTap(alert!);
                 else alert.OnCollect(_ => alert.AddCoins());
             })
+            .Keys(Key.Space, Key.Enter, Key.KeypadEnter, Key.Escape)
             .Group();
         var inner = root.NewChild("Inner").Fill().Group();
         inner.Child("Rays", n => n.At(0, 120).Size(1700, 1700).Image(Rays, color: Palette.Gold.WithAlpha(0.55f)));
@@ -143,7 +144,7 @@ public static class AlertTemplates
                 .Child("Text", t => t.Fill().Text("SHARE", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline)))
             .Child("Double", n => n.At(-160, 0).Size(300, 100).Image("ui/button-red.svg", ImageType.Sliced).Button(doubleReward, "ui/button-pressed.svg")
                 .Child("Text", t => t.Fill().Text("x2 <size=30>WATCH</size>", 46, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline)))
-            .Child("Collect", n => n.At(160, 0).Size(300, 100).Image("ui/button.svg", ImageType.Sliced).Button(collect, "ui/button-pressed.svg")
+            .Child("Collect", n => n.At(160, 0).Size(300, 100).Image("ui/button.svg", ImageType.Sliced).Button(collect, "ui/button-pressed.svg").Keys(Key.Escape)
                 .Child("Text", t => t.Fill().Text("COLLECT", 46, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))));
     }
 

@@ -37,7 +37,7 @@ public static class BottomBarTemplate
 
         bar.Child("MaxBet", n => n.Anchor(0, 0.5f).At(560, -14).Size(210, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
-            .Button(() => panel.OnBetMax(), "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Button(() => panel.OnBetMax(), "ui/button-pressed.svg", "ui/button-disabled.svg", playsTap: false)
             .Child("Text", t => t.Fill().Text("MAX BET", 38, FontRef.Display, outline: 3, outlineColor: Palette.Outline)));
 
         ParticleSystem particle = null!;
@@ -58,7 +58,7 @@ public static class BottomBarTemplate
 
         var spin = bar.NewChild(SpinButtonName).Anchor(1, 0.5f).At(-90, 40).Size(250, 250)
             .Image("ui/spin-button.svg", preserveAspect: true)
-            .Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg")
+            .Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg", playsTap: false)
             .Child("Text", t => t.Fill(20, 20, 20, 20).Text(AutoSpinCaption.Spin, 62, FontRef.Display, outline: 4, outlineColor: Palette.Outline));
         // The button's own picture takes no hits: the cover above it hears presses also while the button is off.
         spin.Get<Image>().RaycastTarget = false;
@@ -82,7 +82,7 @@ public static class BottomBarTemplate
     private static void StepKey(Node bar, string name, float x, string sign, Action step) =>
         bar.Child(name, n => n.Anchor(0, 0.5f).At(x, -14).Size(96, 96)
             .Image("ui/button.svg", ImageType.Sliced)
-            .Button(step, "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Button(step, "ui/button-pressed.svg", "ui/button-disabled.svg", playsTap: false)
             .Child("Text", t => t.Fill().Text(sign, 64, FontRef.Display, outline: 3, outlineColor: Palette.Outline)));
 
     private static void Digits(Label label, float size)

@@ -26,6 +26,7 @@ public static class MachinePanels
         var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
 
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
+        Node.Under(canvas, "Effects").Fill().Add<EffectLayer>();
         var overlays = Node.Under(canvas, "Overlays").Fill();
         if (!canvas.Host.Templates.Contains(KvGameStore.Template))
             StoreTemplate.Register(canvas.Host, ProductContent.Load(), CollectionContent.Load());
@@ -71,7 +72,10 @@ public static class MachinePanels
             reels.OnLobby();
             top.OnLobby(LobbyScene);
         });
-        bar.Find(TopBarTemplate.LobbyButtonName)!.AddComponent<IdleOnlyButton>(b => b.reels = reels);
+        var lobby = bar.Find(TopBarTemplate.LobbyButtonName)!;
+        lobby.AddComponent<IdleOnlyButton>(b => b.reels = reels);
+        // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
+        lobby.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
         Click(bar, TopBarTemplate.InfoButtonName, () => info.Appear(InfoDim));
 
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();

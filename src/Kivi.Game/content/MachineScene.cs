@@ -46,6 +46,7 @@ public static class MachineScene
     {
         var host = scene.Host;
         machine.WithArt(host.Assets);
+        CoinIcon.Register(host.Assets);
         ParticleTemplates.Register(host);
         var tile = new Vector2(TileSize, TileSize);
         var art = "machines/" + machine.Name.ToLowerInvariant();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -164,20 +165,25 @@ public readonly struct Node
             l.MaxFontSize = size;
         });
 
-    /// <summary>Makes the node a button over its own image (added when missing) and wires the click.</summary>
-    public Node Button(Action? onClick = null, string? pressedSprite = null, string? disabledSprite = null)
+    /// <summary>Makes the node a button over its own image (added when missing) and wires the click. Its clicks
+    /// play the tap sound unless <paramref name="playsTap"/> is false (a button that sounds its own action).</summary>
+    public Node Button(Action? onClick = null, string? pressedSprite = null, string? disabledSprite = null, bool playsTap = true)
     {
         var image = GameObject.GetComponent<Image>() ?? GameObject.AddComponent<Image>();
         image.RaycastTarget = true;
         var assets = GameObject.Host.Assets;
-        return Add<Button>(button =>
+        Add<Button>(button =>
         {
             button.TargetGraphic = image;
             if (pressedSprite is not null) button.PressedSprite = assets.Sprite(pressedSprite);
             if (disabledSprite is not null) button.DisabledSprite = assets.Sprite(disabledSprite);
             if (onClick is not null) button.Clicked.AddListener(onClick);
         });
+        return playsTap ? Add<KvButtonTap>() : this;
     }
+
+    /// <summary>Keys that click the node's button while a press on it could (see <see cref="KeyShortcut"/>).</summary>
+    public Node Keys(params Key[] keys) => Add<KeyShortcut>(k => k.Keys = keys);
 
     public Node Group(float alpha = 1, bool interactable = true, bool blocksRaycasts = true) =>
         Add<CanvasGroup>(group =>

@@ -22,7 +22,7 @@ public static class OfferPagerTemplate
 
         board.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, 50).Size(760, 140).Image("ui/ribbon.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(120, 30, 120, 20).Text("SPECIAL OFFERS", 56, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet)))
-            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(96, 96).Image("store/close.svg").Button(offers.Disappear))
+            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(96, 96).Image("store/close.svg").Button(offers.Disappear).Keys(Key.Escape))
             .Child("Previous", n => n.Anchor(0, 0.5f).At(-30, 0).Size(96, 96).Rotate(180).Image("store/arrow.svg").Button(() => offers.ChangePage(false)))
             .Child("Next", n => n.Anchor(1, 0.5f).At(30, 0).Size(96, 96).Image("store/arrow.svg").Button(() => offers.ChangePage(true)));
 
@@ -48,7 +48,7 @@ public static class OfferPagerTemplate
                 .Text(offer.headline, 52, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
             .Child("Tagline", n => n.Anchor(0.5f, 1).At(210, -115).Size(540, 40).Text(offer.tagline, 30, color: StoreStyle.Cream))
             .Child("Total", n => n.Anchor(0.5f, 0.5f).At(210, 30).Size(540, 90)
-                .Text(pack.total, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
+                .Text(pack.ShownTotal, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
             .Child("Caption", n => n.Anchor(0.5f, 0.5f).At(210, -30).Size(540, 40)
                 .Text(pack.IsDiamondPack ? "DIAMONDS" : "CHIPS", 32, color: StoreStyle.Cream))
             .Child("Buy", n => n.Anchor(0.5f, 0).At(210, 20).Size(340, 112).Image("ui/button.svg", ImageType.Sliced).Button()

@@ -30,18 +30,29 @@ public static class PaytableTemplate
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
             .Text(PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
         var title = board.GameObject.Find("Title")!.GetComponent<Label>()!;
+        KeyShortcut closeKey = null!, backKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
             .Button(() => info.OnClose(), "ui/button-pressed.svg")
+            .Add(out closeKey, k => k.Keys = [Key.Escape])
             .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)));
 
         var pays = board.NewChild("Pays").Fill(40, 30, 40, 120);
         var history = board.NewChild("History").Fill(40, 30, 40, 120).Active(false);
         Label toggle = null!;
+        // On the history page Esc goes back to the paytable, as its button does; there it closes the board.
         board.Child("HistoryButton", n => n.Anchor(0, 1).At(24, -24).Size(260, 96)
             .Image("ui/button.svg", ImageType.Sliced)
-            .Button(() => ShowHistory(pays, history, title, toggle, !history.GameObject.ActiveSelf), "ui/button-pressed.svg")
+            .Button(() =>
+            {
+                var show = !history.GameObject.ActiveSelf;
+                ShowHistory(pays, history, title, toggle, show);
+                closeKey.Enabled = !show;
+                backKey.Enabled = show;
+            }, "ui/button-pressed.svg")
+            .Add(out backKey, k => k.Keys = [Key.Escape])
             .Child("Text", t => t.Fill().Add(out toggle, l => ButtonText(l, "History"))));
+        backKey.Enabled = false;
 
         PayCards(pays, machine, panel);
         Rules(pays, machine);
@@ -116,11 +127,11 @@ public static class PaytableTemplate
         if (wild is not null)
             Rule(pays, "WildRule", -405, wild, "WILD stands in for every symbol but the scatter, and pays on its own line of wilds.");
         if (scatter is not null)
-            Rule(pays, "ScatterRule", 405, scatter, "3 or more SCATTERS anywhere start the bonus. They pay nothing themselves.");
+            Rule(pays, "ScatterRule", 405, scatter, "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves.");
     }
 
     private static void Rule(Node pays, string name, float x, MachineSymbol symbol, string text) =>
-        pays.Child(name, n => n.Anchor(0.5f, 0.5f).At(x, -150).Size(790, 110)
+        pays.Child(name, n => n.Anchor(0.5f, 0.5f).At(x, -105).Size(790, 110)
             .Image("ui/badge.svg", ImageType.Sliced, color: new Color(0.45f, 0.45f, 0.5f))
             .Child("Picture", p => SymbolPicture(p.Anchor(0, 0.5f).At(14, 0).Size(86, 86), symbol, 60))
             .Child("Text", t => t.Fill(112, 8, 16, 8).Add<Label>(l =>
@@ -132,7 +143,8 @@ public static class PaytableTemplate
                 l.Color = Color.White;
             })));
 
-    /// <summary>A small grid per payline with the line's own picture over it, ten to a row.</summary>
+    /// <summary>A small grid per payline with the line's own picture over it, ten to a row; two rows fit inside
+    /// the board's border.</summary>
     private static void Paylines(Node pays, MachineContent machine)
     {
         const int perRow = 10;
@@ -141,7 +153,7 @@ public static class PaytableTemplate
         {
             var line = machine.File.lines[i];
             var x = (i % perRow - (perRow - 1) / 2f) * (width + 14);
-            var y = -272 - i / perRow * (height + 26);
+            var y = -222 - i / perRow * (height + 20);
             pays.Child($"Line{line.number}", n => n.Anchor(0.5f, 0.5f).At(x, y).Size(width, height)
                 .Image("ui/mini-grid.svg")
                 .Child("Path", p => p.Fill().Image(line.sprite))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi.Game.Services;
 using Kivi.Platform;
 
@@ -16,7 +17,8 @@ public sealed class ProductFile
     public float coins;
     public int diamonds;
 
-    /// <summary>The card's amount, with spaces between digit groups ("500 000").</summary>
+    /// <summary>The pack's amount as the configuration writes it, spaces between digit groups ("500 000"); checked
+    /// against what the pack credits.</summary>
     public string total = "";
 
     /// <summary>Marks the card with the "best value" badge.</summary>
@@ -31,6 +33,10 @@ public sealed class ProductFile
     public string description = "";
 
     public bool IsDiamondPack => coins == 0;
+
+    /// <summary>The amount the store card shows: what the pack credits, its digits grouped in the player's
+    /// locale as the purchase sheet groups them.</summary>
+    public string ShownTotal => (IsDiamondPack ? diamonds : (double)coins).ToString("n0", CultureInfo.CurrentCulture);
 
     public KvIAPProduct ToAsset() => new() { productId = productId, type = type, coins = coins, diamonds = diamonds };
 

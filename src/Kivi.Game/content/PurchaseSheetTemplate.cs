@@ -26,7 +26,7 @@ public static class PurchaseSheetTemplate
                 .Child("Price", n => n.Anchor(0.5f, 0.5f).At(0, -92).Size(680, 60)
                     .Text("", 52, FontRef.Display, outline: 3, outlineColor: StoreStyle.DarkGreen))
                 .Child("Buy", n => StoreStyle.GreenButton(n.Anchor(0.5f, 0).At(150, 66).Size(280, 104), "Buy", 44))
-                .Child("Cancel", n => StoreStyle.RedButton(n.Anchor(0.5f, 0).At(-150, 66).Size(280, 104), "Cancel", 44))
+                .Child("Cancel", n => StoreStyle.RedButton(n.Anchor(0.5f, 0).At(-150, 66).Size(280, 104), "Cancel", 44).Keys(Key.Escape))
                 .Child("Note", n => n.Anchor(0.5f, 0).At(0, 22).Size(680, 30)
                     .Text("Desktop sandbox store: no payment is taken.", 22, color: Color.White.WithAlpha(0.6f))));
         var assets = parent.Host.Assets;

@@ -38,7 +38,7 @@ public static class ShowcaseScene
     {
         var root = Node.Root(scene, Name).Fill();
         var assets = root.GameObject.Host.Assets;
-        if (assets.InlineIcon(0) is null) assets.SetInlineIcon(0, assets.Sprite("icons/coin.svg"));
+        CoinIcon.Register(assets);
 
         Backdrop(root);
         Sparkles(root);
@@ -160,7 +160,7 @@ public static class ShowcaseScene
     {
         var assets = root.GameObject.Host.Assets;
         var buttonNode = root.NewChild("SpinButton").Anchor(0.5f, 0.5f).At(0, -405).Size(220, 220)
-            .Image("ui/spin-button.svg").Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg");
+            .Image("ui/spin-button.svg").Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg", playsTap: false);
         buttonNode.Child("Label", n => n.Fill(0, 8, 0, 0).Text("SPIN", 64, FontRef.Display, Color.White, outline: 4, outlineColor: Color.FromHex("#7a2000")));
         var button = buttonNode.Get<Button>();
         // The disabled picture is grey already: no extra fading on top of it.

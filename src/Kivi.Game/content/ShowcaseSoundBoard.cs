@@ -29,7 +29,7 @@ internal static class ShowcaseSoundBoard
             var y = top - i % rows * RowHeight;
             board.Child(sound, n => n.Anchor(0.5f, 0.5f).At(x, y).Size(ColumnWidth - 8, RowHeight - 8)
                 .Image("ui/button.svg", ImageType.Sliced)
-                .Button(() => Press(sound), pressedSprite: "ui/button-pressed.svg")
+                .Button(() => Press(sound), pressedSprite: "ui/button-pressed.svg", playsTap: false)
                 .Child("Label", label => label.Fill(10, 4, 10, 4).Text(sound, 22, FontRef.Interface, Palette.DeepBrown)));
         }
     }

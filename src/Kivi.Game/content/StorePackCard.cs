@@ -18,7 +18,7 @@ public static class StorePackCard
             card.Child("Glow", n => n.Anchor(0.5f, 1).At(0, 0).Size(width, width).Image("ui/glow.svg", color: StoreStyle.Glow));
         card.Child("Art", n => n.Anchor(0.5f, 1).At(0, -18).Size(width - 12, 250).Image(pack.art, preserveAspect: true))
             .Child("Total", n => n.Anchor(0.5f, 0).At(0, 196).Size(width - 16, 64)
-                .Text(pack.total, 46, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
+                .Text(pack.ShownTotal, 46, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
             .Child("Caption", n => n.Anchor(0.5f, 0).At(0, 156).Size(width, 40)
                 .Text(pack.IsDiamondPack ? "DIAMONDS" : "CHIPS", 28, color: StoreStyle.Cream))
             .Child("Price", n => n.Anchor(0.5f, 0).At(0, 34).Size(width - 36, 104).Image("ui/button.svg", ImageType.Sliced)
@@ -40,7 +40,7 @@ public static class StorePackCard
         return coinPack;
     }
 
-    // Long amounts ("60 000 000") shrink to the card instead of spilling over its edge.
+    // Long amounts ("60,000,000") shrink to the card instead of spilling over its edge.
     private static void Fit(GameObject obj)
     {
         var label = obj.GetComponent<Label>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Lobby;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -24,7 +25,7 @@ public static class StoreTabs
                 t.TargetGraphic = tab.Get<Image>();
                 t.Checkmark = lit;
                 t.SetIsOnWithoutNotify(index == 0);
-            }).Get<Toggle>();
+            }).Add<KvToggleTap>().Get<Toggle>();
             // Any click chooses the tab, the lit one included (it shrinks and grows its page again).
             tabs[i].ValueChanged.AddListener(_ =>
             {

@@ -21,6 +21,8 @@ public static class StoreTemplate
     {
         if (host.Templates.Contains(KvGameStore.Template)) return;
         var offers = OffersFile.Load(products);
+        // The balance line draws the chip icon, whichever scene the store opens over.
+        CoinIcon.Register(host.Assets);
         CollectionTemplate.Register(host);
         host.Templates.Register(KvGameStore.Template, parent => Build(parent, products, collection, offers));
     }
@@ -46,7 +48,7 @@ public static class StoreTemplate
         store.board = board.Get<CanvasGroup>();
         board.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, 56).Size(640, 140).Image("ui/ribbon.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(120, 30, 120, 20).Text("STORE", 64, FontRef.Display, StoreStyle.Gold, outline: 4, outlineColor: StoreStyle.Violet)))
-            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(104, 104).Image("store/close.svg").Button(store.OnClose))
+            .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(104, 104).Image("store/close.svg").Button(store.OnClose).Keys(Key.Escape))
             .Child("Balance", n => n.Anchor(0, 1).At(50, -96).Size(720, 70).Image("ui/bar.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(28, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
         store.coinsLabel = TemplateParts.Get<Label>(board, "Balance/Label");

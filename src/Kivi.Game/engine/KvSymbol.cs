@@ -42,6 +42,7 @@ public class KvSymbol : Component
     private readonly Dictionary<KvSymbolType, GameObject> _extras = new();
     private GameObject? _shownExtra;
     private readonly List<ParticleSystem> _particleSystems = new();
+    private GameObject? _effectParent;
 
     private Vector2 PictureBox => cellSize * PictureFill;
 
@@ -106,15 +107,23 @@ public class KvSymbol : Component
     public virtual void AddParticle(KvPayline payline, float mult)
     {
         if (curr.particle is not { } template) return;
-        var root = GameObject;
-        while (root.Parent is not null) root = root.Parent;
-        var effect = Host.Templates.Instantiate(template, root);
+        var effect = Host.Templates.Instantiate(template, EffectParent());
         effect.Transform.WorldPosition = _rect.WorldPosition;
         _particle = effect.GetComponent<ParticleSystem>();
         _particleSystems.Clear();
         effect.GetComponentsInChildren(_particleSystems, includeInactive: true);
         LifeTimeParticles(_particleSystems, mult);
         _particle?.Play();
+    }
+
+    /// <summary>The scene's <see cref="EffectLayer"/>, found once; a scene without one takes the effects at its root.</summary>
+    private GameObject EffectParent()
+    {
+        if (_effectParent is { IsDestroyed: false }) return _effectParent;
+        var root = GameObject;
+        while (root.Parent is not null) root = root.Parent;
+        _effectParent = root.GetComponentInChildren<EffectLayer>()?.GameObject ?? root;
+        return _effectParent;
     }
 
     /// <summary>Scales each system's duration and start lifetime (one constant or a pair of constants) by <paramref name="mult"/>.</summary>

@@ -5,9 +5,9 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// The desktop keys of a machine. Space works as the spin button does: a tap spins, a hold of the auto-spin
 /// time starts auto-spin, and a press during auto-spin stops it (without spinning again). + and − step the
-/// bet, M bets the maximum, I opens the paytable and Esc closes it. Keys act only where the button they stand
-/// for could be pressed now, so none reaches the machine under an announcement; while the paytable is open
-/// only Esc counts.
+/// bet, M bets the maximum and I opens the paytable (Esc is the key of the close buttons themselves). Keys act
+/// only where the button they stand for could be pressed now, so none reaches the machine under an
+/// announcement; while the paytable is open none of these counts.
 /// </summary>
 public sealed class MachineKeyboard : Component
 {
@@ -26,11 +26,7 @@ public sealed class MachineKeyboard : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (info is { active: true })
-        {
-            if (input.WasKeyPressed(Key.Escape)) info.OnClose();
-            return;
-        }
+        if (info is { active: true }) return;
         if (input.WasKeyPressed(Key.Space)) SpaceDown();
         if (input.WasKeyReleased(Key.Space)) SpaceUp();
         if (input.WasKeyPressed(Key.Plus) || input.WasKeyPressed(Key.Equals) || input.WasKeyPressed(Key.KeypadAdd)) Press(betPlus, 1);

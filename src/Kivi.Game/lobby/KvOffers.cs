@@ -31,7 +31,10 @@ public class KvOffers : Component
 
     public void Appear()
     {
+        StopFades();
         active = true;
+        bg.Alpha = board.Alpha = 0;
+        board.Transform.LocalScale = Vector2.Zero;
         Host.Tweens.Alpha(bg, 1, FadeSeconds);
         Host.Tweens.Alpha(board, 1, FadeSeconds);
         Host.Tweens.Scale(board.GameObject, Vector2.One, FadeSeconds).OnComplete(() => offers[activePage].UpdateParticles(true));
@@ -39,10 +42,19 @@ public class KvOffers : Component
 
     public void Disappear()
     {
+        StopFades();
         offers[activePage].UpdateParticles(false);
         Host.Tweens.Alpha(board, 0, FadeSeconds);
         Host.Tweens.Alpha(bg, 0, FadeSeconds);
         Host.Tweens.Scale(board.GameObject, Vector2.Zero, FadeSeconds).OnComplete(() => active = false);
+    }
+
+    // Shown again while hiding (or hidden while showing): the other animation stops first, or its end (the
+    // board switched off, or the effects started) would land on this one.
+    private void StopFades()
+    {
+        Host.Tweens.CancelAll(bg.GameObject);
+        Host.Tweens.CancelAll(board.GameObject);
     }
 
     /// <summary>Shows the next page (<paramref name="next"/>) or the previous one; nothing beyond either end.</summary>

@@ -9,7 +9,7 @@ namespace Kivi.Game.Profile;
 /// <summary>Shared formatting of chip amounts and countdowns, and the small animation helpers around them.</summary>
 public static class KvUtilities
 {
-    /// <summary>Amounts up to this are shown in the currency format, without a suffix.</summary>
+    /// <summary>Amounts up to this are shown whole, without a suffix.</summary>
     public static readonly float min = 999f;
 
     /// <summary>The suffix index of the last <see cref="FormatNumber(float)"/> call (divisions by 1000).</summary>
@@ -26,7 +26,7 @@ public static class KvUtilities
 
     /// <summary>
     /// The player's locale. A machine with no locale set runs the process with the invariant culture, whose
-    /// currency sign is the generic "¤"; there the game formats as en-US instead, so amounts show "$".
+    /// symbols are generic; there the game formats as en-US instead.
     /// </summary>
     public static CultureInfo Culture
     {
@@ -37,14 +37,15 @@ public static class KvUtilities
         }
     }
 
-    /// <summary>A chip amount with a thousands suffix: 1500 → "1.50K", 5 000 000 → "5M"; up to 999 as currency.</summary>
+    /// <summary>A chip amount with a thousands suffix: 1500 → "1.50K", 5 000 000 → "5M"; up to 999 whole. Chips
+    /// are no money, so no currency sign.</summary>
     public static string FormatNumber(float value)
     {
         Span<char> text = stackalloc char[FormattedNumberLength];
         return new string(text[..FormatNumber(value, text)]);
     }
 
-    /// <summary>The longest <see cref="FormatNumber(float)"/> text (the currency format of the lowest float, with its group separators).</summary>
+    /// <summary>The longest <see cref="FormatNumber(float)"/> text (the lowest float in full, with its group separators).</summary>
     public const int FormattedNumberLength = 96;
 
     /// <summary>
@@ -57,7 +58,7 @@ public static class KvUtilities
         int written;
         if (value <= min)
         {
-            value.TryFormat(destination, out written, "C0", locale);
+            value.TryFormat(destination, out written, "N0", locale);
             return written;
         }
         // The division below never ends for an infinite amount; it gets the last suffix alone.

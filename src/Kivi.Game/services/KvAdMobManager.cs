@@ -5,7 +5,8 @@ namespace Kivi.Game.Services;
 /// <summary>
 /// The game's one gateway to the ad network: keeps an interstitial and a rewarded video loaded and shows one
 /// only when the player asks for it, calling back when the reward is earned. A failed load is not retried; the
-/// slot loads again only after its advertisement has been shown and closed.
+/// slot loads again only after its advertisement has been shown and closed. A request made while neither is
+/// loaded (the first load, or the reload after the last advertisement) waits for the next one to load.
 /// </summary>
 public class KvAdMobManager : Component
 {
@@ -28,6 +29,7 @@ public class KvAdMobManager : Component
     private IRewardedVideoAd? _rewardBasedVideo;
     private Action? _RewardVideoCallback;
     private Action? _InterstitialCallback;
+    private Action? _waitingForAd;
 
     protected override void Awake()
     {
@@ -48,6 +50,7 @@ public class KvAdMobManager : Component
         _rewardBasedVideo = network.RewardedVideo;
         _rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
         _rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
+        _rewardBasedVideo.Loaded += HandleAdLoaded;
         RequestInterstitialAd(_interstitial);
         RequestRewardBasedVideo();
     }
@@ -56,6 +59,7 @@ public class KvAdMobManager : Component
     {
         var ad = network!.CreateInterstitial(adMobAppInterstitialAndroid);
         ad.Closed += HandleInterstitialAdOnAdClosed;
+        ad.Loaded += HandleAdLoaded;
         return ad;
     }
 
@@ -65,10 +69,25 @@ public class KvAdMobManager : Component
 
     public void RequestRewardBasedVideo() => _rewardBasedVideo?.Load(CreateAdRequest(), adMobAppRewardAndroid);
 
-    /// <summary>Shows the rewarded video, or the interstitial when no video is ready; nothing when neither is.</summary>
+    /// <summary>Shows the rewarded video, or the interstitial when no video is ready; when neither is, the first
+    /// of them to load is shown for this request.</summary>
     public void ShowAds(Action callback)
     {
-        if (!ShowVideoRewardAd(callback)) ShowInterstitialAd(callback);
+        if (ShowVideoRewardAd(callback) || ShowInterstitialAd(callback)) return;
+        _waitingForAd = callback;
+    }
+
+    /// <summary>Withdraws a request still waiting for an advertisement to load (its reward went away meanwhile).</summary>
+    public void CancelShowAds(Action callback)
+    {
+        if (_waitingForAd == callback) _waitingForAd = null;
+    }
+
+    private void HandleAdLoaded()
+    {
+        if (_waitingForAd is not { } callback) return;
+        _waitingForAd = null;
+        ShowAds(callback);
     }
 
     public bool ShowVideoRewardAd(Action callback)

@@ -21,6 +21,7 @@ public sealed class InputSystem
     private readonly List<InputEvent> _processing = new();
     private readonly List<InputEvent> _frameKeys = new();
     private readonly bool[] _keysDown = new bool[KeyCount];
+    private readonly bool[] _pressesUsed = new bool[KeyCount];
     private readonly List<char> _typed = new();
     private readonly List<GameObject> _roots = new();
     private Component? _hovered;
@@ -66,6 +67,16 @@ public sealed class InputSystem
     /// <summary>Whether <paramref name="key"/> went down during this frame.</summary>
     public bool WasKeyPressed(Key key) => HasFrameKey(InputEventKind.KeyDown, key);
 
+    /// <summary>Whether <paramref name="key"/> went down during this frame and nothing has acted on that press
+    /// yet; it counts as acted on from now. Two shortcuts on one key (the close buttons of two pop-ups) then
+    /// act once between them in a frame, however the first one's action changed what the second can reach.</summary>
+    public bool UseKeyPress(Key key)
+    {
+        if (!WasKeyPressed(key) || _pressesUsed[(int)key]) return false;
+        _pressesUsed[(int)key] = true;
+        return true;
+    }
+
     /// <summary>Whether <paramref name="key"/> went up during this frame.</summary>
     public bool WasKeyReleased(Key key) => HasFrameKey(InputEventKind.KeyUp, key);
 
@@ -88,6 +99,7 @@ public sealed class InputSystem
     internal void Dispatch()
     {
         _frameKeys.Clear();
+        Array.Clear(_pressesUsed);
         _typed.Clear();
         WasPointerPressed = WasPointerReleased = false;
         if (Focused is { IsActiveAndEnabled: false }) Focused = null;

@@ -1,22 +1,34 @@
+using System.Globalization;
 using Kivi.Game.Alerts;
 using Kivi.Game.Content;
+using Kivi.Platform;
 using Kivi.Platform.Headless;
 
 namespace Kivi.Game.Tests.Alerts;
 
 public class BigWinTests : IDisposable
 {
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly AlertWorld _world = new();
     private readonly KvBigWinAlert _alert;
     private int _collected;
 
-    public BigWinTests() => _alert = AlertTemplates.BigWinAlert(_world.Canvas, _world.Bank);
+    public BigWinTests()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        _alert = AlertTemplates.BigWinAlert(_world.Canvas, _world.Bank);
+    }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+    }
 
     private string Shown => _alert.rewardLabel!.Text;
     private string Banner => _alert.winText!.Text;
-    private float Counted => float.Parse(Shown.Replace("<sprite=0>", ""));
+    private float Counted => float.Parse(Shown.Replace("<sprite=0>", ""), CultureInfo.CurrentCulture);
+    private string? Hint => _alert.tapToSkip!.GameObject.ActiveSelf ? _alert.tapToSkip.Text : null;
     private void Tap() => _alert.OnCollect(_ => _collected++);
 
     [Theory]
@@ -48,21 +60,23 @@ public class BigWinTests : IDisposable
         Assert.Equal("MEGA WIN", Banner);
 
         _world.Host.Step(5);
-        Assert.Equal("<sprite=0>  25000", Shown);
+        Assert.Equal("<sprite=0>  25,000", Shown);
     }
 
     [Fact]
-    public void A_tap_at_three_seconds_does_nothing_one_at_six_shows_the_total_and_the_next_one_closes()
+    public void A_tap_before_the_count_does_nothing_the_first_tap_in_it_shows_the_total_and_the_next_one_closes()
     {
         _alert.AppearWithReward(25_000, 1000);
-        _world.Host.Step(3);
+        _world.Host.Step(0.5);
         Tap();
-        Assert.NotEqual("<sprite=0>  25000", Shown);
+        Assert.Null(Hint);
 
-        _world.Host.Step(3);
+        _world.Host.Step(2);
+        Assert.Equal(KvBigWinAlert.SkipHint, Hint);
         Tap();
-        Assert.Equal("<sprite=0>  25000", Shown);
+        Assert.Equal("<sprite=0>  25,000", Shown);
         Assert.Equal("MEGA WIN", Banner);
+        Assert.Equal(KvBigWinAlert.CollectHint, Hint);
         Assert.Equal(0, _world.Sounds.Count(AudioEventKind.Played, "lightning"));
         Assert.True(_alert.active);
 
@@ -74,21 +88,50 @@ public class BigWinTests : IDisposable
     }
 
     [Fact]
-    public void After_the_countdown_a_tap_collects_and_the_next_big_win_counts_down_afresh()
+    public void A_count_left_to_finish_offers_the_collect_and_the_next_big_win_starts_over()
     {
         _alert.AppearWithReward(8000, 1000);
-        _world.Host.Step(11);
+        Assert.True(_world.Host.StepUntil(() => Hint == KvBigWinAlert.CollectHint, 900));
+        Assert.Equal("<sprite=0>  8,000", Shown);
         Tap();
         _world.Host.Step(0.5);
         Assert.Equal(1, _collected);
 
         _alert.AppearWithReward(8000, 1000);
-        _world.Host.Step(3);
+        Assert.Null(Hint);
+        Assert.True(_world.Host.StepUntil(() => Hint == KvBigWinAlert.SkipHint, 120));
         Tap();
+        Assert.Equal(1, _collected);
         Tap();
         _world.Host.Step(0.5);
-        Assert.True(_alert.active);
-        Assert.Equal(1, _collected);
+        Assert.False(_alert.active);
+        Assert.Equal(2, _collected);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void Space_Enter_and_Esc_tap_the_celebration(Key key)
+    {
+        _alert.AppearWithReward(8000, 1000);
+        _world.Host.Step(3);
+        _world.Host.TapKey(key);
+        _world.Host.StepFrames(2);
+        Assert.Equal("<sprite=0>  8,000", Shown);
+        _world.Host.TapKey(key);
+        _world.Host.Step(0.5);
+        Assert.False(_alert.active);
+    }
+
+    [Fact]
+    public void Nothing_of_the_celebration_shows_over_the_scene_before_it_opens()
+    {
+        _alert.AppearWithReward(8000, 1000);
+        _world.Host.Step(0.5);
+        Assert.False(_world.Host.Drawn.WasDrawnWithin(_alert.title!));
+        _world.Host.Step(1);
+        Assert.True(_world.Host.Drawn.WasDrawnWithin(_alert.title!));
     }
 
     [Fact]
@@ -96,11 +139,32 @@ public class BigWinTests : IDisposable
     {
         var balance = _world.Balance;
         _alert.AppearWithReward(8000, 1000);
-        _world.Host.Step(11);
+        _world.Host.Step(12);
         Tap();
         _world.Host.Step(0.5);
         Assert.Equal(balance, _world.Balance);
         _alert.AddCoins();
         Assert.Equal(balance + 8000, _world.Balance);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void Shown_again_at_any_frame_of_its_hide_it_ends_shown_and_the_first_collect_still_completes(int framesIntoHide)
+    {
+        _alert.AppearWithReward(8000, 1000);
+        _world.Host.Step(12);
+        Tap();
+        _world.Host.StepFrames(framesIntoHide);
+
+        _alert.AppearWithReward(9000, 1000);
+        Assert.Equal(1, _collected);
+        _world.Host.Step(1 + 0.5 + 1);
+        Assert.True(_alert.active);
+        Assert.Equal(1f, _alert.canvas!.Alpha);
+        Assert.InRange(_alert.ribbon!.Transform.Width, 1, float.MaxValue);
+        _world.Host.Step(10);
+        Assert.Equal("<sprite=0>  9,000", Shown);
     }
 }

@@ -76,10 +76,66 @@ public class RewardAlertTests : IDisposable
     }
 
     [Fact]
+    public void Once_collected_its_double_button_no_longer_answers_while_the_alert_fades()
+    {
+        var ads = new FakeAdNetwork();
+        new GameObject("Ads", _world.Host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = ads);
+        ads.Video.LoadNow();
+        var doubleButton = _world.Canvas.Find("RewardAlert/Inner/BoardFrame/Board/Layout/Double")!;
+        _alert.AppearWithReward(500);
+        _world.Host.Step(2);
+
+        _alert.OnCollect();
+        _world.Host.Click(doubleButton);
+        _world.Host.Step(1);
+
+        Assert.False(ads.Video.Shown);
+        Assert.Equal(_start + 500, _world.Balance);
+    }
+
+    [Fact]
     public void The_reward_label_counts_up_after_the_ribbon_opens_with_the_coin_prefix()
     {
         _alert.AppearWithReward(2500);
         _world.Host.Step(0.5 + 1.05);
         Assert.Equal("<sprite=0>  2500", _alert.rewardLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void Shown_again_at_any_frame_of_its_hide_it_ends_shown_opens_from_closed_and_pays_the_new_reward(int framesIntoHide)
+    {
+        var ribbon = _alert.ribbon!.Transform;
+        _alert.AppearWithReward(500);
+        _world.Host.Step(2);
+        var fullWidth = ribbon.Width;
+        _alert.OnCollect();
+        _world.Host.StepFrames(framesIntoHide);
+
+        _alert.AppearWithReward(300);
+        _world.Host.StepFrame();
+        Assert.InRange(ribbon.Width, 0, fullWidth / 2);
+        _world.Host.Step(4);
+        Assert.True(_alert.active);
+        Assert.Equal(1f, _alert.canvas!.Alpha);
+        Assert.Equal("<sprite=0>  300", _alert.rewardLabel!.Text);
+
+        _world.Host.Step(1.5);
+        Assert.Equal(_start + 800, _world.Balance);
+        Assert.False(_alert.active);
+    }
+
+    [Fact]
+    public void A_second_showing_opens_its_ribbon_from_closed_again()
+    {
+        var ribbon = _alert.ribbon!.Transform;
+        _alert.AppearWithReward(500);
+        _world.Host.Step(6);
+        var fullWidth = ribbon.Width;
+        _alert.AppearWithReward(500);
+        _world.Host.StepFrame();
+        Assert.InRange(ribbon.Width, 0, fullWidth / 2);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
 using Kivi.Game.Services;
@@ -20,6 +21,18 @@ public sealed class GameStoreTests : IDisposable
 
         Assert.Equal("You have <sprite=0> " + KvUtilities.FormatNumber(1234567.0f) + " chips", _scene.Store.coinsLabel.Text);
         Assert.Equal("You have <sprite=0> 1.23M chips", _scene.Store.coinsLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, "You have <sprite=0> 0 chips")]
+    [InlineData(250f, "You have <sprite=0> 250 chips")]
+    public void Small_balances_show_as_chips_without_a_currency_sign_beside_the_coin_icon(float chips, string line)
+    {
+        _scene.Bank.bank = chips;
+        _scene.Store.Appear();
+
+        Assert.Equal(line, _scene.Store.coinsLabel.Text);
+        Assert.Equal(CoinIcon.Path, _scene.Store.coinsLabel.InlineIcon(0)?.Path);
     }
 
     [Fact]
@@ -66,6 +79,21 @@ public sealed class GameStoreTests : IDisposable
         Assert.Equal((chips, diamonds), (_scene.Settings.data.coins, _scene.Settings.data.diamonds));
         Assert.Equal(diamonds, diamondBank.bank);
         Assert.Empty(_scene.World.Ledger());
+    }
+
+    [Fact]
+    public void A_card_and_its_purchase_sheet_group_the_amount_alike_in_the_players_locale()
+    {
+        _scene.World.Initialize();
+        _scene.Store.Appear();
+        _scene.Host.Step(0.6);
+        var card = _scene.Store.GameObject.Find("Board/Pages/Chips/kivi.chips.500k")!;
+        _scene.ClickInStore("Pages/Chips/kivi.chips.500k");
+
+        Assert.Equal("500,000", card.Find("Total")!.GetComponent<Label>()!.Text);
+        var sheet = _scene.Host.Scenes.Active.Find("Purchase Sheet")!.Find("PurchaseSheet/Card/Amount")!;
+        Assert.Equal("500,000 chips", sheet.GetComponent<Label>()!.Text);
+        _scene.AnswerSheet("Cancel");
     }
 
     [Theory]

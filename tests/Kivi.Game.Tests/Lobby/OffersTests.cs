@@ -68,4 +68,22 @@ public sealed class OffersTests
         Assert.True(_offers.offers[1].particles[0].ActiveSelf);
         Assert.True(_offers.bg.BlocksRaycasts);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(11)]
+    public void Shown_again_at_any_frame_of_its_hide_it_ends_shown_with_its_page_effects(int framesIntoHide)
+    {
+        _offers.Disappear();
+        _host.StepFrames(framesIntoHide);
+        _offers.Appear();
+        _host.Step(0.5);
+
+        Assert.True(_offers.active);
+        Assert.True(_offers.board.GameObject.ActiveSelf);
+        Assert.Equal(1f, _offers.board.Alpha);
+        Assert.Equal(Vector2.One, _offers.board.Transform.LocalScale);
+        Assert.True(_offers.offers[0].particles[0].ActiveSelf);
+    }
 }

@@ -109,4 +109,49 @@ public sealed class MachineSceneTests
         Assert.Equal((false, normal), (world.Reels.autoSpin, picture.Sprite));
         Assert.Equal(AutoSpinCaption.Spin, world.SpinButton.Find("Text")!.GetComponent<Label>()!.Text);
     }
+
+    [Fact]
+    public void A_winning_symbols_effect_draws_under_the_big_win_dimming()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        var symbol = world.Scene.Find("Canvas/Reels")!.GetComponentInChildren<KvSymbol>()!;
+        symbol.SetType(KvSymbolType.SymbolWild);
+        // Long-lived, so that it still plays once the celebration has dimmed the scene.
+        symbol.AddParticle(null!, 10);
+        var bigWin = (KvBigWinAlert)world.Reels.bigWinAlert!;
+        bigWin.AppearWithReward(50_000, 5000);
+        world.Host.Step(1.2);
+
+        var commands = world.Host.Drawn.Commands!.Commands;
+        int effect = -1, dimming = -1;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Kind == Kivi.Platform.DrawCommandKind.Particles && effect < 0 && !commands[i].Source!.GameObject.Path.StartsWith("Canvas/Overlays", StringComparison.Ordinal)) effect = i;
+            if (commands[i].Source?.GameObject == bigWin.GameObject) dimming = i;
+        }
+        Assert.True(effect >= 0, "the effect was not drawn");
+        Assert.True(dimming > effect, $"the dimming (command {dimming}) is drawn before the effect (command {effect})");
+    }
+
+    [Fact]
+    public void Everything_that_rolls_is_drawn_clipped_to_the_reel_window()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        var window = world.Scene.Find("Canvas/Reels")!;
+        var (min, max) = window.Transform.LocalRect;
+        var clip = new Rect(min, max).Transform(window.Transform.WorldMatrix);
+        world.Reels.Spin();
+        var checkedCommands = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Host.StepFrame();
+            foreach (ref readonly var command in world.Host.Drawn.Commands!.Commands)
+            {
+                if (command.Source?.GameObject.Path.StartsWith("Canvas/Reels/Reel", StringComparison.Ordinal) != true) continue;
+                Assert.Equal(clip, command.Clip);
+                checkedCommands++;
+            }
+        }
+        Assert.True(checkedCommands > 0);
+    }
 }

@@ -43,6 +43,44 @@ public sealed class PaytableTests
     }
 
     [Fact]
+    public void The_scatter_promises_no_bonus_the_machine_does_not_run()
+    {
+        using var world = new ClassicWorld();
+        var rule = world.Scene.Find("Canvas/Overlays/Info/Board/Pays/ScatterRule/Text")!.GetComponent<Label>()!.Text;
+        var scatter = Classic.File.symbols.Single(s => s.type == KvSymbolType.SymbolScatter);
+
+        Assert.DoesNotContain("bonus", rule, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("free", scatter.ribbon ?? "", StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Every_payline_picture_lies_inside_the_board_and_clear_of_its_border()
+    {
+        const float border = 24;
+        using var world = new ClassicWorld();
+        world.Info.Appear(0.75f);
+        world.Host.Step(1);
+        var board = Bounds(world.Scene.Find("Canvas/Overlays/Info/Board")!);
+        var pays = world.Scene.Find("Canvas/Overlays/Info/Board/Pays")!;
+
+        foreach (var line in Classic.File.lines)
+        {
+            var picture = Bounds(pays.Find($"Line{line.number}")!);
+            Assert.True(picture.Min.Y >= board.Min.Y + border && picture.Max.X <= board.Max.X - border && picture.Min.X >= board.Min.X + border,
+                $"line {line.number} at {picture.Min}..{picture.Max} reaches the border of the board at {board.Min}..{board.Max}");
+        }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Bounds(GameObject obj)
+    {
+        var (min, max) = obj.Transform.LocalRect;
+        var world = obj.Transform.WorldMatrix;
+        var a = System.Numerics.Vector2.Transform(min, world);
+        var b = System.Numerics.Vector2.Transform(max, world);
+        return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    [Fact]
     public void The_history_page_shows_the_last_ten_rounds_newest_first_with_their_grids()
     {
         using var world = new ClassicWorld(betLevel: 1);

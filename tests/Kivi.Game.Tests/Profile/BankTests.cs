@@ -77,7 +77,7 @@ public sealed class BankTests : IDisposable
 
     [Theory]
     [InlineData(false, false, "5,000,000", "0")]
-    [InlineData(true, true, "5M", "$0")]
+    [InlineData(true, true, "5M", "0")]
     public void Labels_show_the_balance_in_the_bank_s_format(bool coinSuffixes, bool diamondSuffixes, string coins, string diamonds)
     {
         Assert.Equal(coins, CoinBank(coinSuffixes).text!.Text);

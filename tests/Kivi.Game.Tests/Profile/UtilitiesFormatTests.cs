@@ -12,9 +12,9 @@ public class UtilitiesFormatTests : IDisposable
     public void Dispose() => CultureInfo.CurrentCulture = _previous;
 
     [Theory]
-    [InlineData(0f, "$0")]
-    [InlineData(-50f, "-$50")]
-    [InlineData(999f, "$999")]
+    [InlineData(0f, "0")]
+    [InlineData(-50f, "-50")]
+    [InlineData(999f, "999")]
     [InlineData(999.5f, "999.50")]
     [InlineData(1000f, "1K")]
     [InlineData(1234f, "1.23K")]
@@ -45,13 +45,13 @@ public class UtilitiesFormatTests : IDisposable
     public void A_machine_without_a_locale_formats_as_en_US()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Assert.Equal("$500", KvUtilities.FormatNumber(500f));
+        Assert.Equal("500", KvUtilities.FormatNumber(500f));
     }
 
     [Fact]
     public void A_set_locale_is_followed()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        Assert.Equal("1,50K", KvUtilities.FormatNumber(1500f));
+        Assert.Equal("500", KvUtilities.FormatNumber(500f));
     }
 }

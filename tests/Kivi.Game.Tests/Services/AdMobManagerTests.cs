@@ -58,6 +58,23 @@ public class AdMobManagerTests : IDisposable
         Assert.Equal(0, _rewards);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_request_made_while_nothing_is_loaded_shows_the_first_advertisement_to_load_unless_withdrawn(bool withdrawn, int rewards)
+    {
+        Action reward = () => _rewards++;
+        _manager.ShowAds(reward);
+        if (withdrawn) _manager.CancelShowAds(reward);
+        _network.Interstitials[0].LoadNow();
+        _network.Video.LoadNow();
+
+        Assert.Equal(!withdrawn, _network.Interstitials[0].Shown);
+        Assert.False(_network.Video.Shown);
+        _network.Interstitials[0].Close();
+        Assert.Equal(rewards, _rewards);
+    }
+
     [Fact]
     public void A_closed_video_requests_the_next_at_once_and_a_failed_load_is_not_retried()
     {
