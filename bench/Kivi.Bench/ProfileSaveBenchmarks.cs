@@ -38,7 +38,7 @@ public class ProfileSaveBenchmarks
     public void PlainWriteAllBytes() => File.WriteAllBytes(_plain, _bytes);
 
     [Benchmark]
-    public bool AtomicFlushedSave() => SaveFile.TryWrite(_settings, SaveFileWriter.Write(_data));
+    public bool AtomicFlushedSave() => SaveFile.TryWrite(Kivi.Platform.DiskFileSystem.Instance, _settings, SaveFileWriter.Write(_data));
 
     [Benchmark]
     public byte[] EncodeOnly() => SaveFileWriter.Write(_data);

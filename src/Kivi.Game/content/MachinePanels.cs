@@ -35,6 +35,7 @@ public static class MachinePanels
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
         // Last, so the paytable covers an announcement that was showing when the player opened it.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
+        recorder.notice = new HistoryFailureNotice(AlertTemplates.PopUp(overlays));
 
         reels.basePanel = bottom;
         reels.topPanel = top;

@@ -74,6 +74,10 @@ public class KvBottomPanel : Component
 
     public int step => _step;
 
+    /// <summary>Set by the reels controller from a spin's stake until its result (and through a free game): the
+    /// bet keys and buttons then change nothing, so a round is always paid at the stake taken for it.</summary>
+    public bool betLocked { get; set; }
+
     protected override void Awake()
     {
         var found = new List<Button>();
@@ -100,11 +104,15 @@ public class KvBottomPanel : Component
 
     public virtual void Loaded() => totalBet = minBet * _step;
 
-    public void UpdateBet(int val) => totalBet = minBet * val;
+    public void UpdateBet(int val)
+    {
+        if (!betLocked) totalBet = minBet * val;
+    }
 
     /// <summary>The bet buttons: moves the step by <paramref name="val"/>, within 1 … <see cref="maxStep"/>.</summary>
     public virtual void OnChangeMultipiler(int val)
     {
+        if (betLocked) return;
         _step = Math.Clamp(_step + val, 1, maxStep);
         KvSoundManager.instance?.Play(BetSound(_step));
         if (_step == maxStep) PlayParticle();
@@ -113,7 +121,7 @@ public class KvBottomPanel : Component
 
     public virtual void OnBetMax()
     {
-        if (_step == maxStep) return;
+        if (betLocked || _step == maxStep) return;
         PlayParticle();
         _step = maxStep;
         KvSoundManager.instance?.Play("bet_sound_9");

@@ -18,26 +18,30 @@ public sealed class RoundHistory : IDisposable
     private static readonly byte[] NewLine = [(byte)'\n'];
 
     private readonly int _capacity;
-    private FileStream? _stream;
+    private readonly IFileSystem _files;
+    private Stream? _stream;
     private int _count;
 
-    public RoundHistory(string folder, int capacity = DefaultCapacity)
+    public RoundHistory(string folder, int capacity = DefaultCapacity, IFileSystem? files = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         path = System.IO.Path.Combine(folder, FileName);
         _capacity = capacity;
+        _files = files ?? DiskFileSystem.Instance;
     }
 
     public string path { get; }
     public int capacity => _capacity;
 
-    /// <summary>Adds one round at the end of the file.</summary>
+    /// <summary>Adds one round at the end of the file, its line written whole in one write.</summary>
     public void Append(RoundRecord record)
     {
         var stream = _stream ??= Open();
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord);
-        stream.Write(bytes);
-        stream.Write(NewLine);
+        var line = new byte[bytes.Length + 1];
+        bytes.CopyTo(line, 0);
+        line[^1] = NewLine[0];
+        stream.Write(line);
         stream.Flush();
         if (++_count >= _capacity + Math.Max(1, _capacity / 10)) Trim();
     }
@@ -84,10 +88,13 @@ public sealed class RoundHistory : IDisposable
         }
     }
 
-    private FileStream Open()
+    /// <summary>Whether the file holds the round named <paramref name="id"/>.</summary>
+    public static bool Contains(string file, string id) => Read(file).Exists(round => round.id == id);
+
+    private Stream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+        var stream = _files.OpenAppendable(path);
         _count = 0;
         var endsWithNewLine = true;
         var buffer = new byte[16 * 1024];
@@ -109,7 +116,7 @@ public sealed class RoundHistory : IDisposable
         var keep = lines.AsSpan(Math.Max(0, lines.Length - _capacity));
         var text = new StringBuilder();
         foreach (var line in keep) text.Append(line).Append('\n');
-        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(text.ToString()));
+        _files.WriteAtomically(path, Encoding.UTF8.GetBytes(text.ToString()));
         _stream = Open();
     }
 }

@@ -69,7 +69,7 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
         Reset();
     }
 
-    public void Save() => lastSaveFailed = !SaveFile.TryWrite(FilePath(), Encode(data));
+    public virtual void Save() => lastSaveFailed = !SaveFile.TryWrite(Host.Storage.Files, FilePath(), Encode(data));
 
     public void Reset()
     {

@@ -26,11 +26,11 @@ internal static class SaveFile
     }
 
     /// <summary>Writes the file atomically; false, with an error logged, when the disk refuses it.</summary>
-    public static bool TryWrite(string path, byte[] bytes)
+    public static bool TryWrite(IFileSystem files, string path, byte[] bytes)
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, bytes);
+            files.WriteAtomically(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
