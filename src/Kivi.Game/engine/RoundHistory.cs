@@ -18,17 +18,20 @@ public sealed class RoundHistory : IDisposable
     private static readonly byte[] NewLine = [(byte)'\n'];
 
     private readonly int _capacity;
-    private readonly IFileSystem _files;
+    private readonly Storage? _storage;
     private Stream? _stream;
     private int _count;
 
-    public RoundHistory(string folder, int capacity = DefaultCapacity, IFileSystem? files = null)
+    /// <param name="storage">Whose file system the history is written through; the disk itself when null.</param>
+    public RoundHistory(string folder, int capacity = DefaultCapacity, Storage? storage = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         path = System.IO.Path.Combine(folder, FileName);
         _capacity = capacity;
-        _files = files ?? DiskFileSystem.Instance;
+        _storage = storage;
     }
+
+    private IFileSystem Files => _storage?.Files ?? DiskFileSystem.Instance;
 
     public string path { get; }
     public int capacity => _capacity;
@@ -94,7 +97,7 @@ public sealed class RoundHistory : IDisposable
     private Stream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        var stream = _files.OpenAppendable(path);
+        var stream = Files.OpenAppendable(path);
         _count = 0;
         var endsWithNewLine = true;
         var buffer = new byte[16 * 1024];
@@ -116,7 +119,7 @@ public sealed class RoundHistory : IDisposable
         var keep = lines.AsSpan(Math.Max(0, lines.Length - _capacity));
         var text = new StringBuilder();
         foreach (var line in keep) text.Append(line).Append('\n');
-        _files.WriteAtomically(path, Encoding.UTF8.GetBytes(text.ToString()));
+        Files.WriteAtomically(path, Encoding.UTF8.GetBytes(text.ToString()));
         _stream = Open();
     }
 }

@@ -24,7 +24,7 @@ public sealed class RoundRecorder : Component
     protected override void Awake()
     {
         _reels = GetComponent<KvReels>() ?? throw new InvalidOperationException($"{GameObject.Path} has no reels controller.");
-        history = new RoundHistory(Host.Storage.PersistentDataPath, files: Host.Storage.Files);
+        history = new RoundHistory(Host.Storage.PersistentDataPath, storage: Host.Storage);
         _finished = Finished;
     }
 

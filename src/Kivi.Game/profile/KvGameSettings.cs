@@ -30,7 +30,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     {
         base.Awake();
         if (instance != this) return;
-        journal = ProfileJournal.Open(Host.Storage.PersistentDataPath, Host.Storage.Files, data, out var settled);
+        journal = ProfileJournal.Open(Host.Storage, data, out var settled);
         if (settled) Save();
         _quitting = SettleRewardsOnQuit;
         Host.Quitting += _quitting;

@@ -22,17 +22,17 @@ public sealed class ProfileJournal
     private const long MaxFileBytes = 1 << 20;
 
     private readonly string _path;
-    private readonly IFileSystem _files;
+    private readonly Storage _storage;
     private readonly List<OwedReward> _rewards = [];
     private readonly List<string> _credited = [];
     private BalanceSnapshot? _after;
     private RoundRecord? _round;
     private bool _debtsChanged;
 
-    private ProfileJournal(string path, IFileSystem files)
+    private ProfileJournal(string path, Storage storage)
     {
         _path = path;
-        _files = files;
+        _storage = storage;
     }
 
     public string path => _path;
@@ -42,11 +42,12 @@ public sealed class ProfileJournal
 
     public IReadOnlyList<OwedReward> rewards => _rewards;
 
-    /// <summary>Opens the journal of <paramref name="folder"/> and brings <paramref name="data"/> (just loaded) in line
-    /// with it; true when the profile changed and must be saved.</summary>
-    public static ProfileJournal Open(string folder, IFileSystem files, KvGameData data, out bool changed)
+    /// <summary>Opens the journal in the data folder of <paramref name="storage"/> (written through its file system)
+    /// and brings <paramref name="data"/>, just loaded, in line with it; true when the profile changed and must be saved.</summary>
+    public static ProfileJournal Open(Storage storage, KvGameData data, out bool changed)
     {
-        var journal = new ProfileJournal(Path.Combine(folder, FileName), files);
+        var folder = storage.PersistentDataPath;
+        var journal = new ProfileJournal(Path.Combine(folder, FileName), storage);
         changed = journal.Settle(Read(journal._path), data, folder);
         return journal;
     }
@@ -101,7 +102,7 @@ public sealed class ProfileJournal
         var file = new JournalFile { before = _after, after = now, round = _round, rewards = [.. _rewards], credited = [.. _credited] };
         try
         {
-            _files.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JournalJsonContext.Default.JournalFile));
+            _storage.Files.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JournalJsonContext.Default.JournalFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -158,7 +159,7 @@ public sealed class ProfileJournal
 
     private void WriteHistoryRow(string folder, RoundRecord owed)
     {
-        using var history = new RoundHistory(folder, files: _files);
+        using var history = new RoundHistory(folder, storage: _storage);
         try
         {
             history.Append(owed);

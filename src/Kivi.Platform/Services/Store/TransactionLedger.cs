@@ -19,6 +19,7 @@ public sealed class TransactionLedger
 
     private readonly string _path;
     private readonly List<LedgerEntry> _entries;
+    private Storage? _storage;
 
     private TransactionLedger(string path, List<LedgerEntry> entries)
     {
@@ -30,8 +31,17 @@ public sealed class TransactionLedger
 
     /// <summary>
     /// Reads the ledger at <paramref name="path"/>; a missing file is an empty ledger. A file that is too large or
-    /// malformed is moved aside (kept for inspection, never overwritten) and the ledger starts empty.
+    /// malformed is moved aside (kept for inspection, never overwritten) and the ledger starts empty. Its changes
+    /// are written through the file system <paramref name="storage"/> holds at the time.
     /// </summary>
+    public static TransactionLedger Load(string path, Storage storage)
+    {
+        var ledger = Load(path);
+        ledger._storage = storage;
+        return ledger;
+    }
+
+    /// <summary>Reads the ledger at <paramref name="path"/>, to be written straight to the disk.</summary>
     public static TransactionLedger Load(string path)
     {
         if (!File.Exists(path)) return new TransactionLedger(path, new List<LedgerEntry>());
@@ -86,7 +96,7 @@ public sealed class TransactionLedger
     public bool Owns(string productId) => _entries.Exists(e => e.ProductId == productId && e.State == TransactionState.Owned);
 
     private void Save() =>
-        AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(new LedgerFile(_entries), LedgerJsonContext.Default.LedgerFile));
+        (_storage?.Files ?? DiskFileSystem.Instance).WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(new LedgerFile(_entries), LedgerJsonContext.Default.LedgerFile));
 
     private static bool IsWellFormed(LedgerEntry? entry) =>
         entry is not null
