@@ -24,7 +24,7 @@ internal sealed class ClassicWorld : IDisposable
 
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
-    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1)
+    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, float xp = 0)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ForgetSingletons();
@@ -33,6 +33,7 @@ internal sealed class ClassicWorld : IDisposable
         Settings.selectedBetLevel = betLevel;
         if (coins is { } balance) Settings.coins = balance;
         Settings.level = level;
+        Settings.xp = xp;
         new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m =>
             m.sounds = Array.ConvertAll(SoundNames, name => new Sound { clip = new AudioClip(name, new float[64], 44100, 1) }));
         MachineScene.Register(Host.Scenes, "Classic");
