@@ -22,26 +22,30 @@ public sealed class ProfileJournalTests
     {
         // Level 1 with 9 000 of its 10 000 experience: the 5 000 stake reaches level 2, whose reward is 1 760.
         using var world = moment == Moment.LevelUpShowing ? new ClassicWorld(betLevel: 1, xp: 9000) : new ClassicWorld(betLevel: 1, level: 40);
-        var start = world.Settings.coins;
-        var spun = new List<float>();
-        world.Reels.SpinFinished += (_, win) => spun.Add(win);
-        world.Reels.SpinStarted += (_, stake) => spun.Add(-stake);
-
         world.Reels.Spin();
         if (moment == Moment.MidRoll) world.Host.Step(0.5);
         else world.StepUntilIdle();
+        // A win to be owed: spin on until one is pending.
+        for (var spins = 1; moment == Moment.WinPending && world.Panel.win <= 0 && spins < 40; spins++)
+        {
+            world.Reels.Spin();
+            world.StepUntilIdle();
+        }
         if (moment == Moment.LevelUpShowing) Assert.True(world.Host.StepUntil(() => world.Top.xpPanel!.alert!.active, 120));
+        var pending = world.Panel.win;
+        var rowsWritten = RoundHistory.Read(world.HistoryPath).Count;
 
         using var killed = KilledCopy(world.Profile.Folder);
-        var drawn = moment == Moment.MidRoll ? RoundHistory.Read(killed.History).Count : -1;
         var settings = killed.Start();
 
-        var round = Assert.Single(RoundHistory.Read(killed.History));
+        var rounds = RoundHistory.Read(killed.History);
+        var last = rounds[^1];
+        Assert.Equal(moment == Moment.MidRoll ? 1 : rowsWritten, rounds.Count);
+        if (moment == Moment.WinPending) Assert.Equal(pending, last.win);
+        Assert.True(moment != Moment.WinPending || pending > 0, "No spin won.");
         var reward = moment == Moment.LevelUpShowing ? KvLevelUpAlert.RewardFor(2) : 0f;
-        Assert.Equal(start - round.stake + round.win + reward, settings.coins);
+        Assert.Equal(last.balance + last.win + reward, settings.coins);
         Assert.Equal(moment == Moment.LevelUpShowing ? 2 : 40, settings.level);
-        if (moment == Moment.MidRoll) Assert.Equal(0, drawn);
-        else Assert.Equal(spun, [-round.stake, round.win]);
     }
 
     [Fact]

@@ -106,6 +106,34 @@ public sealed class GameStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_killed_after_the_profile_was_saved_with_it_is_not_credited_again_at_the_next_start()
+    {
+        _scene.World.Initialize();
+        // Heard after the profile holds the pack: the run dies there, before the store marks it delivered.
+        KvIAPManager.handleSuccessPurchase += Kill;
+        try
+        {
+            KvIAPManager.instance!.Purchase("kivi.chips.500k");
+            _scene.Host.StepFrame();
+            _scene.AnswerSheet("Buy");
+        }
+        finally
+        {
+            KvIAPManager.handleSuccessPurchase -= Kill;
+        }
+        Assert.Equal(5_500_000f, SavedChips());
+        Assert.Single(_scene.World.Ledger());
+
+        _scene.Restart();
+        _scene.World.Initialize();
+
+        Assert.Equal(5_500_000f, SavedChips());
+        Assert.Empty(_scene.World.Ledger());
+
+        static void Kill(StoreProduct product, KvIAPProduct data) => throw new InvalidOperationException("killed");
+    }
+
+    [Fact]
     public void A_purchase_killed_before_it_was_credited_is_credited_once_at_the_next_start()
     {
         _scene.World.Initialize();
