@@ -218,6 +218,8 @@ public class KvReels : Component
     /// </summary>
     public void CompleteRound()
     {
+        // Without the profile (its services already taken down) there is nothing to pay into.
+        if (KvGameSettings.instance is null) return;
         var win = basePanel.win;
         if (_round is { } current && _isTurning)
         {
