@@ -27,10 +27,14 @@ public class KvBottomPanel : Component
     public int maxStep = 10;
     public KvExperiencePanel? xp;
 
+    /// <summary>The bet step and max-bet buttons, off while the bet is locked.</summary>
+    public Button[] betButtons = [];
+
     protected int _step = 1;
     private bool _enableSpin = true;
     private Button[] _buttons = [];
     private bool _enable;
+    private bool _betLocked;
 
     // "bet_sound_0" … for each step, made once so a bet change formats nothing.
     private string[] _betSounds = [];
@@ -76,7 +80,16 @@ public class KvBottomPanel : Component
 
     /// <summary>Set by the reels controller from a spin's stake until its result (and through a free game): the
     /// bet keys and buttons then change nothing, so a round is always paid at the stake taken for it.</summary>
-    public bool betLocked { get; set; }
+    public bool betLocked
+    {
+        get => _betLocked;
+        set
+        {
+            if (_betLocked == value) return;
+            _betLocked = value;
+            foreach (var button in betButtons) button.Interactable = _enable && !value;
+        }
+    }
 
     protected override void Awake()
     {
@@ -142,7 +155,7 @@ public class KvBottomPanel : Component
         _enable = value;
         foreach (var button in _buttons)
         {
-            if (button.GameObject.Tag != GambleButtonTag) button.Interactable = value;
+            if (button.GameObject.Tag != GambleButtonTag) button.Interactable = value && !(_betLocked && Array.IndexOf(betButtons, button) >= 0);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class BetLockTests
         Start(rig, mode);
         rig.Host.Step(0.3);
         Assert.True(rig.Reels.isTurning);
+        Assert.All(rig.Panel.betButtons, button => Assert.False(button.IsInteractable));
 
         Press(rig, input);
 
@@ -40,11 +41,12 @@ public sealed class BetLockTests
     }
 
     [Fact]
-    public void The_bet_moves_again_once_the_result_is_in()
+    public void The_bet_buttons_come_back_and_the_bet_moves_again_once_the_result_is_in()
     {
         using var rig = new MachineRig("A B A");
         rig.Reels.Spin();
         rig.StepUntilStopped();
+        Assert.All(rig.Panel.betButtons, button => Assert.True(button.IsInteractable));
 
         rig.Panel.OnBetMax();
 
