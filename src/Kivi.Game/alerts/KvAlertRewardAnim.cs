@@ -20,7 +20,7 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
 
     /// <summary>The journal's name for the reward this showing announces (owed until collected); none when the
     /// reward is not journaled.</summary>
-    public string? debt;
+    public string? debt { get; set; }
 
     private int _autoCollectId;
 

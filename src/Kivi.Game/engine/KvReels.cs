@@ -25,6 +25,9 @@ public class KvReels : Component
     /// lines (none on a losing spin) and the win. A listener that fails is logged and never stops the payout.</summary>
     public event Action<List<KvPayline>, float>? SpinFinished;
 
+    /// <summary>The journal's name for a free game's total: owed from its first spin until its summary pays it.</summary>
+    public const string FreeGameTotal = "free-game";
+
     /// <summary>The reel template's name.</summary>
     public string reel = "";
 
@@ -163,6 +166,8 @@ public class KvReels : Component
         _round = DrawRound(paid, stake);
         // A win still pending in the panel during free spins stays the journal's debt until it is paid.
         if (!(_freeGame && basePanel.win > 0)) settings.journal.OweRound(_round);
+        // The free game's total so far is owed beside this round's own win, which joins it at the result.
+        if (_freeGame && freeGamePanel is { } free) settings.journal.Announce(new OwedReward(FreeGameTotal, free.win, 0, "free game"));
         settings.Save();
         enable = false;
         _isTurning = true;
@@ -228,9 +233,12 @@ public class KvReels : Component
             Host.Tweens.CancelAll(_expandWild);
             _isTurning = false;
             basePanel.betLocked = _freeGame;
-            win = current.freeSpin ? 0 : current.win;
+            win = current.win;
             OnSpinFinished(_drawnPaylines, current.win);
         }
+        // A free round's win is in the free-game panel, not yet in the total the journal owes: it is paid here,
+        // and the total owed before it at the next start (or as the game quits).
+        else if (_round is { freeSpin: true } free) win += free.win;
         if (_round is null && win <= 0) return;
         PayRound(win);
     }
@@ -256,7 +264,13 @@ public class KvReels : Component
     public void BigWinCollect() => bigWinAlert?.OnCollect(collected =>
     {
         if (!collected || !freeGameBig) return;
-        bigWinAlert.AddCoins();
+        var settings = Settings;
+        using (settings.Step())
+        {
+            settings.journal.Collect(FreeGameTotal);
+            bigWinAlert.AddCoins();
+            settings.Save();
+        }
         freeGameBig = false;
     });
 
@@ -368,6 +382,7 @@ public class KvReels : Component
         }
         var total = freeGamePanel.win;
         var totalBet = roundTotalBet;
+        OweFreeGameTotal(total);
         if (total >= bigWinTrigger * totalBet && bigWinAlert is not null)
         {
             freeGameBig = true;
@@ -376,14 +391,35 @@ public class KvReels : Component
         }
         else if (total > 0 && rewardAlert is not null)
         {
+            rewardAlert.debt = FreeGameTotal;
             ShowAlert(total);
         }
         else if (total > 0)
         {
             // No alert here would show and pay the total: pay it straight in rather than lose it.
-            basePanel.coins.Add(total, false);
+            var settings = Settings;
+            using (settings.Step())
+            {
+                settings.journal.Collect(FreeGameTotal);
+                basePanel.coins.Add(total, false);
+            }
         }
         freeGamePanel.freeSpins = 0;
+    }
+
+    /// <summary>The free game is over: its last round's win has joined the total, which is now owed whole until
+    /// its summary is collected (nothing is owed for a total of 0).</summary>
+    private void OweFreeGameTotal(float total)
+    {
+        var settings = Settings;
+        using (settings.Step())
+        {
+            _round = null;
+            settings.journal.PayRound();
+            if (total > 0) settings.journal.Announce(new OwedReward(FreeGameTotal, total, 0, "free game"));
+            else settings.journal.Collect(FreeGameTotal);
+            settings.Save();
+        }
     }
 
     /// <summary>The base machine's bonus only stops auto-spin; themes start their bonus game here.</summary>

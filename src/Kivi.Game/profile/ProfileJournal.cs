@@ -143,7 +143,8 @@ public sealed class ProfileJournal
         {
             var history = Path.Combine(folder, RoundHistory.FileName);
             if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, owed);
-            if (!owed.freeSpin) data.coins += owed.win;
+            // A free round's win has not joined the free game's total yet, which is owed beside it.
+            data.coins += owed.win;
             changed = true;
         }
         foreach (var reward in file.rewards)

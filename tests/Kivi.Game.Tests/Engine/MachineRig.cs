@@ -46,7 +46,8 @@ internal sealed class MachineRig : IDisposable
         return new HeadlessHost { Storage = new Storage(folder) };
     }
 
-    /// <summary>Takes every object of the host down, so static listeners (the purchase callback) forget them.</summary>
+    /// <summary>Takes every object of the host down, so static listeners (the purchase callback) forget them, and
+    /// removes the host's data folder.</summary>
     public static void TearDown(HeadlessHost host)
     {
         for (var s = 0; s < host.Scenes.LoadedSceneCount; s++)
@@ -55,6 +56,8 @@ internal sealed class MachineRig : IDisposable
             for (var i = 0; i < scene.RootCount; i++) host.Destroy(scene.GetRoot(i));
         }
         host.StepFrame();
+        var folder = host.Storage.PersistentDataPath;
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
     public void Dispose() => TearDown(Host);

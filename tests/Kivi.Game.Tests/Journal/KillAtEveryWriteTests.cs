@@ -1,6 +1,8 @@
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
+using Kivi.Game.Alerts;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Machine;
 using Kivi.Game.Tests.Services;
 using Kivi.Platform;
@@ -37,6 +39,16 @@ public sealed class KillAtEveryWriteTests
         Assert.True(cuts >= 4, $"Only {cuts} writes were cut.");
     }
 
+    [Theory]
+    [InlineData(1)] // a total below the big-win trigger: the reward alert shows and pays it
+    [InlineData(3)] // 12 × the bet: the big-win celebration shows and pays it
+    public void A_free_game_cut_off_after_any_write_pays_each_spin_played_on_disk_once(int freeSpins)
+    {
+        var cuts = 0;
+        while (FreeGameKilledAfter(cuts, freeSpins)) cuts++;
+        Assert.True(cuts >= 2 * freeSpins + 2, $"Only {cuts} writes were cut.");
+    }
+
     /// <summary>Plays the action with <paramref name="allowed"/> writes reaching the disk; false once it needed no more.</summary>
     private static bool SpinKilledAfter(int allowed, Act act)
     {
@@ -67,6 +79,43 @@ public sealed class KillAtEveryWriteTests
             Assert.Equal(spinOnDisk ? 1 : 0, RoundHistory.Read(world.HistoryPath).Count(r => r.id == round.id));
             Assert.Null(KvGameSettings.instance.journal.round);
             Assert.Empty(KvGameSettings.instance.journal.rewards);
+        }
+        return cut;
+    }
+
+    private static bool FreeGameKilledAfter(int allowed, int freeSpins)
+    {
+        using var rig = new MachineRig("A A A"); // every free spin wins 4 × the bet
+        var folder = rig.Host.Storage.PersistentDataPath;
+        var start = KvGameSettings.instance!.coins;
+        var bet = (float)rig.Panel.totalBet;
+        var disk = new StoppingFileSystem(allowed);
+        rig.Host.Storage.Files = disk;
+
+        rig.FreeGame.freeSpins = freeSpins;
+        rig.Reels.freeGame = true;
+        Assert.True(rig.Host.StepUntil(() => !rig.Reels.freeGame, 3000), "The free game did not end.");
+        var bigWin = (KvBigWinAlert)rig.Reels.bigWinAlert!;
+        for (var taps = 0; bigWin.active && taps < 40; taps++)
+        {
+            rig.Reels.BigWinCollect();
+            rig.Host.Step(0.5);
+        }
+        rig.Host.Step(7); // a reward alert collects itself
+        var cut = disk.Stopped;
+
+        // Each free spin writes the journal first; what a spin won is owed from that write on.
+        var spinsOnDisk = Math.Min(disk.Written.Count(name => name == ProfileJournal.FileName), freeSpins);
+        if (!cut)
+        {
+            // Played to its end, the summary paid the total in the game and the journal owes nothing.
+            Assert.Equal(start + freeSpins * 4 * bet, KvGameSettings.instance!.coins);
+            Assert.Empty(KvGameSettings.instance.journal.rewards);
+        }
+        for (var restart = 0; restart < 2; restart++)
+        {
+            using var next = new NextStart(folder);
+            Assert.Equal(start + spinsOnDisk * 4 * bet, next.Settings.coins);
         }
         return cut;
     }

@@ -49,6 +49,26 @@ public sealed class ProfileJournalTests
     }
 
     [Fact]
+    public void Quitting_in_the_middle_of_a_free_game_pays_the_spins_played_once()
+    {
+        using var rig = new Engine.MachineRig("A A A"); // every free spin wins 4 × the bet
+        var start = KvGameSettings.instance!.coins;
+        var bet = (float)rig.Panel.totalBet;
+        var started = 0;
+        rig.Reels.SpinStarted += (_, _) => started++;
+        rig.FreeGame.freeSpins = 3;
+        rig.Reels.freeGame = true;
+        Assert.True(rig.Host.StepUntil(() => started == 2, 600));
+        rig.Host.Step(0.3);
+
+        rig.Host.Quit();
+
+        Assert.Equal(start + 2 * 4 * bet, KvGameSettings.instance.coins);
+        using var next = new NextStart(rig.Host.Storage.PersistentDataPath);
+        Assert.Equal(start + 2 * 4 * bet, next.Settings.coins);
+    }
+
+    [Fact]
     public void A_profile_changed_outside_the_game_is_kept_and_the_debts_recorded_against_it_are_dropped()
     {
         using var world = new ClassicWorld(betLevel: 1, level: 40);
