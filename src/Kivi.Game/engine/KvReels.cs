@@ -63,7 +63,6 @@ public class KvReels : Component
 
     private RoundDraw _draw = null!;
     private RoundRecord? _round;
-    private List<KvPayline> _drawnPaylines = [];
 
     public bool autoSpin => _autoSpin;
     public bool isTurning => _isTurning;
@@ -163,7 +162,7 @@ public class KvReels : Component
         }
         // A paid spin opens a new round: a bonus triggered earlier no longer holds back the big-win celebration.
         if (!_freeGame) isBonusGame = false;
-        _round = DrawRound(paid, stake);
+        _round = _draw.Draw(this, paid, stake);
         // A win still pending in the panel during free spins stays the journal's debt until it is paid.
         if (!(_freeGame && basePanel.win > 0)) settings.journal.OweRound(_round);
         // The free game's total so far is owed beside this round's own win, which joins it at the result.
@@ -178,31 +177,6 @@ public class KvReels : Component
         KvSoundManager.instance?.Play("reel_spin");
         SpinStarted?.Invoke(paid, stake);
         for (var i = 0; i < reels.Length; i++) reels[i].Animate(i == reels.Length - 1 ? _lastReelStopped : null);
-    }
-
-    /// <summary>Draws the whole round at the bet of this moment: the grid, its lines and its win.</summary>
-    private RoundRecord DrawRound(float paid, float stake)
-    {
-        var totalBet = basePanel.totalBet;
-        var lineBet = totalBet / (float)lines.Length;
-        _drawnPaylines = _draw.Draw(reels, lines, KvGameManager.instance is { expandWild: true }, _freeGame);
-        var scatters = _drawnPaylines.Count > 0 && _drawnPaylines[0] is KvScatterPlayLine scatter ? scatter.count : 0;
-        return new RoundRecord
-        {
-            id = Guid.NewGuid().ToString("N"),
-            time = KvTime.Now,
-            machine = data.sceneName,
-            betLevel = KvGameSettings.instance?.selectedBetLevel ?? 0,
-            totalBet = totalBet,
-            freeSpin = _freeGame,
-            pendingPaid = paid,
-            stake = stake,
-            balance = basePanel.coins.bank,
-            grid = _draw.Grid(),
-            lines = RoundDraw.Lines(_drawnPaylines, lineBet),
-            win = KvFindMatchManager.instance!.WinAmountForPaylines(_drawnPaylines, lineBet),
-            scatters = scatters,
-        };
     }
 
     /// <summary>Pays <paramref name="amount"/> of pending win into the bank and clears the journal's round, in one save.</summary>
@@ -234,7 +208,7 @@ public class KvReels : Component
             _isTurning = false;
             basePanel.betLocked = _freeGame;
             win = current.win;
-            OnSpinFinished(_drawnPaylines, current.win);
+            OnSpinFinished(_draw.paylines, current.win);
         }
         // A free round's win is in the free-game panel, not yet in the total the journal owes: it is paid here,
         // and the total owed before it at the next start (or as the game quits).

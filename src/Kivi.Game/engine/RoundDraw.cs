@@ -1,3 +1,5 @@
+using Kivi.Game.Profile;
+
 namespace Kivi.Game.Engine;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal sealed class RoundDraw
     private readonly KvSymbol[,] _cells;
     private readonly Dictionary<KvSymbolType, KvSymbolData> _data;
     private readonly Func<KvCell, KvSymbol> _cellToSymbol;
+    private List<KvPayline> _paylines = [];
 
     public RoundDraw(KvReel[] reels, int rows)
     {
@@ -24,8 +27,36 @@ internal sealed class RoundDraw
         _cellToSymbol = cell => _cells[cell.column, cell.row];
     }
 
+    /// <summary>The winning lines of the last round drawn, on the stand-ins.</summary>
+    public List<KvPayline> paylines => _paylines;
+
+    /// <summary>Draws the whole round of <paramref name="machine"/> at its bet of this moment, once the pending win
+    /// <paramref name="paid"/> was paid and the <paramref name="stake"/> taken: the grid, its lines and its win.</summary>
+    public RoundRecord Draw(KvReels machine, float paid, float stake)
+    {
+        var totalBet = machine.basePanel.totalBet;
+        var lineBet = totalBet / (float)machine.lines.Length;
+        _paylines = Draw(machine.reels, machine.lines, KvGameManager.instance is { expandWild: true }, machine.freeGame);
+        return new RoundRecord
+        {
+            id = Guid.NewGuid().ToString("N"),
+            time = KvTime.Now,
+            machine = machine.data.sceneName,
+            betLevel = KvGameSettings.instance?.selectedBetLevel ?? 0,
+            totalBet = totalBet,
+            freeSpin = machine.freeGame,
+            pendingPaid = paid,
+            stake = stake,
+            balance = machine.basePanel.coins.bank,
+            grid = Grid(),
+            lines = Lines(_paylines, lineBet),
+            win = KvFindMatchManager.instance!.WinAmountForPaylines(_paylines, lineBet),
+            scatters = _paylines.Count > 0 && _paylines[0] is KvScatterPlayLine scatter ? scatter.count : 0,
+        };
+    }
+
     /// <summary>Draws the grid into the reels and onto the stand-ins and returns its winning lines.</summary>
-    public List<KvPayline> Draw(KvReel[] reels, KvLine[] lines, bool expandWild, bool freeGame)
+    private List<KvPayline> Draw(KvReel[] reels, KvLine[] lines, bool expandWild, bool freeGame)
     {
         var rows = _cells.GetLength(1);
         for (var c = 0; c < reels.Length; c++)
@@ -46,7 +77,7 @@ internal sealed class RoundDraw
     }
 
     /// <summary>The drawn grid by kind name, one array per column from the bottom row up (after the expanding wild).</summary>
-    public string[][] Grid()
+    private string[][] Grid()
     {
         var grid = new string[_cells.GetLength(0)][];
         for (var c = 0; c < grid.Length; c++)
@@ -58,7 +89,7 @@ internal sealed class RoundDraw
         return grid;
     }
 
-    public static RoundLine[] Lines(List<KvPayline> paylines, float lineBet)
+    private static RoundLine[] Lines(List<KvPayline> paylines, float lineBet)
     {
         var lines = new RoundLine[paylines.Count];
         for (var i = 0; i < lines.Length; i++)

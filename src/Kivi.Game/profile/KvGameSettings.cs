@@ -64,8 +64,13 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             _stepSaveAsked = true;
             return;
         }
-        // Before the journal is open (the profile being loaded or made fresh) there is nothing to journal yet.
-        if (journal is not null && !journal.Commit(data)) return;
+        // Before the journal is open (the profile being loaded or made fresh) there is nothing to journal yet. A
+        // journal that cannot be written keeps the profile unwritten too, so the two never disagree on disk.
+        if (journal is not null && !journal.Commit(data))
+        {
+            lastSaveFailed = true;
+            return;
+        }
         base.Save();
     }
 

@@ -21,7 +21,7 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
     public UnreadableSaveNotice? unreadableSaveNotice { get; private set; }
 
     /// <summary>True when the last <see cref="Save"/> could not write the file (the error is in the log).</summary>
-    public bool lastSaveFailed { get; private set; }
+    public bool lastSaveFailed { get; protected set; }
 
     protected abstract string FileName { get; }
     private protected abstract TData Decode(byte[] file);
