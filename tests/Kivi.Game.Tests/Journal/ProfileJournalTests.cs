@@ -101,6 +101,25 @@ public sealed class ProfileJournalTests
         Assert.Equal(["settings.dat"], disk.Written);
     }
 
+    [Fact]
+    public void A_journal_the_disk_refuses_keeps_the_profile_unwritten_and_reports_the_save_failed()
+    {
+        using var world = new Profile.ProfileWorld();
+        var settings = world.StartSettings();
+        var journal = Path.Combine(world.Folder, ProfileJournal.FileName);
+        if (File.Exists(journal)) File.Delete(journal);
+        Directory.CreateDirectory(journal); // nothing can be renamed over a folder
+
+        settings.coins = 10;
+
+        Assert.True(settings.lastSaveFailed);
+        Assert.Equal(5_000_000f, SaveFileReader.ReadGameData(File.ReadAllBytes(world.SettingsPath)).coins);
+        Directory.Delete(journal);
+        settings.coins = 11;
+        Assert.False(settings.lastSaveFailed);
+        Assert.Equal(11f, SaveFileReader.ReadGameData(File.ReadAllBytes(world.SettingsPath)).coins);
+    }
+
     /// <summary>A copy of <paramref name="folder"/> as it is now, removed when disposed.</summary>
     private static KilledRun KilledCopy(string folder)
     {
