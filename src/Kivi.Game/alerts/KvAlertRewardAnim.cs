@@ -18,6 +18,10 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
     public Label? rewardLabel;
     protected float _reward;
 
+    /// <summary>The journal's name for the reward this showing announces (owed until collected); none when the
+    /// reward is not journaled.</summary>
+    public string? debt { get; set; }
+
     private int _autoCollectId;
     private readonly Action _doubled;
 
@@ -77,7 +81,24 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
         Disappear();
     }
 
+    /// <summary>Pays the reward, clearing its journal entry in the same save.</summary>
     public void AddCoins()
+    {
+        if (debt is not null && KvGameSettings.instance is { } settings)
+        {
+            using (settings.Step())
+            {
+                settings.journal.Collect(debt);
+                PayReward();
+                settings.Save();
+            }
+            debt = null;
+            return;
+        }
+        PayReward();
+    }
+
+    private void PayReward()
     {
         if (coinPanel is not null && _reward > 0) coinPanel.AddWithAnimation(_reward, 1f);
     }

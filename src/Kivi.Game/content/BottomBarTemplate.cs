@@ -75,9 +75,12 @@ public static class BottomBarTemplate
             p.maxBetParticle = particle;
             p.betLabel = bet;
             p.winLabel = win;
+            p.betButtons = [Key(bar, "BetMinus"), Key(bar, "BetPlus"), Key(bar, "MaxBet")];
         });
         return panel;
     }
+
+    private static Button Key(Node bar, string name) => TemplateParts.Get<Button>(bar, name);
 
     private static void StepKey(Node bar, string name, float x, string sign, Action step) =>
         bar.Child(name, n => n.Anchor(0, 0.5f).At(x, -14).Size(96, 96)

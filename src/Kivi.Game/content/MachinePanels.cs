@@ -38,7 +38,7 @@ public static class MachinePanels
         // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
         // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
-        // does) and a save that fails.
+        // does), a save that fails and a round history that cannot be written.
         UnreadableSaveAnnouncer.Build(overlays);
 
         reels.basePanel = bottom;

@@ -7,8 +7,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Builds the store pop-up as the template <see cref="KvGameStore.Template"/>, which any scene instantiates
-/// (and then opens with <see cref="KvGameStore.Appear"/>): the balance line, chip and diamond pack cards, the
-/// collection, and the special-offer pager.
+/// (and then opens with <see cref="KvGameStore.Appear"/>): the balance line, the diamond balance (every store
+/// sells diamonds, so every store shows them), chip and diamond pack cards, the collection, and the special-offer pager.
 /// </summary>
 public static class StoreTemplate
 {
@@ -52,6 +52,15 @@ public static class StoreTemplate
             .Child("Balance", n => n.Anchor(0, 1).At(50, -96).Size(720, 70).Image("ui/bar.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(28, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
         store.coinsLabel = TemplateParts.Get<Label>(board, "Balance/Label");
+        board.Child("Diamonds", n => n.Anchor(0, 1).At(800, -96).Size(340, 70).Image("ui/bar.svg", ImageType.Sliced)
+            .Child("Icon", i => i.Anchor(0, 0.5f).At(8, 0).Size(60, 60).Image("icons/gem-stone.svg", preserveAspect: true))
+            .Child("Label", l => l.Fill(80, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
+        var diamonds = board.GameObject.Find("Diamonds")!;
+        diamonds.AddComponent<KvBankDiamondPanel>(b =>
+        {
+            b.text = TemplateParts.Get<Label>(board, "Diamonds/Label");
+            b.diamondIcon = diamonds.Find("Icon");
+        });
 
         var pages = board.NewChild("Pages").Anchor(0.5f, 0).At(0, 36).Size(BoardWidth - 80, 600);
         var shop = pages.Add<ShopManager>().Get<ShopManager>();

@@ -4,4 +4,7 @@ namespace Kivi.Game.Engine;
 public interface IKvRewardAlert
 {
     void AppearWithReward(float reward, Action? callback);
+
+    /// <summary>The journal's name for the reward of the next showing, cleared as its collect pays it.</summary>
+    string? debt { get; set; }
 }

@@ -27,10 +27,14 @@ public class KvBottomPanel : Component
     public int maxStep = 10;
     public KvExperiencePanel? xp;
 
+    /// <summary>The bet step and max-bet buttons, off while the bet is locked.</summary>
+    public Button[] betButtons = [];
+
     protected int _step = 1;
     private bool _enableSpin = true;
     private Button[] _buttons = [];
     private bool _enable;
+    private bool _betLocked;
 
     // "bet_sound_0" … for each step, made once so a bet change formats nothing.
     private string[] _betSounds = [];
@@ -74,6 +78,19 @@ public class KvBottomPanel : Component
 
     public int step => _step;
 
+    /// <summary>Set by the reels controller from a spin's stake until its result (and through a free game): the
+    /// bet keys and buttons then change nothing, so a round is always paid at the stake taken for it.</summary>
+    public bool betLocked
+    {
+        get => _betLocked;
+        set
+        {
+            if (_betLocked == value) return;
+            _betLocked = value;
+            foreach (var button in betButtons) button.Interactable = _enable && !value;
+        }
+    }
+
     protected override void Awake()
     {
         var found = new List<Button>();
@@ -100,11 +117,15 @@ public class KvBottomPanel : Component
 
     public virtual void Loaded() => totalBet = minBet * _step;
 
-    public void UpdateBet(int val) => totalBet = minBet * val;
+    public void UpdateBet(int val)
+    {
+        if (!betLocked) totalBet = minBet * val;
+    }
 
     /// <summary>The bet buttons: moves the step by <paramref name="val"/>, within 1 … <see cref="maxStep"/>.</summary>
     public virtual void OnChangeMultipiler(int val)
     {
+        if (betLocked) return;
         _step = Math.Clamp(_step + val, 1, maxStep);
         KvSoundManager.instance?.Play(BetSound(_step));
         if (_step == maxStep) PlayParticle();
@@ -113,7 +134,7 @@ public class KvBottomPanel : Component
 
     public virtual void OnBetMax()
     {
-        if (_step == maxStep) return;
+        if (betLocked || _step == maxStep) return;
         PlayParticle();
         _step = maxStep;
         KvSoundManager.instance?.Play("bet_sound_9");
@@ -134,7 +155,7 @@ public class KvBottomPanel : Component
         _enable = value;
         foreach (var button in _buttons)
         {
-            if (button.GameObject.Tag != GambleButtonTag) button.Interactable = value;
+            if (button.GameObject.Tag != GambleButtonTag) button.Interactable = value && !(_betLocked && Array.IndexOf(betButtons, button) >= 0);
         }
     }
 

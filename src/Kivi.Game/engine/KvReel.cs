@@ -7,6 +7,8 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// One reel (column): four symbols stacked upwards from row 0, the fourth hidden just above the visible rows.
 /// A spin rolls them down with one value tween; symbols leaving the bottom wrap to the top with a new kind.
+/// The kinds that come to rest are drawn before the roll (<see cref="DrawRestingKinds"/>) from the game's seeded
+/// random; the ones that fly past come from the host's cosmetic random, so frame timing never moves a draw.
 /// The reel's symbol objects are made once and only moved and re-skinned afterwards.
 /// </summary>
 public class KvReel : Component
@@ -24,6 +26,8 @@ public class KvReel : Component
     protected Vector2 _size;
     protected int _column;
     protected KvReelRandom _reelRandom = null!;
+    private KvReelRandom _fillerRandom = null!;
+    private readonly KvSymbolType[] _resting = new KvSymbolType[VisibleRows];
 
     // The roll in progress: its geometry, how far it has gone, and whom to tell when it ends.
     private float _travel;
@@ -41,6 +45,9 @@ public class KvReel : Component
 
     public int column => _column;
 
+    /// <summary>The kind that row <paramref name="row"/> comes to rest on at the end of the next (or current) roll.</summary>
+    public KvSymbolType RestingKind(int row) => _resting[row];
+
     protected override void Awake() => _symbols = new KvSymbol[_count];
 
     public void StartWithSize(Vector2 tile, int idx)
@@ -57,9 +64,22 @@ public class KvReel : Component
         // The first symbol carries the machine's weight list, so it is made before the randomiser.
         var first = CreateSymbol(new KvCell(column, 0));
         _reelRandom = new KvReelRandom(first.percents, symbolEnabled, column, Host.Random);
+        _fillerRandom = new KvReelRandom(first.percents, symbolEnabled, column, Host.CosmeticRandom);
         _symbols[0] = first;
         for (var row = 1; row < _count; row++) _symbols[row] = CreateSymbol(new KvCell(column, row));
-        for (var row = 0; row < _count; row++) _symbols[row].StartWith(_reelRandom.SmartRandomSymbol(), new KvCell(column, row), PositionForRow(row));
+        for (var row = 0; row < _count; row++)
+        {
+            // The opening faces are looks only: the seeded draws begin with the first spin.
+            var kind = _fillerRandom.SmartRandomSymbol();
+            if (row < VisibleRows) _resting[row] = kind;
+            _symbols[row].StartWith(kind, new KvCell(column, row), PositionForRow(row));
+        }
+    }
+
+    /// <summary>Draws the kinds of the visible rows, bottom row first, for the next roll to come to rest on.</summary>
+    public void DrawRestingKinds()
+    {
+        for (var row = 0; row < VisibleRows; row++) _resting[row] = _reelRandom.SmartRandomSymbol();
     }
 
     public KvSymbol CreateSymbol(KvCell cell) => Host.Templates.Instantiate<KvSymbol>(symbol, GameObject);
@@ -101,8 +121,8 @@ public class KvReel : Component
             var y = local.Y - step;
             if (y - _minY <= 0.01f)
             {
-                // Off the bottom: back to the top with a new kind. The last roll draws the kinds that come to rest.
-                _symbols[i].SetType(rollIdx > _lastRoll && i < n - 1 ? _reelRandom.SmartRandomSymbol() : _reelRandom.RandomSymbol());
+                // Off the bottom: back to the top with a new kind. In the last roll the visible rows take their resting kinds.
+                _symbols[i].SetType(rollIdx >= _lastRoll && i < VisibleRows ? _resting[i] : _fillerRandom.RandomSymbol());
                 y = _maxY + (y - _minY);
             }
             rect.LocalPosition = new Vector2(local.X, y);
@@ -110,15 +130,31 @@ public class KvReel : Component
         _previous = pos;
     }
 
+    /// <summary>Ends a roll at once, on its resting kinds, without telling anyone (the round is settled elsewhere).</summary>
+    public void StopRolling()
+    {
+        Host.Tweens.CancelAll(this);
+        _rolled = null;
+        Settle();
+    }
+
     private void Stopped()
     {
-        // The travel is whole reel heights, so each symbol is back on its row; settle away the rounding.
-        for (var row = 0; row < _symbols.Length; row++)
-        {
-            var rect = _symbols[row].Transform;
-            rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y);
-        }
+        Settle();
         KvSoundManager.instance?.Play("reel_stop");
         _rolled?.Invoke();
+    }
+
+    private void Settle()
+    {
+        // The travel is whole reel heights, so each symbol is back on its row; settle away the rounding (and a wrap
+        // that fell just short of the last roll, so the grid always shows the drawn kinds).
+        for (var row = 0; row < _symbols.Length; row++)
+        {
+            var symbol = _symbols[row];
+            var rect = symbol.Transform;
+            rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y);
+            if (row < VisibleRows && symbol.type != _resting[row]) symbol.SetType(_resting[row]);
+        }
     }
 }

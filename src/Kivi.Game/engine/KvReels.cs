@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Audio;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
@@ -8,6 +9,9 @@ namespace Kivi.Game.Engine;
 /// The machine controller: builds one reel per column inside its rectangle and runs the spin cycle (stake,
 /// experience, roll, expanding wilds, evaluation, payment, presentation, the next automatic spin), switching
 /// between normal play, auto-spin and free spins. Theme machines derive from it.
+/// A round is drawn whole as its spin starts (<see cref="round"/>): the stake taken, the grid and its win known,
+/// and all of it saved in one step with the profile's journal, which keeps it owed until its win is paid. The
+/// reels then only show it, and the bet stays fixed from the stake to the result.
 /// </summary>
 public class KvReels : Component
 {
@@ -18,8 +22,11 @@ public class KvReels : Component
     public event Action<float, float>? SpinStarted;
 
     /// <summary>Raised with every spin's result once it is paid or held, before it is presented: the winning
-    /// lines (none on a losing spin) and the win.</summary>
+    /// lines (none on a losing spin) and the win. A listener that fails is logged and never stops the payout.</summary>
     public event Action<List<KvPayline>, float>? SpinFinished;
+
+    /// <summary>The journal's name for a free game's total: owed from its first spin until its summary pays it.</summary>
+    public const string FreeGameTotal = "free-game";
 
     /// <summary>The reel template's name.</summary>
     public string reel = "";
@@ -54,8 +61,15 @@ public class KvReels : Component
     private Action _autoSpinNext = null!;
     private Action _freeGameNext = null!;
 
+    private RoundDraw _draw = null!;
+    private RoundRecord? _round;
+
     public bool autoSpin => _autoSpin;
     public bool isTurning => _isTurning;
+
+    /// <summary>The round of the current spin, drawn as it started, until its win is paid; null before the first
+    /// spin and once paid.</summary>
+    public RoundRecord? round => _round;
 
     public bool enable
     {
@@ -78,6 +92,8 @@ public class KvReels : Component
             _freeGame = value;
             basePanel.enableSpin = !value;
             FreeGameValueChangedEvent?.Invoke(value);
+            // A free game plays at the bet that won it: the bet stays fixed until it ends.
+            basePanel.betLocked = value || _isTurning;
             if (value) StartFreeGame();
             else EndFreeGame();
         }
@@ -110,18 +126,23 @@ public class KvReels : Component
             column.GameObject.SetAsFirstSibling();
             reels[i] = column;
         }
+        _draw = new RoundDraw(reels, data.row);
         enable = true;
     }
+
+    protected override void OnDestroy() => CompleteRound();
 
     public void Spin()
     {
         if (!enable) return;
+        var settings = Settings;
+        // The pending win paid, the stake taken, the experience and the new round owed: one saved step.
+        using var step = settings.Step();
         var paid = 0f;
         if (!_freeGame && basePanel.win > 0)
         {
             paid = basePanel.win;
-            basePanel.coins.Add(paid, false);
-            basePanel.win = 0;
+            PayRound(paid);
         }
         var stake = 0f;
         if (basePanel.CanSpin)
@@ -141,14 +162,59 @@ public class KvReels : Component
         }
         // A paid spin opens a new round: a bonus triggered earlier no longer holds back the big-win celebration.
         if (!_freeGame) isBonusGame = false;
+        _round = _draw.Draw(this, paid, stake);
+        // A win still pending in the panel during free spins stays the journal's debt until it is paid.
+        if (!(_freeGame && basePanel.win > 0)) settings.journal.OweRound(_round);
+        // The free game's total so far is owed beside this round's own win, which joins it at the result.
+        if (_freeGame && freeGamePanel is { } free) settings.journal.Announce(new OwedReward(FreeGameTotal, free.win, 0, "free game"));
+        settings.Save();
         enable = false;
         _isTurning = true;
+        basePanel.betLocked = true;
         _reelAnimation.StopAnimatePlayLines();
         basePanel.win = 0;
         KvSoundManager.instance?.Play("spin_start");
         KvSoundManager.instance?.Play("reel_spin");
         SpinStarted?.Invoke(paid, stake);
         for (var i = 0; i < reels.Length; i++) reels[i].Animate(i == reels.Length - 1 ? _lastReelStopped : null);
+    }
+
+    /// <summary>Pays <paramref name="amount"/> of pending win into the bank and clears the journal's round, in one save.</summary>
+    private void PayRound(float amount)
+    {
+        var settings = Settings;
+        using var step = settings.Step();
+        _round = null;
+        settings.journal.PayRound();
+        if (amount > 0) basePanel.coins.Add(amount, false);
+        basePanel.win = 0;
+        settings.Save();
+    }
+
+    /// <summary>
+    /// Settles the current round where the player is leaving it (the lobby, quitting, the scene closing): a spin
+    /// still rolling is completed with its drawn result (its history row written), and the pending win is paid.
+    /// </summary>
+    public void CompleteRound()
+    {
+        // Without the profile (its services already taken down) there is nothing to pay into.
+        if (KvGameSettings.instance is null) return;
+        var win = basePanel.win;
+        if (_round is { } current && _isTurning)
+        {
+            for (var i = 0; i < reels.Length; i++) reels[i].StopRolling();
+            // An expansion under way would evaluate the round again: it is settled here instead.
+            Host.Tweens.CancelAll(_expandWild);
+            _isTurning = false;
+            basePanel.betLocked = _freeGame;
+            win = current.win;
+            OnSpinFinished(_draw.paylines, current.win);
+        }
+        // A free round's win is in the free-game panel, not yet in the total the journal owes: it is paid here,
+        // and the total owed before it at the next start (or as the game quits).
+        else if (_round is { freeSpin: true } free) win += free.win;
+        if (_round is null && win <= 0) return;
+        PayRound(win);
     }
 
     private void LastReelStopped()
@@ -166,17 +232,19 @@ public class KvReels : Component
         if (value) Spin();
     }
 
-    public void OnLobby()
-    {
-        if (basePanel.win <= 0) return;
-        basePanel.coins.Add(basePanel.win, false);
-        basePanel.win = 0;
-    }
+    /// <summary>Pays the pending win before the machine is left.</summary>
+    public void OnLobby() => CompleteRound();
 
     public void BigWinCollect() => bigWinAlert?.OnCollect(collected =>
     {
         if (!collected || !freeGameBig) return;
-        bigWinAlert.AddCoins();
+        var settings = Settings;
+        using (settings.Step())
+        {
+            settings.journal.Collect(FreeGameTotal);
+            bigWinAlert.AddCoins();
+            settings.Save();
+        }
         freeGameBig = false;
     });
 
@@ -188,6 +256,7 @@ public class KvReels : Component
     {
         enable = true;
         _isTurning = false;
+        basePanel.betLocked = _freeGame;
         var matcher = KvFindMatchManager.instance ?? throw new InvalidOperationException("The match service is not running.");
         var paylines = matcher.GetPayLines(lines, _cellToSymbol, data.column, data.row, _freeGame);
         if (paylines.Count > 0)
@@ -200,9 +269,12 @@ public class KvReels : Component
         if (_autoSpin && !_freeGame) Spin();
     }
 
+    /// <summary>The total bet of the round on the reels: the bet recorded as its stake was taken.</summary>
+    protected float roundTotalBet => _round?.totalBet ?? basePanel.totalBet;
+
     public virtual void CalculateResult(List<KvPayline> paylines)
     {
-        var totalBet = (float)basePanel.totalBet;
+        var totalBet = roundTotalBet;
         var lineBet = totalBet / lines.Length;
         var win = KvFindMatchManager.instance!.WinAmountForPaylines(paylines, lineBet);
         if (win > 0) KvSoundManager.instance?.Play("Win_1");
@@ -222,8 +294,23 @@ public class KvReels : Component
         _reelAnimation.StartAnimatePlayLines(paylines, _autoSpin ? _autoSpinNext : null);
     }
 
-    /// <summary>Theme machines that compute their own result report it here.</summary>
-    protected void OnSpinFinished(List<KvPayline> paylines, float win) => SpinFinished?.Invoke(paylines, win);
+    /// <summary>Theme machines that compute their own result report it here. Each listener is called on its own:
+    /// one that fails is logged, and the others and the payout go on.</summary>
+    protected void OnSpinFinished(List<KvPayline> paylines, float win)
+    {
+        if (SpinFinished is not { } finished) return;
+        foreach (var listener in finished.GetInvocationList())
+        {
+            try
+            {
+                ((Action<List<KvPayline>, float>)listener)(paylines, win);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"A listener of {GameObject.Path}'s spin results");
+            }
+        }
+    }
 
     public void AutoSpin()
     {
@@ -268,7 +355,8 @@ public class KvReels : Component
             return;
         }
         var total = freeGamePanel.win;
-        var totalBet = (float)basePanel.totalBet;
+        var totalBet = roundTotalBet;
+        OweFreeGameTotal(total);
         if (total >= bigWinTrigger * totalBet && bigWinAlert is not null)
         {
             freeGameBig = true;
@@ -277,14 +365,35 @@ public class KvReels : Component
         }
         else if (total > 0 && rewardAlert is not null)
         {
+            rewardAlert.debt = FreeGameTotal;
             ShowAlert(total);
         }
         else if (total > 0)
         {
             // No alert here would show and pay the total: pay it straight in rather than lose it.
-            basePanel.coins.Add(total, false);
+            var settings = Settings;
+            using (settings.Step())
+            {
+                settings.journal.Collect(FreeGameTotal);
+                basePanel.coins.Add(total, false);
+            }
         }
         freeGamePanel.freeSpins = 0;
+    }
+
+    /// <summary>The free game is over: its last round's win has joined the total, which is now owed whole until
+    /// its summary is collected (nothing is owed for a total of 0).</summary>
+    private void OweFreeGameTotal(float total)
+    {
+        var settings = Settings;
+        using (settings.Step())
+        {
+            _round = null;
+            settings.journal.PayRound();
+            if (total > 0) settings.journal.Announce(new OwedReward(FreeGameTotal, total, 0, "free game"));
+            else settings.journal.Collect(FreeGameTotal);
+            settings.Save();
+        }
     }
 
     /// <summary>The base machine's bonus only stops auto-spin; themes start their bonus game here.</summary>
@@ -298,6 +407,9 @@ public class KvReels : Component
     }
 
     public void ShowAlert(float reward) => rewardAlert?.AppearWithReward(reward, null);
+
+    private static KvGameSettings Settings =>
+        KvGameSettings.instance ?? throw new InvalidOperationException("A machine needs the game settings, which hold the balances.");
 
     private T Sibling<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"{GameObject.Path} has no {typeof(T).Name} beside its reels.");

@@ -3,9 +3,9 @@ using Kivi.Platform;
 namespace Kivi.Game.Engine;
 
 /// <summary>
-/// The pending win lives only in the bottom panel and nothing is saved on exit, so quitting from a machine
-/// would lose it. When the application quits, the machine beside this component pays it into the chip bank
-/// first, just as leaving for the lobby does.
+/// When the application quits, the machine beside this component settles its round as leaving for the lobby
+/// does: a spin still rolling is completed with its drawn result, and the pending win is paid into the chip
+/// bank, so the journal is left owing nothing that a kill would not have left.
 /// </summary>
 public sealed class PayPendingWinOnQuit : Component
 {
@@ -15,7 +15,7 @@ public sealed class PayPendingWinOnQuit : Component
     protected override void Awake()
     {
         _reels = GetComponent<KvReels>() ?? throw new InvalidOperationException($"{GameObject.Path} has no reels controller.");
-        _quitting = _reels.OnLobby;
+        _quitting = _reels.CompleteRound;
     }
 
     protected override void OnEnable() => Host.Quitting += _quitting;

@@ -19,23 +19,29 @@ public sealed class RoundHistory : IDisposable
 
     private readonly int _capacity;
     private readonly SaveHealth _health;
-    private FileStream? _stream;
+    private readonly Storage? _storage;
+    private Stream? _stream;
     private int _count;
 
-    /// <param name="health">Hears how every write went; the history's own when none is given.</param>
-    public RoundHistory(string folder, int capacity = DefaultCapacity, SaveHealth? health = null)
+    /// <param name="storage">Whose file system the history is written through, and whose save health hears how
+    /// each write went; the disk itself, and a health of the history's own, when null.</param>
+    public RoundHistory(string folder, int capacity = DefaultCapacity, Storage? storage = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         path = System.IO.Path.Combine(folder, FileName);
         _capacity = capacity;
-        _health = health ?? new SaveHealth();
+        _storage = storage;
+        _health = storage?.SaveHealth ?? new SaveHealth();
     }
+
+    private IFileSystem Files => _storage?.Files ?? DiskFileSystem.Instance;
 
     public string path { get; }
     public int capacity => _capacity;
 
-    /// <summary>Adds one round at the end of the file. A disk that refuses costs the history this round, never the
-    /// spin: the failure goes to the save health and the next round tries again.</summary>
+    /// <summary>Adds one round at the end of the file, its line written whole in one write. A disk that refuses
+    /// costs the history this round, never the spin: the failure goes to the save health and the next round tries
+    /// again.</summary>
     public void Append(RoundRecord record)
     {
         try
@@ -97,16 +103,21 @@ public sealed class RoundHistory : IDisposable
     {
         var stream = _stream ??= Open();
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord);
-        stream.Write(bytes);
-        stream.Write(NewLine);
+        var line = new byte[bytes.Length + 1];
+        bytes.CopyTo(line, 0);
+        line[^1] = NewLine[0];
+        stream.Write(line);
         stream.Flush();
         if (++_count >= _capacity + Math.Max(1, _capacity / 10)) Trim();
     }
 
-    private FileStream Open()
+    /// <summary>Whether the file holds the round named <paramref name="id"/>.</summary>
+    public static bool Contains(string file, string id) => Read(file).Exists(round => round.id == id);
+
+    private Stream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+        var stream = Files.OpenAppendable(path);
         _count = 0;
         var endsWithNewLine = true;
         var buffer = new byte[16 * 1024];
@@ -128,7 +139,7 @@ public sealed class RoundHistory : IDisposable
         var keep = lines.AsSpan(Math.Max(0, lines.Length - _capacity));
         var text = new StringBuilder();
         foreach (var line in keep) text.Append(line).Append('\n');
-        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(text.ToString()));
+        Files.WriteAtomically(path, Encoding.UTF8.GetBytes(text.ToString()));
         _stream = Open();
     }
 }

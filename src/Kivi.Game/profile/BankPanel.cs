@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kivi.Game.Audio;
-using Kivi.Game.Services;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
@@ -8,17 +7,15 @@ namespace Kivi.Game.Profile;
 /// <summary>
 /// The balance of one currency on the screen, and the only way it changes: every change is written into the
 /// profile and saved at once. Additions can count up on the label with a coin shower and a particle flying to
-/// the icon; while enabled, the bank is credited with its currency from every successful purchase.
-/// Every bank of a currency shows the profile's one balance: a change through one is shown by all, so no bank
-/// writes back a balance another has already changed.
+/// the icon. Every bank of a currency shows the profile's one balance: a change through one is shown by all, so
+/// no bank writes back a balance another has already changed; a purchase, credited into the profile by the
+/// purchase manager, is shown by every bank as well.
 /// </summary>
 public abstract class BankPanel<TSelf, TAmount> : Component
     where TSelf : BankPanel<TSelf, TAmount>
     where TAmount : struct, INumber<TAmount>
 {
     private static event Action<TSelf>? balanceChanged;
-    // The purchase last credited: every enabled bank hears it, the first one credits it.
-    private static StoreProduct? _creditedPurchase;
 
     /// <summary>Raised after every change of the balance.</summary>
     public event Action<TSelf>? bankValueChanged;
@@ -49,9 +46,6 @@ public abstract class BankPanel<TSelf, TAmount> : Component
 
     /// <summary>The profile's balance of this currency.</summary>
     protected abstract TAmount Stored { get; set; }
-
-    /// <summary>What a purchased pack brings of this currency.</summary>
-    protected abstract TAmount Purchased(KvIAPProduct data);
 
     /// <summary>Where the particle flies to.</summary>
     protected abstract GameObject? Icon { get; }
@@ -95,13 +89,6 @@ public abstract class BankPanel<TSelf, TAmount> : Component
         balanceChanged?.Invoke((TSelf)this);
     }
 
-    public void HandleSuccessPurchase(StoreProduct product, KvIAPProduct data)
-    {
-        if (ReferenceEquals(product, _creditedPurchase)) return;
-        _creditedPurchase = product;
-        bank = bank + Purchased(data);
-    }
-
     protected override void Awake()
     {
         _bank = Stored;
@@ -112,13 +99,13 @@ public abstract class BankPanel<TSelf, TAmount> : Component
     {
         TakeUpProfileBalance();
         balanceChanged += OnBalanceChanged;
-        KvIAPManager.handleSuccessPurchase += HandleSuccessPurchase;
+        KvGameSettings.balancesChanged += TakeUpProfileBalance;
     }
 
     protected override void OnDisable()
     {
         balanceChanged -= OnBalanceChanged;
-        KvIAPManager.handleSuccessPurchase -= HandleSuccessPurchase;
+        KvGameSettings.balancesChanged -= TakeUpProfileBalance;
     }
 
     protected override void OnDestroy()
@@ -134,7 +121,7 @@ public abstract class BankPanel<TSelf, TAmount> : Component
         if (changed != this) TakeUpProfileBalance();
     }
 
-    /// <summary>Takes up a balance that changed through another bank (or while this one was disabled).</summary>
+    /// <summary>Takes up a balance that changed through another bank, outside the banks, or while this one was disabled.</summary>
     private void TakeUpProfileBalance()
     {
         var stored = Stored;

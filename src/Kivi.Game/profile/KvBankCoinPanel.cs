@@ -1,4 +1,3 @@
-using Kivi.Game.Services;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
@@ -15,7 +14,6 @@ public class KvBankCoinPanel : BankPanel<KvBankCoinPanel, float>
         set => Settings.data.coins = value;
     }
 
-    protected override float Purchased(KvIAPProduct data) => data.coins;
     protected override GameObject? Icon => coinIcon;
     protected override bool GroupedDigits => true;
 }

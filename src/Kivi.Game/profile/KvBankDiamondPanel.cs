@@ -1,4 +1,3 @@
-using Kivi.Game.Services;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
@@ -15,7 +14,6 @@ public class KvBankDiamondPanel : BankPanel<KvBankDiamondPanel, int>
         set => Settings.data.diamonds = value;
     }
 
-    protected override int Purchased(KvIAPProduct data) => data.diamonds;
     protected override GameObject? Icon => diamondIcon;
     protected override bool GroupedDigits => false;
 }

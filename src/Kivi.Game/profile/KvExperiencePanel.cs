@@ -7,11 +7,15 @@ namespace Kivi.Game.Profile;
 /// <summary>
 /// The experience bar, and the only writer of experience and level. Experience is counted inside the current
 /// level: a level-up carries the surplus over. The profile changes at once; the bar follows over one second
-/// and shows the level-up alert at the end, once, for the latest level.
+/// and shows the level-up alert at the end, once, for the latest level. The reward of a level reached is owed
+/// from the save that stores the level (the journal's <see cref="LevelUpReward"/>) until the alert pays it.
 /// </summary>
 public class KvExperiencePanel : Component
 {
     private const float AnimationSeconds = 1f;
+
+    /// <summary>The journal's name for the level-up reward owed; a newer level-up takes its place, as its alert does.</summary>
+    public const string LevelUpReward = "level-up";
 
     public GameObject? progress;
     public GameObject? bar;
@@ -75,7 +79,15 @@ public class KvExperiencePanel : Component
     {
         if (!(value > 0)) return;
         AnimateProgressWith(value, _level, _max, _xp);
-        TrueValues(value);
+        var settings = KvGameSettings.instance!;
+        // The experience, any level reached and the reward it owes: one save.
+        using (settings.Step())
+        {
+            var before = _level;
+            TrueValues(value);
+            if (_level > before)
+                settings.journal.Announce(new OwedReward(LevelUpReward, KvLevelUpAlert.RewardFor(_level), 0, $"level {_level}"));
+        }
         AddParticle(origin);
     }
 
@@ -133,5 +145,10 @@ public class KvExperiencePanel : Component
     public float AddParticle(GameObject? origin) =>
         origin is null || particleTemplate is null || icon is null ? 0 : BankDisplay.FlyParticle(this, particleTemplate, origin, icon);
 
-    public void Alert() => alert?.Appear(_level, null);
+    public void Alert()
+    {
+        if (alert is null) return;
+        alert.debt = LevelUpReward;
+        alert.Appear(_level, null);
+    }
 }

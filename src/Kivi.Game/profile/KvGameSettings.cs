@@ -1,4 +1,5 @@
 using Kivi.Game.Profile.Persistence;
+using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
 
@@ -6,11 +7,106 @@ namespace Kivi.Game.Profile;
 /// The single owner of the player profile and of "settings.dat". Every change made through it is saved at
 /// once and whole; the chip and diamond banks and the experience bar write <see cref="SaveFileOwner{TSelf,TData}.data"/>
 /// directly and then call <see cref="SaveFileOwner{TSelf,TData}.Save"/>, to the same effect.
+/// What the player is owed lives in <see cref="journal"/>, which every save writes first when a balance or a
+/// debt changed; <see cref="Step"/> makes several changes one save.
 /// </summary>
 public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
 {
     /// <summary>The number of machines in the lobby; set in the scene configuration.</summary>
     public int gameCount;
+
+    private int _stepDepth;
+    private bool _stepSaveAsked;
+    private Action _quitting = null!;
+
+    /// <summary>What the player is owed, beside the profile; opened (and settled) once the profile is loaded.</summary>
+    public ProfileJournal journal { get; private set; } = null!;
+
+    /// <summary>Raised after the profile's balances changed without a bank (a purchase, rewards settled on quit),
+    /// so the banks on screen take up the new balances.</summary>
+    public static event Action? balancesChanged;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (instance != this) return;
+        journal = ProfileJournal.Open(Host.Storage, data, out var settled);
+        if (settled) Save();
+        _quitting = SettleRewardsOnQuit;
+        Host.Quitting += _quitting;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) Host.Quitting -= _quitting;
+        base.OnDestroy();
+    }
+
+    /// <summary>Opens a step: saves asked for until it is disposed are made once, at its end.</summary>
+    public SaveStep Step()
+    {
+        _stepDepth++;
+        return new SaveStep(this);
+    }
+
+    internal void EndStep()
+    {
+        if (--_stepDepth > 0 || !_stepSaveAsked) return;
+        _stepSaveAsked = false;
+        Save();
+    }
+
+    /// <summary>Journal first (when a balance or a debt changed), then the profile; inside a step, once at its end.</summary>
+    public override void Save()
+    {
+        if (_stepDepth > 0)
+        {
+            _stepSaveAsked = true;
+            return;
+        }
+        // Before the journal is open (the profile being loaded or made fresh) there is nothing to journal yet. A
+        // journal that cannot be written keeps the profile unwritten too, so the two never disagree on disk.
+        if (journal is not null && !journal.Commit(data))
+        {
+            lastSaveFailed = true;
+            return;
+        }
+        base.Save();
+    }
+
+    /// <summary>Credits a pack bought in transaction <paramref name="transactionId"/> into the profile, recording the
+    /// transaction in the same save; false, crediting nothing, when the transaction was credited before.</summary>
+    public bool CreditPurchase(string transactionId, float coins, int diamonds)
+    {
+        if (journal.IsCredited(transactionId)) return false;
+        using (Step())
+        {
+            journal.RecordCredited(transactionId);
+            data.coins += coins;
+            data.diamonds += diamonds;
+            Save();
+        }
+        balancesChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>Announced rewards still showing as the game quits are paid, so quitting leaves nothing owed.</summary>
+    private void SettleRewardsOnQuit()
+    {
+        if (journal.rewards.Count == 0) return;
+        using (Step())
+        {
+            for (var i = journal.rewards.Count - 1; i >= 0; i--)
+            {
+                var reward = journal.rewards[i];
+                journal.Collect(reward.id);
+                data.coins += reward.coins;
+                data.diamonds += reward.diamonds;
+            }
+            Save();
+        }
+        balancesChanged?.Invoke();
+    }
 
     protected override string FileName => "settings.dat";
     private protected override KvGameData Decode(byte[] file) => ProfileLimits.Clamp(SaveFileReader.ReadGameData(file), FilePath());

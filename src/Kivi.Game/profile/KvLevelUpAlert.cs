@@ -49,9 +49,12 @@ public class KvLevelUpAlert : KvAlertRewardAnim
     }
 
     /// <summary>The reward of the shown level, computed in 32-bit float in the order square, × 0.44, × 1000.</summary>
-    public float Reward()
+    public float Reward() => RewardFor(_level);
+
+    /// <summary>The reward of <paramref name="level"/>: 440 × level², in 32-bit float in the order square, × 0.44, × 1000.</summary>
+    public static float RewardFor(int level)
     {
-        var square = (float)_level * _level;
+        var square = (float)level * level;
         return square * 0.44f * 1000f;
     }
 

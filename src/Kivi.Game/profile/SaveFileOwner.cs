@@ -22,7 +22,7 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
     public UnreadableSaveNotice? unreadableSaveNotice { get; private set; }
 
     /// <summary>True when the last <see cref="Save"/> could not write the file (the error is in the log).</summary>
-    public bool lastSaveFailed { get; private set; }
+    public bool lastSaveFailed { get; protected set; }
 
     // Why the file found at start-up could not be read, while it is still where a save would replace it.
     private string? _unreadableReason;
@@ -76,10 +76,10 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
 
     /// <summary>Writes the file whole and atomically. When the disk refuses, the file keeps the previous save, the
     /// data folder's <see cref="SaveHealth"/> logs it and tells the player, and the next change tries again.</summary>
-    public void Save()
+    public virtual void Save()
     {
         var path = FilePath();
-        lastSaveFailed = !(SetAsideUnreadable(path) && SaveFile.TryWrite(path, Encode(data), Host.Storage.SaveHealth));
+        lastSaveFailed = !(SetAsideUnreadable(path) && SaveFile.TryWrite(Host.Storage.Files, path, Encode(data), Host.Storage.SaveHealth));
     }
 
     public void Reset()

@@ -1,19 +1,22 @@
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Services;
 
 /// <summary>
 /// The single point through which the game sells its packs: registers the product assets with the purchase
-/// service, answers the store's price, title and description lookups, starts purchases, and announces each
-/// delivered purchase to the banks, which credit it. Every call back arrives on the main thread.
+/// service, answers the store's price, title and description lookups, starts purchases, and credits each
+/// delivered purchase into the profile, exactly once per transaction (the journal remembers the transactions
+/// credited), whether or not a bank is on screen; the banks show the new balances. Every call back arrives on
+/// the main thread.
 /// </summary>
 public class KvIAPManager : Component, IStoreListener
 {
     public static KvIAPManager? instance;
 
     /// <summary>
-    /// Raised for each delivered purchase with the store's product and its asset. Static, so that a bank can
-    /// subscribe while enabled whether or not the manager exists yet.
+    /// Raised for each purchase credited, after the profile holds it, with the store's product and its asset.
+    /// Static, so that a listener can subscribe whether or not the manager exists yet.
     /// </summary>
     public static event Action<StoreProduct, KvIAPProduct>? handleSuccessPurchase;
 
@@ -29,7 +32,7 @@ public class KvIAPManager : Component, IStoreListener
     /// <summary>The platform's purchase service; set by the scene that creates the manager.</summary>
     public IPurchaseService? service;
 
-    // Purchases delivered while no bank listened: answered pending and credited as soon as one does.
+    // Purchases delivered before the profile was up: answered pending and credited as soon as it is.
     private readonly List<StoreProduct> _undelivered = new();
 
     protected override void Awake()
@@ -105,9 +108,10 @@ public class KvIAPManager : Component, IStoreListener
         Log.Info($"Purchases: the store did not initialise ({reason}); the store stays unavailable until the next start.");
 
     /// <summary>
-    /// Credits a delivered purchase. It is answered complete only when it was credited: a purchase matching no
-    /// asset, or arriving while no bank listens (a pending one delivered at start-up, before the lobby), stays
-    /// open in the store, so that the player never pays for nothing.
+    /// Credits a delivered purchase. It is answered complete once the profile holds it: a purchase matching no
+    /// asset, or arriving before the profile is up, stays open in the store, so that the player never pays for
+    /// nothing; one whose transaction was credited before (the game was killed before the store heard back) is
+    /// confirmed without crediting it again.
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
     {
@@ -117,7 +121,7 @@ public class KvIAPManager : Component, IStoreListener
             Log.Error("Purchases: a paid purchase matches no product asset; it stays pending until the configuration has one.");
             return PurchaseProcessingResult.Pending;
         }
-        if (handleSuccessPurchase is null)
+        if (KvGameSettings.instance is null)
         {
             _undelivered.Add(product);
             return PurchaseProcessingResult.Pending;
@@ -131,7 +135,7 @@ public class KvIAPManager : Component, IStoreListener
 
     protected override void Update()
     {
-        if (_undelivered.Count == 0 || handleSuccessPurchase is null) return;
+        if (_undelivered.Count == 0 || KvGameSettings.instance is null) return;
         // Each leaves the list before it is credited: a listener that throws must not make it credit twice.
         while (_undelivered.Count > 0)
         {
@@ -150,5 +154,16 @@ public class KvIAPManager : Component, IStoreListener
         _storeExtensionProvider = null;
     }
 
-    private void Credit(StoreProduct product) => handleSuccessPurchase?.Invoke(product, ProductDataForId(product.Id)!);
+    private void Credit(StoreProduct product)
+    {
+        var data = ProductDataForId(product.Id)!;
+        // The sandbox store always names the transaction; a purchase without one cannot be told apart, so it is credited.
+        var transaction = product.TransactionId ?? Guid.NewGuid().ToString("N");
+        if (!KvGameSettings.instance!.CreditPurchase(transaction, data.coins, data.diamonds))
+        {
+            Log.Info($"Purchases: transaction {transaction} was credited before the game last closed; confirmed without crediting it again.");
+            return;
+        }
+        handleSuccessPurchase?.Invoke(product, data);
+    }
 }

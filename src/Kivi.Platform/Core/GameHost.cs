@@ -38,6 +38,10 @@ public class GameHost
     public GameTime Time { get; } = new();
     public Canvas Canvas { get; } = new();
     public GameRandom Random { get; }
+
+    /// <summary>Draws for looks only (symbols flying past a rolling reel): kept apart from <see cref="Random"/>, so
+    /// however many frames an animation takes, the seeded draws of the game come in the same order.</summary>
+    public GameRandom CosmeticRandom { get; } = new(0x5EED_C05Eu);
     public IWallClock Clock { get; set; }
     public SceneManager Scenes { get; }
     public TweenEngine Tweens { get; }

@@ -77,6 +77,10 @@ public sealed class Storage
     /// <summary>The cache directory, created if missing; its content may be deleted and fetched again.</summary>
     public string CachePath => Ensure(_cacheDirectory, ref _cacheCreated);
 
+    /// <summary>How the game's save files, journal, ledger and history reach the disk; tests put a failing or
+    /// stopping file system here.</summary>
+    public IFileSystem Files { get; set; } = DiskFileSystem.Instance;
+
     /// <summary>The key-value preferences, read from the data directory when first asked for.</summary>
     public Preferences Preferences => _preferences ??= Preferences.Load(Path.Combine(PersistentDataPath, PreferencesFileName), SaveHealth);
 

@@ -8,6 +8,7 @@ internal sealed class RecordingAlerts : IKvBigWinAlert, IKvRewardAlert
     public List<(float Reward, float Bet)> BigWins { get; } = new();
     public List<float> Rewards { get; } = new();
     public int CoinsPaid { get; private set; }
+    public string? debt { get; set; }
 
     public void AppearWithReward(float reward, float bet, Action? callback) => BigWins.Add((reward, bet));
     public void AppearWithReward(float reward, Action? callback) => Rewards.Add(reward);

@@ -3,6 +3,7 @@ using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
 using Kivi.Game.Services;
+using Kivi.Game.Tests.Journal;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Lobby;
@@ -65,7 +66,7 @@ public sealed class GameStoreTests : IDisposable
     public void Buying_a_card_in_the_sheet_credits_it_and_the_open_store_shows_the_balance_at_once(
         string tab, string card, float chips, int diamonds, string balanceLine)
     {
-        var diamondBank = _scene.AddDiamondBank();
+        // No diamond bank of the test's own: the store shows the diamonds it sells.
         _scene.World.Initialize();
         _scene.Store.Appear();
         _scene.Host.Step(0.6);
@@ -77,7 +78,8 @@ public sealed class GameStoreTests : IDisposable
 
         Assert.Equal(balanceLine, _scene.Store.coinsLabel.Text);
         Assert.Equal((chips, diamonds), (_scene.Settings.data.coins, _scene.Settings.data.diamonds));
-        Assert.Equal(diamonds, diamondBank.bank);
+        Assert.Equal(diamonds.ToString(), _scene.Store.GameObject.Find("Board/Diamonds/Label")!.GetComponent<Label>()!.Text);
+        Assert.Equal(diamonds, SaveFileReader.ReadGameData(File.ReadAllBytes(_scene.Settings.FilePath())).diamonds);
         Assert.Empty(_scene.World.Ledger());
     }
 
@@ -132,13 +134,13 @@ public sealed class GameStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_killed_before_it_was_credited_is_credited_once_at_the_next_start()
+    public void A_purchase_killed_after_the_profile_was_saved_with_it_is_not_credited_again_at_the_next_start()
     {
+        _scene.World.Initialize();
+        // Heard after the profile holds the pack: the run dies there, before the store marks it delivered.
         KvIAPManager.handleSuccessPurchase += Kill;
         try
         {
-            _scene.Restart(); // the banks now listen after the simulated kill
-            _scene.World.Initialize();
             KvIAPManager.instance!.Purchase("kivi.chips.500k");
             _scene.Host.StepFrame();
             _scene.AnswerSheet("Buy");
@@ -147,6 +149,27 @@ public sealed class GameStoreTests : IDisposable
         {
             KvIAPManager.handleSuccessPurchase -= Kill;
         }
+        Assert.Equal(5_500_000f, SavedChips());
+        Assert.Single(_scene.World.Ledger());
+
+        _scene.Restart();
+        _scene.World.Initialize();
+
+        Assert.Equal(5_500_000f, SavedChips());
+        Assert.Empty(_scene.World.Ledger());
+
+        static void Kill(StoreProduct product, KvIAPProduct data) => throw new InvalidOperationException("killed");
+    }
+
+    [Fact]
+    public void A_purchase_killed_before_it_was_credited_is_credited_once_at_the_next_start()
+    {
+        _scene.World.Initialize();
+        // Killed right after the store recorded the purchase: nothing after that write reaches the disk.
+        _scene.Host.Storage.Files = new StoppingFileSystem(writesAllowed: 1);
+        KvIAPManager.instance!.Purchase("kivi.chips.500k");
+        _scene.Host.StepFrame();
+        _scene.AnswerSheet("Buy");
         Assert.Equal(5_000_000f, SavedChips());
 
         _scene.Restart();
@@ -156,7 +179,5 @@ public sealed class GameStoreTests : IDisposable
 
         Assert.Equal(5_500_000f, SavedChips());
         Assert.Empty(_scene.World.Ledger());
-
-        static void Kill(StoreProduct product, KvIAPProduct data) => throw new InvalidOperationException("killed");
     }
 }

@@ -25,7 +25,7 @@ internal sealed class StoreScene : IDisposable
         Open(startingChips);
     }
 
-    public StoreWorld World { get; } = new(drawnSheet: true);
+    public StoreWorld World { get; } = new(drawnSheet: true, profile: false);
     public HeadlessHost Host => World.Host;
     public KvGameSettings Settings { get; private set; } = null!;
     public KvBankCoinPanel Bank { get; private set; } = null!;
@@ -34,9 +34,6 @@ internal sealed class StoreScene : IDisposable
     /// <summary>One more chip bank display, as a second panel of the screen would have.</summary>
     public KvBankCoinPanel AddChipBank(string name) =>
         new GameObject(name, _canvas).AddComponent<KvBankCoinPanel>(b => b.text = new GameObject("Text", _canvas).AddComponent<Label>());
-
-    public KvBankDiamondPanel AddDiamondBank() =>
-        new GameObject("DiamondBank", _canvas).AddComponent<KvBankDiamondPanel>(b => b.text = new GameObject("Text", _canvas).AddComponent<Label>());
 
     /// <summary>Clicks <paramref name="path"/> below the store's board and lets the click land.</summary>
     public void ClickInStore(string path) => Click(Store.GameObject.Find("Board/" + path));

@@ -25,7 +25,7 @@ internal sealed class ClassicWorld : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     /// <param name="curve">The level curve the scene's bar follows; null reads the configured one.</param>
-    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, LevelCurveFile? curve = null)
+    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, float xp = 0, LevelCurveFile? curve = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ForgetSingletons();
@@ -34,6 +34,7 @@ internal sealed class ClassicWorld : IDisposable
         Settings.selectedBetLevel = betLevel;
         if (coins is { } balance) Settings.coins = balance;
         Settings.level = level;
+        Settings.xp = xp;
         new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m =>
             m.sounds = Array.ConvertAll(SoundNames, name => new Sound { clip = new AudioClip(name, new float[64], 44100, 1) }));
         MachineScene.Register(Host.Scenes, MachineContent.Load("Classic"), curve ?? LevelCurveFile.Load());

@@ -39,16 +39,22 @@ public sealed class MachineSceneTests
     }
 
     [Fact]
-    public void A_spin_cut_off_by_quitting_is_still_written_with_its_stake()
+    public void A_spin_cut_off_by_quitting_is_completed_with_its_drawn_result_and_its_win_paid()
     {
         using var world = new ClassicWorld(betLevel: 1);
         world.Reels.Spin();
+        var drawn = world.Reels.round!;
         world.Host.Step(0.5);
 
         world.Host.Quit();
 
         var round = Assert.Single(RoundHistory.Read(world.HistoryPath));
-        Assert.Equal((5000f, world.Panel.coins.bank, 0f, 0), (round.stake, round.balance, round.win, round.grid.Length));
+        Assert.Equal(drawn.id, round.id);
+        Assert.Equal(5000f, round.stake);
+        Assert.Equal(drawn.grid, round.grid);
+        Assert.Equal(round.balance + round.win, world.Panel.coins.bank);
+        Assert.Equal(0f, world.Panel.win);
+        Assert.False(world.Reels.isTurning);
     }
 
     [Fact]

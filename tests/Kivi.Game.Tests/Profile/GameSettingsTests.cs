@@ -111,7 +111,8 @@ public sealed class GameSettingsTests : IDisposable
 
         settings.coins = 10;
         Assert.True(settings.lastSaveFailed);
-        Assert.Single(Directory.GetFileSystemEntries(_world.Folder));
+        // The folder standing in for the profile, and the journal written before it; no temporary file is left.
+        Assert.Equal([ProfileJournal.FileName, "settings.dat"], Directory.GetFileSystemEntries(_world.Folder).Select(Path.GetFileName).Order());
 
         Directory.Delete(_world.SettingsPath);
         settings.coins = 11;

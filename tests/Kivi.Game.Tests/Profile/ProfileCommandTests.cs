@@ -43,6 +43,21 @@ public sealed class ProfileCommandTests : IDisposable
         Assert.Equal([4], json.GetProperty("collections").GetProperty("lastUnlockedCollections").EnumerateArray().Select(e => e.GetInt32()));
     }
 
+    [Fact]
+    public void Set_wins_over_what_the_journal_owed_when_the_game_starts_again()
+    {
+        var settings = _world.StartSettings();
+        settings.journal.Announce(new OwedReward(KvExperiencePanel.LevelUpReward, 1760, 0, "level 2"));
+        settings.coins = 1000;
+        KvGameSettings.instance = null;
+
+        Assert.Equal(0, Run("profile", "set", "coins", "250000", "--data-dir", _world.Folder).Code);
+        _world.Restart(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(250_000f, KvGameSettings.instance!.coins);
+        Assert.Empty(KvGameSettings.instance.journal.rewards);
+    }
+
     [Theory]
     [InlineData("coins", "1234.5")]
     [InlineData("diamonds", "7")]

@@ -1,4 +1,6 @@
+using Kivi.Game.Profile;
 using Kivi.Game.Services;
+using Kivi.Game.Tests.Journal;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Services;
@@ -62,6 +64,7 @@ public sealed class IAPManagerTests : IDisposable
         _world.Sheet.Buy();
 
         Assert.Equal(500000f, Assert.Single(_credited).coins);
+        Assert.Equal(5_500_000f, Coins());
         Assert.Empty(_world.Ledger());
     }
 
@@ -93,7 +96,7 @@ public sealed class IAPManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_killed_before_it_was_answered_is_delivered_at_the_next_start()
+    public void A_purchase_killed_before_it_was_credited_is_credited_once_at_the_next_start()
     {
         LeaveAPurchasePending(SmallPack);
 
@@ -101,10 +104,29 @@ public sealed class IAPManagerTests : IDisposable
         _world.Initialize();
 
         Assert.Equal(SmallPack, Assert.Single(_credited).productId);
+        Assert.Equal(5_500_000f, Coins());
         Assert.Empty(_world.Ledger());
         _world.Restart();
         _world.Initialize();
         Assert.Single(_credited);
+        Assert.Equal(5_500_000f, Coins());
+    }
+
+    [Fact]
+    public void A_purchase_killed_after_the_profile_holds_it_is_confirmed_at_the_next_start_and_not_credited_again()
+    {
+        _world.Initialize();
+        // The ledger's entry, the journal and the profile reach the disk; the ledger's "finished" does not.
+        _world.Host.Storage.Files = new StoppingFileSystem(writesAllowed: 3);
+        _world.Manager.Purchase(SmallPack);
+        _world.Sheet.Buy();
+        Assert.Equal(TransactionState.Pending, Assert.Single(_world.Ledger()).State);
+
+        _world.Restart();
+        _world.Initialize();
+
+        Assert.Equal(5_500_000f, Coins());
+        Assert.Empty(_world.Ledger());
     }
 
     [Fact]
@@ -138,18 +160,15 @@ public sealed class IAPManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_pending_purchase_delivered_before_any_bank_listens_is_credited_when_one_does()
+    public void A_pending_purchase_reaches_the_profile_at_start_with_no_bank_or_listener_anywhere()
     {
-        LeaveAPurchasePending(SmallPack);
+        LeaveAPurchasePending("kivi.diamonds.60");
         KvIAPManager.handleSuccessPurchase -= OnSuccess;
 
         _world.Restart();
         _world.Initialize();
-        Assert.Single(_world.Ledger());
 
-        KvIAPManager.handleSuccessPurchase += OnSuccess;
-        _world.Host.StepFrame();
-        Assert.Equal(SmallPack, Assert.Single(_credited).productId);
+        Assert.Equal(60, _world.Settings!.data.diamonds);
         Assert.Empty(_world.Ledger());
     }
 
@@ -165,31 +184,28 @@ public sealed class IAPManagerTests : IDisposable
         Assert.Equal(1, apple.Restores);
     }
 
-    /// <summary>Buys <paramref name="id"/> in a run that dies while the purchase is being credited.</summary>
+    /// <summary>Buys <paramref name="id"/> in a run killed right after the store recorded it, before it was credited.</summary>
     private void LeaveAPurchasePending(string id)
     {
         KvIAPManager.handleSuccessPurchase -= OnSuccess;
-        KvIAPManager.handleSuccessPurchase += Kill;
         try
         {
             _world.Initialize();
+            _world.Host.Storage.Files = new StoppingFileSystem(writesAllowed: 1);
             _world.Manager.Purchase(id);
-            Assert.Throws<SimulatedKill>(_world.Sheet.Buy);
+            _world.Sheet.Buy();
         }
         finally
         {
-            KvIAPManager.handleSuccessPurchase -= Kill;
             KvIAPManager.handleSuccessPurchase += OnSuccess;
         }
         Assert.Equal(TransactionState.Pending, Assert.Single(_world.Ledger()).State);
-
-        static void Kill(StoreProduct product, KvIAPProduct data) => throw new SimulatedKill();
     }
+
+    private float Coins() => KvGameSettings.instance!.data.coins;
 
     private void OnSuccess(StoreProduct product, KvIAPProduct data) => _credited.Add(data);
     private void OnFailure(StoreProduct product, KvIAPProduct? data) => _failed.Add(data);
-
-    private sealed class SimulatedKill : Exception;
 
     private sealed class CountingAppleExtensions : IExtensionProvider, IAppleExtensions
     {

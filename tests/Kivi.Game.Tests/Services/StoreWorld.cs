@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
@@ -7,18 +8,21 @@ namespace Kivi.Game.Tests.Services;
 
 /// <summary>
 /// A run of the game's purchase stack on the headless host: the sandbox store, listing the real pack files, and
-/// the purchase manager, with a scripted purchase sheet or the game's drawn one. <see cref="Restart"/> is the next start of the game on the same data folder.
+/// the purchase manager, with a scripted purchase sheet or the game's drawn one, and (unless the caller brings its
+/// own) the profile they credit. <see cref="Restart"/> is the next start of the game on the same data folder.
 /// </summary>
 internal sealed class StoreWorld : IDisposable
 {
     public static readonly ProductContent Content = ProductContent.Load();
 
     private readonly bool _drawnSheet;
+    private readonly bool _profile;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kivi-store-" + Guid.NewGuid().ToString("N"));
 
-    public StoreWorld(List<KvIAPProduct>? products = null, bool drawnSheet = false)
+    public StoreWorld(List<KvIAPProduct>? products = null, bool drawnSheet = false, bool profile = true)
     {
         _drawnSheet = drawnSheet;
+        _profile = profile;
         Start(products);
     }
 
@@ -26,12 +30,16 @@ internal sealed class StoreWorld : IDisposable
     public SandboxStore Store { get; private set; } = null!;
     public KvIAPManager Manager { get; private set; } = null!;
     public ScriptedPurchaseSheet Sheet { get; private set; } = null!;
+    public KvGameSettings? Settings { get; private set; }
+    public string Folder => _folder;
     public string LedgerPath => Path.Combine(_folder, TransactionLedger.FileName);
 
     public void Start(List<KvIAPProduct>? products = null)
     {
         KvIAPManager.instance = null;
+        KvGameSettings.instance = null;
         Host = new HeadlessHost { Storage = new Storage(_folder) };
+        if (_profile) Settings = new GameObject("GameSettings", Host.Scenes.Active).AddComponent<KvGameSettings>();
         Sheet = new ScriptedPurchaseSheet();
         var services = new GameObject("Services", Host.Scenes.Active);
         IPurchaseSheet sheet = Sheet;
@@ -65,6 +73,7 @@ internal sealed class StoreWorld : IDisposable
     public void Dispose()
     {
         KvIAPManager.instance = null;
+        KvGameSettings.instance = null;
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 }

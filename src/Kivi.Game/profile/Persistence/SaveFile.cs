@@ -25,13 +25,13 @@ internal static class SaveFile
         }
     }
 
-    /// <summary>Writes the file atomically and tells <paramref name="health"/> how it went; false when the disk
-    /// refuses it, and then the file on disk is the previous save, whole.</summary>
-    public static bool TryWrite(string path, byte[] bytes, SaveHealth health)
+    /// <summary>Writes the file atomically through <paramref name="files"/> and tells <paramref name="health"/> how it
+    /// went; false when the disk refuses it, and then the file on disk is the previous save, whole.</summary>
+    public static bool TryWrite(IFileSystem files, string path, byte[] bytes, SaveHealth health)
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, bytes);
+            files.WriteAtomically(path, bytes);
             health.Saved(path);
             return true;
         }

@@ -93,7 +93,7 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
             listener.OnInitializeFailed(failure);
             return;
         }
-        var ledger = TransactionLedger.Load(LedgerPath);
+        var ledger = TransactionLedger.Load(LedgerPath, Host.Storage);
         var catalogue = new ProductCatalogue(_definitions.Select(d => ToProduct(d, ledger)));
         if (!catalogue.All.Any(p => p.AvailableToPurchase))
         {

@@ -21,11 +21,13 @@ public sealed class TransactionLedger
     private readonly string _path;
     private readonly List<LedgerEntry> _entries;
     private bool _unsaved;
+    private readonly Storage? _storage;
 
-    private TransactionLedger(string path, List<LedgerEntry> entries)
+    private TransactionLedger(string path, List<LedgerEntry> entries, Storage? storage)
     {
         _path = path;
         _entries = entries;
+        _storage = storage;
     }
 
     public IReadOnlyList<LedgerEntry> Entries => _entries;
@@ -34,15 +36,16 @@ public sealed class TransactionLedger
     /// Reads the ledger at <paramref name="path"/>; a missing file is an empty ledger. A damaged file (malformed,
     /// cut short, over <see cref="MaxFileBytes"/>, or with entries that lack their identifiers) is kept aside whole,
     /// under a name no earlier kept copy has, and its well-formed entries are written back as the ledger. A
-    /// transaction recorded twice is taken once.
+    /// transaction recorded twice is taken once. Its changes are written through the file system
+    /// <paramref name="storage"/> holds at the time (the disk itself when null).
     /// </summary>
-    public static TransactionLedger Load(string path)
+    public static TransactionLedger Load(string path, Storage? storage = null)
     {
-        if (!File.Exists(path)) return new TransactionLedger(path, new List<LedgerEntry>());
+        if (!File.Exists(path)) return new TransactionLedger(path, new List<LedgerEntry>(), storage);
         var (bytes, cut) = ReadPrefix(path);
         var entries = LedgerReader.Read(bytes, out var problem);
         if (cut) problem ??= $"larger than {MaxFileBytes} bytes";
-        var ledger = new TransactionLedger(path, WithoutRepeats(path, entries));
+        var ledger = new TransactionLedger(path, WithoutRepeats(path, entries), storage);
         if (problem is not null) ledger.Salvage(problem);
         return ledger;
     }
@@ -94,7 +97,7 @@ public sealed class TransactionLedger
 
     private void Save()
     {
-        AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(new LedgerFile(_entries), LedgerJsonContext.Default.LedgerFile));
+        (_storage?.Files ?? DiskFileSystem.Instance).WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(new LedgerFile(_entries), LedgerJsonContext.Default.LedgerFile));
         _unsaved = false;
     }
 

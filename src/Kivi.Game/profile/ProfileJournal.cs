@@ -1,0 +1,195 @@
+using System.Text.Json;
+using Kivi.Game.Engine;
+using Kivi.Platform;
+
+namespace Kivi.Game.Profile;
+
+/// <summary>
+/// "journal.json" beside the profile: what the player is owed, kept on disk. Every saved step that changes a
+/// balance or a debt writes the journal first (the balances after the step and before it, and the debts, in
+/// one atomic write) and the profile second. At the next start the journal completes a profile save that a kill
+/// cut off, and settles the debts once: the round in play is completed (its history row written if missing,
+/// its win paid) and announced rewards are paid. Purchases already credited are remembered by transaction id.
+/// </summary>
+public sealed class ProfileJournal
+{
+    public const string FileName = "journal.json";
+
+    /// <summary>Transactions remembered as credited; far more than a store ever holds open at once.</summary>
+    public const int CreditedKept = 64;
+
+    // Far above any real journal; a larger file is not one this game wrote.
+    private const long MaxFileBytes = 1 << 20;
+
+    private readonly string _path;
+    private readonly Storage _storage;
+    private readonly List<OwedReward> _rewards = [];
+    private readonly List<string> _credited = [];
+    private BalanceSnapshot? _after;
+    private RoundRecord? _round;
+    private bool _debtsChanged;
+
+    private ProfileJournal(string path, Storage storage)
+    {
+        _path = path;
+        _storage = storage;
+    }
+
+    public string path => _path;
+
+    /// <summary>The round drawn and not yet paid, as last saved or about to be.</summary>
+    public RoundRecord? round => _round;
+
+    public IReadOnlyList<OwedReward> rewards => _rewards;
+
+    /// <summary>Opens the journal in the data folder of <paramref name="storage"/> (written through its file system)
+    /// and brings <paramref name="data"/>, just loaded, in line with it; true when the profile changed and must be saved.</summary>
+    public static ProfileJournal Open(Storage storage, KvGameData data, out bool changed)
+    {
+        var folder = storage.PersistentDataPath;
+        var journal = new ProfileJournal(Path.Combine(folder, FileName), storage);
+        changed = journal.Settle(Read(journal._path), data, folder);
+        return journal;
+    }
+
+    public void OweRound(RoundRecord played)
+    {
+        _round = played;
+        _debtsChanged = true;
+    }
+
+    public void PayRound()
+    {
+        if (_round is null) return;
+        _round = null;
+        _debtsChanged = true;
+    }
+
+    /// <summary>Records <paramref name="reward"/> as owed, in place of an earlier one with its id.</summary>
+    public void Announce(OwedReward reward)
+    {
+        _rewards.RemoveAll(r => r.id == reward.id);
+        _rewards.Add(reward);
+        _debtsChanged = true;
+    }
+
+    /// <summary>Clears the reward <paramref name="id"/> as it is paid; false when none was owed under it.</summary>
+    public bool Collect(string id)
+    {
+        if (_rewards.RemoveAll(r => r.id == id) == 0) return false;
+        _debtsChanged = true;
+        return true;
+    }
+
+    public bool IsCredited(string transactionId) => _credited.Contains(transactionId);
+
+    public void RecordCredited(string transactionId)
+    {
+        if (IsCredited(transactionId)) return;
+        _credited.Add(transactionId);
+        if (_credited.Count > CreditedKept) _credited.RemoveRange(0, _credited.Count - CreditedKept);
+        _debtsChanged = true;
+    }
+
+    /// <summary>
+    /// Writes the journal when the balances of <paramref name="data"/> or the debts changed since the last write;
+    /// false when it could not be written (the profile must then not be written either, or the two would disagree).
+    /// </summary>
+    public bool Commit(KvGameData data)
+    {
+        var now = BalanceSnapshot.Of(data);
+        if (!_debtsChanged && now == _after) return true;
+        var file = new JournalFile { before = _after, after = now, round = _round, rewards = [.. _rewards], credited = [.. _credited] };
+        try
+        {
+            _storage.Files.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JournalJsonContext.Default.JournalFile));
+            _storage.SaveHealth.Saved(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _storage.SaveHealth.Failed(_path, e, "The profile is not saved until it can be; the game tries again at the next change.");
+            return false;
+        }
+        _after = now;
+        _debtsChanged = false;
+        return true;
+    }
+
+    /// <summary>Completes a profile save the journal recorded and pays its debts into <paramref name="data"/>.</summary>
+    private bool Settle(JournalFile? file, KvGameData data, string folder)
+    {
+        var now = BalanceSnapshot.Of(data);
+        _after = now;
+        if (file is null) return false;
+        _credited.AddRange(file.credited);
+        if (file.after is not { } after) return false;
+        var changed = false;
+        if (now != after && now == file.before)
+        {
+            // Killed between the two writes of a step: the profile save is the one that did not happen.
+            after.ApplyTo(data);
+            changed = true;
+            Log.Info($"{_path}: the last profile save did not happen; its balances were restored from the journal.");
+        }
+        else if (now != after)
+        {
+            // Changed outside the game (a reset, another copy of the file): the profile is what counts, and debts
+            // recorded against other balances are not paid into it.
+            Log.Warning($"{_path}: the profile does not match its journal (changed outside the game); the profile is kept"
+                        + $" and {file.rewards.Count + (file.round is null ? 0 : 1)} recorded debts are dropped.");
+            _debtsChanged = true;
+            return false;
+        }
+        if (file.round is { } owed)
+        {
+            var history = Path.Combine(folder, RoundHistory.FileName);
+            if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, owed);
+            // A free round's win has not joined the free game's total yet, which is owed beside it.
+            data.coins += owed.win;
+            changed = true;
+        }
+        foreach (var reward in file.rewards)
+        {
+            data.coins += reward.coins;
+            data.diamonds += reward.diamonds;
+            changed = true;
+            Log.Info($"Paid the reward '{reward.id}' ({reward.source}) announced before the game closed.");
+        }
+        _debtsChanged = changed;
+        return changed;
+    }
+
+    private void WriteHistoryRow(string folder, RoundRecord owed)
+    {
+        // A history the disk refuses misses this row; the save health says so, and the win is paid all the same.
+        using var history = new RoundHistory(folder, storage: _storage);
+        history.Append(owed);
+    }
+
+    private static JournalFile? Read(string path)
+    {
+        if (!File.Exists(path)) return null;
+        string problem;
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
+            else if (JsonSerializer.Deserialize(File.ReadAllBytes(path), JournalJsonContext.Default.JournalFile) is { } file && IsWellFormed(file))
+                return file;
+            else problem = "a list or an entry is missing";
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        var aside = $"{path}.unreadable-{KvTime.Now:yyyyMMdd-HHmmss}";
+        File.Move(path, aside, overwrite: true);
+        Log.Error($"{path} could not be read ({problem}); kept as {aside}. Nothing owed can be settled from it.");
+        return null;
+    }
+
+    private static bool IsWellFormed(JournalFile file) =>
+        file.rewards is not null && file.credited is not null
+        && file.rewards.TrueForAll(r => r is not null && r.id is not null && float.IsFinite(r.coins))
+        && file.credited.TrueForAll(id => id is not null)
+        && (file.round is null || (file.round.id is not null && float.IsFinite(file.round.win)));
+}
