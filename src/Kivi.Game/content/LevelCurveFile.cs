@@ -1,4 +1,5 @@
 using Kivi.Game.Profile;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -14,11 +15,12 @@ public sealed class LevelCurveFile
     public float power;
     public float increasePercent;
 
-    public static string FilePath => Path.Combine(GameContent.Root, "levels.json");
+    public const string FileName = "levels.json";
 
-    public static LevelCurveFile Load(string? path = null)
+    public static LevelCurveFile Load(ContentSource source) => Load(ContentJson.Find(source, FileName));
+
+    public static LevelCurveFile Load(string path)
     {
-        path ??= FilePath;
         var file = ContentJson.Read(path, ContentJsonContext.Default.LevelCurveFile);
         var problems = Problems(file);
         return problems.Count == 0 ? file : throw new ContentException(path, problems);

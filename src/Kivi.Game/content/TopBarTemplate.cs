@@ -18,7 +18,6 @@ public static class TopBarTemplate
 
     public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
     {
-        EffectTemplates.Register(parent.Host.Templates);
         KvTopPanel panel = null!;
         var bar = Node.Under(parent, "TopBar").Anchor(0.5f, 1).Size(1920, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);

@@ -11,7 +11,7 @@ namespace Kivi.Game.Tests.Services;
 /// </summary>
 internal sealed class StoreWorld : IDisposable
 {
-    public static readonly ProductContent Content = ProductContent.Load();
+    public static readonly ProductContent Content = ProductContent.Load(ContentSource.BesideProgram());
 
     private readonly bool _drawnSheet;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kivi-store-" + Guid.NewGuid().ToString("N"));
