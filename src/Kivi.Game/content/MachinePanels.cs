@@ -1,5 +1,4 @@
 using Kivi.Game.Engine;
-using Kivi.Game.Lobby;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;

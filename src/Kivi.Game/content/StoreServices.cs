@@ -1,4 +1,3 @@
-using Kivi.Game.Lobby;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;

@@ -49,15 +49,16 @@ internal sealed class TestMachineFile : IDisposable
         }
         """;
 
-    private readonly string _folder;
-
     private TestMachineFile(string folder, string path, string linesPath)
     {
-        _folder = folder;
+        Root = folder;
         Path = path;
         LinesPath = linesPath;
         Source.AddRoot(folder);
     }
+
+    /// <summary>The content root the files are written to.</summary>
+    public string Root { get; }
 
     /// <summary>The machine file.</summary>
     public string Path { get; }
@@ -88,7 +89,7 @@ internal sealed class TestMachineFile : IDisposable
 
     public MachineContent Load() => MachineContent.LoadFile(Source, Path);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => Directory.Delete(Root, recursive: true);
 
     private static string WriteJson(string root, string relativePath, string json, Action<JsonObject>? edit)
     {
