@@ -74,9 +74,18 @@ internal sealed class TestMachineFile : IDisposable
     public static TestMachineFile Write(Action<JsonObject>? edit = null, string name = "Tiny", Action<JsonObject>? editLines = null)
     {
         var folder = Directory.CreateTempSubdirectory("kivi-machines-").FullName;
-        var path = WriteJson(folder, $"{MachineContent.Folder}/{name}.json", Json, edit);
-        var linesPath = WriteJson(folder, LineSetFile.RelativePath("tiny"), LinesJson, editLines);
-        return new TestMachineFile(folder, path, linesPath);
+        try
+        {
+            var path = WriteJson(folder, $"{MachineContent.Folder}/{name}.json", Json, edit);
+            var linesPath = WriteJson(folder, LineSetFile.RelativePath("tiny"), LinesJson, editLines);
+            return new TestMachineFile(folder, path, linesPath);
+        }
+        catch
+        {
+            // An edit that throws leaves no folder behind.
+            Directory.Delete(folder, recursive: true);
+            throw;
+        }
     }
 
     /// <summary>Loads the file and its line set, changed by <paramref name="edit"/> and <paramref name="editLines"/>;
