@@ -19,7 +19,7 @@ public class PaylineEvaluationBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _machine = MachineContent.Load("Classic");
+        _machine = MachineContent.Load(ContentSource.BesideProgram(), "Classic");
         var random = new GameRandom(seed: 42);
         var reels = Enumerable.Range(0, 5).Select(c => new KvReelRandom(_machine.percents, _machine.symbolEnabled, c, random)).ToArray();
         var data = _machine.symbolData.ToDictionary(d => d.type);

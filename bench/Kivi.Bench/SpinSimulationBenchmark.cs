@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kivi.Game.Content;
 using Kivi.Tools.ParSheets;
+using Kivi.Platform;
 
 namespace Kivi.Bench;
 
@@ -13,7 +14,7 @@ public class SpinSimulationBenchmark
     private MachineContent _machine = null!;
 
     [GlobalSetup]
-    public void Setup() => _machine = MachineContent.Load("Classic");
+    public void Setup() => _machine = MachineContent.Load(ContentSource.BesideProgram(), "Classic");
 
     [Benchmark(OperationsPerInvoke = Spins)]
     public double SimulatedSpin() => SpinSimulation.Run(_machine, Spins, seed: 1).Return;

@@ -28,7 +28,7 @@ public class StoreFrameBenchmark
         KvGameSettings.instance = null;
         KvIAPManager.instance = null;
         _host = new HeadlessHost();
-        StoreServices.Ensure(_host);
+        StoreServices.Ensure(_host.Scenes.Active);
         _canvas = new GameObject("Canvas", _host.Scenes.Active);
         _canvas.Transform.Stretch();
         var text = new GameObject("Chips", _canvas).AddComponent<Label>();

@@ -26,7 +26,7 @@ public class WindowArtBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var assets = AssetCatalog.BesideProgram();
+        var assets = new AssetCatalog(ContentSource.BesideProgram());
         _icon = assets.FullPath("icons/crown.svg");
         _cache = Path.Combine(Path.GetTempPath(), $"kivi-bench-raster-{Guid.NewGuid():N}");
         _rasterizer = new SvgRasterizer(_cache);

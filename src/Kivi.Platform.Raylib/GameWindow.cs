@@ -98,6 +98,8 @@ internal sealed class GameWindow : IDisposable
 
     private static unsafe void SetIcon(AssetCatalog assets, SvgRasterizer rasterizer)
     {
+        // A missing icon is logged by the catalogue; the window opens without one.
+        if (!assets.Sprite(IconPath).Exists) return;
         using var premultiplied = rasterizer.Rasterize(assets.FullPath(IconPath), IconSize, IconSize);
         if (premultiplied is null) return;
         // The window system wants straight alpha.

@@ -4,7 +4,7 @@ namespace Kivi.Platform.Raylib.Tests;
 
 public sealed class FontFaceTests
 {
-    private static string Font(string file) => Path.Combine(AppContext.BaseDirectory, "fonts", file);
+    private static string Font(string file) => Path.Combine(AppContext.BaseDirectory, ContentSource.ArtFolder, "fonts", file);
 
     [Theory]
     [InlineData("LuckiestGuy_400Regular.ttf", null)]

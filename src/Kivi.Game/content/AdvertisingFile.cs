@@ -1,4 +1,5 @@
 using Kivi.Game.Services;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -16,11 +17,12 @@ public sealed class AdvertisingFile
     public float failureChance;
     public HouseAd[] houseAds = [];
 
-    public static string FilePath => Path.Combine(GameContent.Root, "advertising.json");
+    public const string FileName = "advertising.json";
 
-    public static AdvertisingFile Load(string? path = null)
+    public static AdvertisingFile Load(ContentSource source) => Load(ContentJson.Find(source, FileName));
+
+    public static AdvertisingFile Load(string path)
     {
-        path ??= FilePath;
         var file = ContentJson.Read(path, ContentJsonContext.Default.AdvertisingFile);
         var problems = Problems(file);
         return problems.Count == 0 ? file : throw new ContentException(path, problems);

@@ -56,7 +56,6 @@ public static class AlertTemplates
     /// collects and pays the amount into the bank.</summary>
     public static KvBigWinAlert BigWinAlert(GameObject parent, KvBankCoinPanel? bank, Action<KvBigWinAlert>? onTap = null)
     {
-        EffectTemplates.Register(parent.Host.Templates);
         var assets = parent.Host.Assets;
         KvBigWinAlert alert = null!;
         var root = Node.Under(parent, "BigWinAlert").Fill()
@@ -119,7 +118,6 @@ public static class AlertTemplates
 
     private static AlertFrame Frame(GameObject parent, string name, string title, string caption)
     {
-        EffectTemplates.Register(parent.Host.Templates);
         var root = Node.Under(parent, name).Fill().Image(null, color: Palette.Dim, raycast: true).Group();
         var inner = root.NewChild("Inner").Fill().Group();
         inner.Child("Rays", n => n.At(0, 60).Size(1400, 1400).Image(Rays, color: Palette.Gold.WithAlpha(0.45f)));

@@ -1,4 +1,5 @@
 using Kivi.Game.Lobby;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -9,22 +10,20 @@ public sealed class CollectionContent
 
     public IReadOnlyList<CollectionFile> Items { get; }
 
-    public static string Folder => Path.Combine(GameContent.Root, "collections");
+    public const string Folder = "collections";
 
     /// <summary>The items of one category, in order.</summary>
     public IEnumerable<CollectionFile> In(CollectionData.Category category) => Items.Where(i => i.category == category);
 
-    /// <summary>Loads every file of <paramref name="folder"/>, checking art paths against <paramref name="assetsRoot"/> (the shipped art when null);
+    /// <summary>Loads every collection file of the content roots, checking art paths against their art;
     /// throws <see cref="ContentException"/> naming the file and field of the first file that does not hold together.</summary>
-    public static CollectionContent Load(string? folder = null, string? assetsRoot = null)
+    public static CollectionContent Load(ContentSource source)
     {
-        var files = Directory.GetFiles(folder ?? Folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
         var items = new List<CollectionFile>();
-        foreach (var path in files)
+        foreach (var path in source.Files(Folder))
         {
             var item = ContentJson.Read(path, ContentJsonContext.Default.CollectionFile);
-            var problems = CollectionValidator.Problems(item, assetsRoot ?? GameContent.AssetsRoot);
+            var problems = CollectionValidator.Problems(item, source);
             if (items.Exists(i => i.category == item.category && i.order == item.order))
                 problems.Add($"order: another {item.category} item already has order {item.order}.");
             if (problems.Count > 0) throw new ContentException(path, problems);

@@ -13,10 +13,7 @@ public static class CollectionTemplate
     private const float TileWidth = 280;
     private const float TileGap = 22;
 
-    public static void Register(GameHost host)
-    {
-        if (!host.Templates.Contains(ItemTemplate)) host.Templates.Register(ItemTemplate, BuildTile);
-    }
+    public static void Register(Scene scene) => scene.Host.Templates.Register(scene, ItemTemplate, BuildTile);
 
     /// <summary>Fills <paramref name="page"/> with the collection of <paramref name="items"/>.</summary>
     public static void Build(Node page, CollectionContent items)

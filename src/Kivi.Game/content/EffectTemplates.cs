@@ -3,7 +3,8 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
-/// <summary>The particle effects of the celebrations, registered as templates by name.</summary>
+/// <summary>The particle effects of the celebrations and the level bar, registered as templates by name for a
+/// scene that shows alerts or a top bar.</summary>
 public static class EffectTemplates
 {
     public const string Fireworks = "Fireworks";
@@ -13,15 +14,15 @@ public static class EffectTemplates
     public const string Lightning = "Lightning";
     public const string StarFlight = "StarFlight";
 
-    public static void Register(Templates templates)
+    public static void Register(Scene scene)
     {
-        if (templates.Contains(Fireworks)) return;
-        templates.Register(Fireworks, BuildFireworks);
-        templates.Register(CoinBurst, parent => Burst(parent, CoinBurst, "icons/coin.svg", 60, 900f, 54f));
-        templates.Register(CoinRain, parent => Rain(parent, CoinRain, "icons/coin.svg", 30f, 64f));
-        templates.Register(GemRain, parent => Rain(parent, GemRain, "icons/gem-stone.svg", 30f, 64f));
-        templates.Register(Lightning, BuildLightning);
-        templates.Register(StarFlight, BuildStarFlight);
+        var templates = scene.Host.Templates;
+        templates.Register(scene, Fireworks, BuildFireworks);
+        templates.Register(scene, CoinBurst, parent => Burst(parent, CoinBurst, "icons/coin.svg", 60, 900f, 54f));
+        templates.Register(scene, CoinRain, parent => Rain(parent, CoinRain, "icons/coin.svg", 30f, 64f));
+        templates.Register(scene, GemRain, parent => Rain(parent, GemRain, "icons/gem-stone.svg", 30f, 64f));
+        templates.Register(scene, Lightning, BuildLightning);
+        templates.Register(scene, StarFlight, BuildStarFlight);
     }
 
     /// <summary>Bursts of gold and white sparkles from a few points of the sky, repeating while the alert is up.</summary>

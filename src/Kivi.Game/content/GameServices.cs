@@ -29,7 +29,7 @@ public static class GameServices
             new GameObject("TimerManager", kept).AddComponent<KvTimerManager>();
         if (KvSoundManager.instance is null)
             new GameObject("SoundManager", kept).AddComponent<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
-        AdvertisingSetup.Start(host, AdvertisingFile.Load());
-        if (KvIAPManager.instance is null) PurchaseServices.Install(new GameObject("Purchases", kept), ProductContent.Load());
+        AdvertisingSetup.Start(host, AdvertisingFile.Load(host.Content));
+        if (KvIAPManager.instance is null) PurchaseServices.Install(new GameObject("Purchases", kept), ProductContent.Load(host.Content));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Kivi.Game.Profile;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -13,14 +14,15 @@ public sealed class LevelCurveFile
     public float power;
     public float increasePercent;
 
-    public static string FilePath => Path.Combine(GameContent.Root, "levels.json");
+    public const string FileName = "levels.json";
 
     [JsonIgnore]
     public LevelCurve Curve => new(power, increasePercent);
 
-    public static LevelCurveFile Load(string? path = null)
+    public static LevelCurveFile Load(ContentSource source) => Load(ContentJson.Find(source, FileName));
+
+    public static LevelCurveFile Load(string path)
     {
-        path ??= FilePath;
         var file = ContentJson.Read(path, ContentJsonContext.Default.LevelCurveFile);
         return file.Curve.Problem() is { } problem ? throw new ContentException(path, [$"power, increasePercent: {problem}"]) : file;
     }

@@ -4,7 +4,7 @@ using Kivi.Game.Engine;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// A machine as its content file describes it: grid and tile record, paylines, the data of each symbol kind,
+/// A machine as its content file describes it: grid and tile record, variant, line set, the data of each symbol kind,
 /// the weight list with its enabled mask, and the scene values of the reels controller. Read by
 /// <see cref="MachineContent"/>, which checks it before anything uses it.
 /// </summary>
@@ -12,14 +12,16 @@ public sealed class MachineFile
 {
     public KvGameBackData backData { get; set; } = new();
 
-    /// <summary>Which machine variant runs it: "base", "mill", "graveyard" or "block".</summary>
-    public string variant { get; set; } = "base";
+    /// <summary>Which machine variant runs it: a name of <see cref="MachineVariants"/> ("base", later "mill", "graveyard", "block").</summary>
+    public string variant { get; set; } = MachineVariants.Base;
+
+    /// <summary>The paylines: the name of a shared line set, content/lines/<c>lineSet</c>.json.</summary>
+    public string lineSet { get; set; } = "";
 
     public int reelCount { get; set; } = 5;
     public float bigWinTrigger { get; set; } = 7f;
     public float holdDuration { get; set; } = 1.1f;
     public MachinePalette palette { get; set; } = new();
-    public MachineLine[] lines { get; set; } = [];
     public MachineSymbol[] symbols { get; set; } = [];
 
     /// <summary>The wild as it looks while it expands over its column, and after.</summary>

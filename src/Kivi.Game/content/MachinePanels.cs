@@ -1,12 +1,12 @@
 using Kivi.Game.Engine;
-using Kivi.Game.Lobby;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
 /// <summary>
 /// Puts the panels around a machine's reels and wires the scene's controls: the top and bottom bars, the
-/// paytable, the store, the celebrations, the desktop keys, the round history and the payout on quit.
+/// paytable, the store, the celebrations, the variant's extra layers, the desktop keys, the round history and
+/// the payout on quit. The bottom bar and the layers are the variant's.
 /// </summary>
 public static class MachinePanels
 {
@@ -21,19 +21,21 @@ public static class MachinePanels
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(canvas.Find("Window")!, machine);
         var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
-        var bottom = BottomBarTemplate.Build(canvas, top.coinPanel!, top.xpPanel!, accent);
+        var variant = MachineVariants.Of(machine);
+        var bottom = variant.buildBottomPanel(canvas, top.coinPanel!, top.xpPanel!, accent);
         var free = bottom.GameObject.GetComponentInChildren<KvFreeGamePanel>(includeInactive: true)!;
         var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
 
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
         Node.Under(canvas, "Effects").Fill().Add<EffectLayer>();
         var overlays = Node.Under(canvas, "Overlays").Fill();
-        if (!canvas.Host.Templates.Contains(KvGameStore.Template))
-            StoreTemplate.Register(canvas.Host, ProductContent.Load(), CollectionContent.Load());
+        var content = canvas.Host.Content;
+        StoreTemplate.Register(canvas.Scene, ProductContent.Load(content), CollectionContent.Load(content));
         top.store = StoreTemplate.Instantiate(overlays, top.coinPanel);
         top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
         var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
+        foreach (var layer in variant.layers) layer(overlays, machine, reels, bottom);
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);

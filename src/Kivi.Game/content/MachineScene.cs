@@ -6,9 +6,9 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// Builds a machine scene from its machine file: the background, the masked reel window with the reels
-/// controller and its line picture, the frame, and the panels of <see cref="MachinePanels"/>. Registering reads and checks
-/// the file, so a bad machine stops the start rather than the scene.
+/// Builds a machine scene from its machine file: the background, the masked reel window with its variant's
+/// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Registering
+/// reads and checks the file, so a bad machine stops the start rather than the scene.
 /// </summary>
 public static class MachineScene
 {
@@ -21,19 +21,21 @@ public static class MachineScene
     /// <summary>Width of the frame around the reel window.</summary>
     private const float FrameWidth = 40;
 
-    /// <summary>Registers a scene for every machine file; a bad file (or level curve) stops here with its name and field.</summary>
+    /// <summary>Registers a scene for every machine file of every content root; a bad file (or level curve) stops
+    /// here with its name and field.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
-        var curve = LevelCurveFile.Load();
-        foreach (var file in Directory.EnumerateFiles(MachineContent.Folder, "*.json").Order(StringComparer.Ordinal))
-            Register(scenes, MachineContent.LoadFile(file), curve);
+        var content = scenes.Host.Content;
+        var curve = LevelCurveFile.Load(content);
+        foreach (var file in content.Files(MachineContent.Folder))
+            Register(scenes, MachineContent.LoadFile(content, file), curve);
     }
 
     /// <summary>Registers the scene of content/machines/<paramref name="name"/>.json under the machine's scene name.</summary>
-    public static void Register(SceneManager scenes, string name) => Register(scenes, MachineContent.Load(name));
+    public static void Register(SceneManager scenes, string name) => Register(scenes, MachineContent.Load(scenes.Host.Content, name));
 
     /// <summary>Registers the scene of a loaded machine under its scene name, with the configured level curve.</summary>
-    public static void Register(SceneManager scenes, MachineContent machine) => Register(scenes, machine, LevelCurveFile.Load());
+    public static void Register(SceneManager scenes, MachineContent machine) => Register(scenes, machine, LevelCurveFile.Load(scenes.Host.Content));
 
     /// <summary>Registers the scene of a loaded machine whose level bar follows <paramref name="curve"/>.</summary>
     public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve)
@@ -47,10 +49,11 @@ public static class MachineScene
         var host = scene.Host;
         machine.WithArt(host.Assets);
         CoinIcon.Register(host.Assets);
-        ParticleTemplates.Register(host);
+        ParticleTemplates.Register(scene);
+        EffectTemplates.Register(scene);
         var tile = new Vector2(TileSize, TileSize);
         var art = "machines/" + machine.Name.ToLowerInvariant();
-        MachineTemplates.Register(host, machine, tile, art);
+        MachineTemplates.Register(scene, machine, tile, art);
         var window = new Vector2(tile.X * machine.data.column, tile.Y * machine.data.row);
 
         // The long-lived services; each keeps the first instance and leaves with its own object otherwise.
@@ -67,7 +70,7 @@ public static class MachineScene
             .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
             .Mask()
             .Child(KvReelsAnimation.LineName, n => n.Fill().Image(null))
-            .Add<KvReels>(out var reels, r =>
+            .Add(MachineVariants.Of(machine).createReels(), out var reels, r =>
             {
                 r.reel = MachineTemplates.ReelName(machine);
                 r.lines = machine.lines;

@@ -10,18 +10,18 @@ public static class MachineTemplates
     public static string ReelName(MachineContent machine) => machine.Name + "/Reel";
     public static string SymbolName(MachineContent machine) => machine.Name + "/Symbol";
 
-    public static void Register(GameHost host, MachineContent machine, Vector2 tile, string artFolder)
+    public static void Register(Scene scene, MachineContent machine, Vector2 tile, string artFolder)
     {
+        var host = scene.Host;
         var templates = host.Templates;
-        if (templates.Contains(ReelName(machine))) return;
         var symbol = SymbolName(machine);
-        templates.Register(ReelName(machine), parent => Node.Under(parent, "Reel").Anchor(0, 0).Pivot(0.5f, 0)
+        templates.Register(scene, ReelName(machine), parent => Node.Under(parent, "Reel").Anchor(0, 0).Pivot(0.5f, 0)
             .Add<KvReel>(reel =>
             {
                 reel.symbol = symbol;
                 reel.symbolEnabled = machine.symbolEnabled;
             }));
-        templates.Register(symbol, parent => Node.Under(parent, "Symbol")
+        templates.Register(scene, symbol, parent => Node.Under(parent, "Symbol")
             .Add<Image>(image => image.RaycastTarget = false)
             .Add<Animator>(animator => animator.Map(KvSymbol.PlayParameter, AnimatorMotion.Pulse | AnimatorMotion.Glow))
             .Add<KvSymbol>(s =>

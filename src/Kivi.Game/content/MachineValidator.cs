@@ -4,9 +4,10 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// Checks a machine file before the engine sees it. The engine assumes a complete configuration (every line
-/// inside the grid, data for every kind that can land, a drawable entry on every reel); a file that breaks
-/// that is rejected here with one message per problem, each naming its field.
+/// Checks a machine file before the engine sees it. The engine assumes a complete configuration (a variant it
+/// can build, data for every kind that can land, a drawable entry on every reel); a file that breaks that is
+/// rejected here with one message per problem, each naming its field. Its lines are checked with their line
+/// set by <see cref="LineSetValidator"/>.
 /// </summary>
 public static class MachineValidator
 {
@@ -23,8 +24,9 @@ public static class MachineValidator
     public static List<string> Problems(MachineFile machine)
     {
         var problems = new List<string>();
+        if (MachineVariants.Find(machine.variant) is null)
+            problems.Add($"variant: '{machine.variant}' is not a variant this game can run ({string.Join(", ", MachineVariants.Names)}).");
         CheckGrid(machine, problems);
-        CheckLines(machine, problems);
         var kinds = CheckSymbols(machine, problems);
         CheckWeights(machine, kinds, problems);
         return problems;
@@ -40,27 +42,6 @@ public static class MachineValidator
             problems.Add($"bigWinTrigger: {machine.bigWinTrigger} must be above 0 and at most {MaxBigWinTrigger}.");
         if (!(machine.holdDuration > 0) || float.IsInfinity(machine.holdDuration))
             problems.Add($"holdDuration: {machine.holdDuration} must be a number of seconds above 0.");
-    }
-
-    private static void CheckLines(MachineFile machine, List<string> problems)
-    {
-        if (machine.lines.Length == 0) problems.Add("lines: a machine needs at least one payline.");
-        for (var i = 0; i < machine.lines.Length; i++)
-        {
-            var path = machine.lines[i].line;
-            for (var j = 0; j < path.Length; j++)
-            {
-                var field = $"lines[{i}].line[{j}]";
-                if (path[j].Length != 2)
-                {
-                    problems.Add($"{field}: a cell is a [column, row] pair.");
-                    continue;
-                }
-                var (c, r) = (path[j][0], path[j][1]);
-                if (c < 0 || c >= machine.column || r < 0 || r >= machine.row)
-                    problems.Add($"{field}: cell {c}, {r} lies outside the {machine.column} × {machine.row} grid.");
-            }
-        }
     }
 
     private static HashSet<KvSymbolType> CheckSymbols(MachineFile machine, List<string> problems)

@@ -124,6 +124,14 @@ public readonly struct Node
         return this;
     }
 
+    /// <summary>Attaches a component made elsewhere (a variant's controller), set up before its <c>Awake</c>, and hands it out.</summary>
+    public Node Add<T>(T made, out T component, Action<T> configure) where T : Component
+    {
+        configure(made);
+        component = GameObject.AddComponent(made);
+        return this;
+    }
+
     public T Get<T>() where T : class => GameObject.GetComponent<T>()
         ?? throw new InvalidOperationException($"{GameObject.Path} has no {typeof(T).Name}.");
 

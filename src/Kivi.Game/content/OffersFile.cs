@@ -1,3 +1,5 @@
+using Kivi.Platform;
+
 namespace Kivi.Game.Content;
 
 /// <summary>
@@ -8,11 +10,12 @@ public sealed class OffersFile
 {
     public OfferEntry[] offers = [];
 
-    public static string FilePath => Path.Combine(GameContent.Root, "offers.json");
+    public const string FileName = "offers.json";
 
-    public static OffersFile Load(ProductContent products, string? path = null)
+    public static OffersFile Load(ContentSource source, ProductContent products) => Load(products, ContentJson.Find(source, FileName));
+
+    public static OffersFile Load(ProductContent products, string path)
     {
-        path ??= FilePath;
         var file = ContentJson.Read(path, ContentJsonContext.Default.OffersFile);
         var problems = Problems(file, products);
         return problems.Count == 0 ? file : throw new ContentException(path, problems);

@@ -15,14 +15,14 @@ public static class ParticleTemplates
 
     public static IReadOnlyList<string> Names { get; } = [Sparkle, Coins, Stars];
 
-    /// <summary>Registers the effects once per host; later calls find them there.</summary>
-    public static void Register(GameHost host)
+    /// <summary>Registers the effects for the objects of <paramref name="scene"/>.</summary>
+    public static void Register(Scene scene)
     {
+        var host = scene.Host;
         var templates = host.Templates;
-        if (templates.Contains(Sparkle)) return;
         var spark = host.Assets.Sprite("particles/spark.svg");
         var coin = host.Assets.Sprite("particles/coin.svg");
-        templates.Register(Sparkle, parent => Burst(parent, Sparkle, spark, 18, system =>
+        templates.Register(scene, Sparkle, parent => Burst(parent, Sparkle, spark, 18, system =>
         {
             system.StartSpeed = new FloatRange(120, 320);
             system.StartSize = new FloatRange(18, 40);
@@ -30,7 +30,7 @@ public static class ParticleTemplates
             system.EndColor = new Color(1f, 0.8f, 0.3f, 0f);
             system.EndSizeFactor = 0.3f;
         }));
-        templates.Register(Coins, parent => Burst(parent, Coins, coin, 14, system =>
+        templates.Register(scene, Coins, parent => Burst(parent, Coins, coin, 14, system =>
         {
             system.EmissionAngle = 90;
             system.EmissionSpread = 110;
@@ -39,7 +39,7 @@ public static class ParticleTemplates
             system.Gravity = new Vector2(0, -1200);
             system.EndColor = new Color(1f, 1f, 1f, 0f);
         }));
-        templates.Register(Stars, parent => Burst(parent, Stars, spark, 24, system =>
+        templates.Register(scene, Stars, parent => Burst(parent, Stars, spark, 24, system =>
         {
             system.SpawnRadius = 60;
             system.StartSpeed = new FloatRange(60, 200);

@@ -149,9 +149,9 @@ public static class PaytableTemplate
     {
         const int perRow = 10;
         const float width = 140, height = 84;
-        for (var i = 0; i < machine.File.lines.Length; i++)
+        for (var i = 0; i < machine.LineSet.lines.Length; i++)
         {
-            var line = machine.File.lines[i];
+            var line = machine.LineSet.lines[i];
             var x = (i % perRow - (perRow - 1) / 2f) * (width + 14);
             var y = -222 - i / perRow * (height + 20);
             pays.Child($"Line{line.number}", n => n.Anchor(0.5f, 0.5f).At(x, y).Size(width, height)

@@ -10,7 +10,7 @@ public sealed class ProductContent
 
     public IReadOnlyList<ProductFile> Packs { get; }
 
-    public static string Folder => Path.Combine(GameContent.Root, "products");
+    public const string Folder = "products";
 
     /// <summary>The product assets for the purchase manager, in the packs' order.</summary>
     public List<KvIAPProduct> Assets() => Packs.Select(p => p.ToAsset()).ToList();
@@ -18,23 +18,21 @@ public sealed class ProductContent
     /// <summary>The sandbox store's listings of the packs.</summary>
     public IReadOnlyList<SandboxListing> Listings() => Packs.Select(p => p.ToListing()).ToList();
 
-    /// <summary>Loads every file of <paramref name="folder"/>; throws <see cref="ContentException"/> naming the
+    /// <summary>Loads every pack file of the content roots; throws <see cref="ContentException"/> naming the
     /// file and field of the first file that does not hold together.</summary>
-    public static ProductContent Load(string? folder = null, string? assetsRoot = null)
+    public static ProductContent Load(ContentSource source)
     {
-        var files = Directory.GetFiles(folder ?? Folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var packs = files.Select(f => LoadFile(f, assetsRoot ?? GameContent.AssetsRoot))
+        var packs = source.Files(Folder).Select(f => LoadFile(f, source))
             .OrderBy(p => p.IsDiamondPack)
             .ThenBy(p => p.order)
             .ToList();
         return new ProductContent(packs);
     }
 
-    public static ProductFile LoadFile(string path, string assetsRoot)
+    public static ProductFile LoadFile(string path, ContentSource source)
     {
         var file = ContentJson.Read(path, ContentJsonContext.Default.ProductFile);
-        var problems = ProductValidator.Problems(file, assetsRoot);
+        var problems = ProductValidator.Problems(file, source);
         if (problems.Count > 0) throw new ContentException(path, problems);
         return file;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
@@ -7,7 +8,7 @@ namespace Kivi.Game.Content;
 /// what is credited, a price, and its card's picture.</summary>
 public static partial class ProductValidator
 {
-    public static List<string> Problems(ProductFile pack, string assetsRoot)
+    public static List<string> Problems(ProductFile pack, ContentSource source)
     {
         var problems = new List<string>();
         if (!StoreId().IsMatch(pack.productId))
@@ -20,7 +21,7 @@ public static partial class ProductValidator
         if (pack.price <= 0) problems.Add($"price: {pack.price} must be above 0.");
         if (!CurrencyCode().IsMatch(pack.currency)) problems.Add($"currency: '{pack.currency}' is not an ISO 4217 code.");
         if (string.IsNullOrWhiteSpace(pack.title)) problems.Add("title: the store lists the pack under a title.");
-        AssetPath.Check("art", pack.art, assetsRoot, problems);
+        AssetPath.Check("art", pack.art, source, problems);
         return problems;
     }
 

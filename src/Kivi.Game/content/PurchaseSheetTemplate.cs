@@ -7,10 +7,8 @@ namespace Kivi.Game.Content;
 /// the pack, its price and the two answers.</summary>
 public static class PurchaseSheetTemplate
 {
-    public static void Register(GameHost host)
-    {
-        if (!host.Templates.Contains(KvPurchaseSheet.Template)) host.Templates.Register(KvPurchaseSheet.Template, Build);
-    }
+    /// <summary>Registers the sheet for the whole run: the purchase stack that shows it is kept across scenes.</summary>
+    public static void Register(GameHost host) => host.Templates.Register(host.Scenes.Persistent, KvPurchaseSheet.Template, Build);
 
     private static GameObject Build(GameObject parent)
     {

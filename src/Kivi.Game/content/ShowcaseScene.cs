@@ -29,7 +29,7 @@ public static class ShowcaseScene
     /// <summary>Registers the scene; reads the level curve now, so that a bad one stops the start.</summary>
     public static void Register(SceneManager scenes)
     {
-        var curve = LevelCurveFile.Load();
+        var curve = LevelCurveFile.Load(scenes.Host.Content);
         scenes.Register(Name, scene => Build(scene, curve));
         if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, scene => Build(scene, curve));
     }
@@ -39,6 +39,7 @@ public static class ShowcaseScene
         var root = Node.Root(scene, Name).Fill();
         var assets = root.GameObject.Host.Assets;
         CoinIcon.Register(assets);
+        EffectTemplates.Register(scene);
 
         Backdrop(root);
         Sparkles(root);

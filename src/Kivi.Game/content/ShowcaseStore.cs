@@ -10,7 +10,7 @@ public static class ShowcaseStore
     /// <summary>Adds the chip bar, the button and the store; call it last, so the store opens above everything.</summary>
     public static void Build(Node root)
     {
-        StoreServices.Ensure(root.GameObject.Host);
+        StoreServices.Ensure(root.GameObject.Scene);
         var bar = root.NewChild("ChipBar").Anchor(0.5f, 0.5f).Pivot(0, 0).At(-580, -390).Size(440, 84).Image("ui/bar.svg", ImageType.Sliced);
         bar.Child("Icon", n => n.Anchor(0, 0.5f).At(6, 0).Size(76, 76).Image(StoreStyle.ChipIcon, preserveAspect: true));
         var amount = bar.NewChild("Amount").Fill(92, 6, 24, 6).Text("", 44, FontRef.Display, alignment: TextAlignment.Left);

@@ -16,15 +16,15 @@ public static class StoreTemplate
     private const float ChipCardWidth = 240;
     private const float DiamondCardWidth = 360;
 
-    /// <summary>Registers the store and the templates it is made of; reads and checks the offers against the packs.</summary>
-    public static void Register(GameHost host, ProductContent products, CollectionContent collection)
+    /// <summary>Registers the store and the templates it is made of for <paramref name="scene"/>; reads and
+    /// checks the offers against the packs.</summary>
+    public static void Register(Scene scene, ProductContent products, CollectionContent collection)
     {
-        if (host.Templates.Contains(KvGameStore.Template)) return;
-        var offers = OffersFile.Load(products);
+        var offers = OffersFile.Load(scene.Host.Content, products);
         // The balance line draws the chip icon, whichever scene the store opens over.
-        CoinIcon.Register(host.Assets);
-        CollectionTemplate.Register(host);
-        host.Templates.Register(KvGameStore.Template, parent => Build(parent, products, collection, offers));
+        CoinIcon.Register(scene.Host.Assets);
+        CollectionTemplate.Register(scene);
+        scene.Host.Templates.Register(scene, KvGameStore.Template, parent => Build(parent, products, collection, offers));
     }
 
     /// <summary>Makes a store under <paramref name="parent"/> whose balance follows <paramref name="coinPanel"/>.</summary>

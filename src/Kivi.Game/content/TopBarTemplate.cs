@@ -19,7 +19,6 @@ public static class TopBarTemplate
 
     public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
     {
-        EffectTemplates.Register(parent.Host.Templates);
         KvTopPanel panel = null!;
         var bar = Node.Under(parent, "TopBar").SpanWidth(1, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);

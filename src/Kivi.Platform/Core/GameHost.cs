@@ -24,11 +24,13 @@ public class GameHost
         Clock = clock ?? new SystemWallClock();
         Random = new GameRandom(randomSource ?? new Xoshiro128StarStar((ulong)Environment.TickCount64));
         Scenes = new SceneManager(this);
+        Templates = new Templates(Scenes.Persistent);
         Tweens = new TweenEngine(this);
         Routines = new RoutineRunner(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(new SilentAudioDevice());
         Device = new Device(this);
+        Assets = new AssetCatalog(Content);
         Current = this;
     }
 
@@ -48,14 +50,18 @@ public class GameHost
     public RoutineRunner Routines { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
-    public Templates Templates { get; } = new();
+    public Templates Templates { get; }
     public Device Device { get; }
 
     /// <summary>The data and cache folders; the program replaces it when the command line names a data directory.</summary>
     public Storage Storage { get; set; } = new();
 
-    /// <summary>Where sprites and fonts are found: the assets folder beside the program unless a backend or test sets another.</summary>
-    public AssetCatalog Assets { get; set; } = AssetCatalog.BesideProgram();
+    /// <summary>Where configuration files and art are read from: the files shipped beside the program, then each
+    /// pack added as a root.</summary>
+    public ContentSource Content { get; } = ContentSource.BesideProgram();
+
+    /// <summary>The sprites and fonts, found through <see cref="Content"/>.</summary>
+    public AssetCatalog Assets { get; }
 
     /// <summary>Glyph measurements for text layout; the window backend installs the real fonts' metrics.</summary>
     public IFontMetrics FontMetrics { get; set; } = FixedRatioFontMetrics.Instance;

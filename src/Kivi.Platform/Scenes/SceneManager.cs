@@ -26,6 +26,8 @@ public sealed class SceneManager
         _loaded.Add(Active);
     }
 
+    public GameHost Host => _host;
+
     /// <summary>The scene of objects kept across scene changes.</summary>
     public Scene Persistent { get; }
 
@@ -200,6 +202,7 @@ public sealed class SceneManager
         scene.IsLoaded = false;
         // Last root first; OnDestroy handlers may remove or add roots, so the count is read afresh each time.
         while (scene.RootCount > 0) scene.Host.DestroyImmediately(scene.GetRoot(scene.RootCount - 1));
+        scene.Host.Templates.Unload(scene);
     }
 
     private void ReleaseUnusedAssets()

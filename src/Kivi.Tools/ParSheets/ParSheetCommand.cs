@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.Json;
 using Kivi.Game.Content;
+using Kivi.Platform;
 
 namespace Kivi.Tools.ParSheets;
 
@@ -32,7 +33,9 @@ public static class ParSheetCommand
 
     public static int Run(string name, long spins, ulong seed, bool json, TextWriter output, TextWriter error, TextWriter? progress)
     {
-        var names = MachineContent.Names();
+        // The tool reads the machines shipped with it; a pack's machines would be one more root.
+        var source = ContentSource.BesideProgram();
+        var names = MachineContent.Names(source);
         if (!names.Contains(name, StringComparer.Ordinal))
         {
             error.WriteLine($"There is no machine '{name}'; the machines are: {string.Join(", ", names)}.");
@@ -41,7 +44,7 @@ public static class ParSheetCommand
         MachineContent content;
         try
         {
-            content = MachineContent.Load(name);
+            content = MachineContent.Load(source, name);
         }
         catch (ContentException e)
         {

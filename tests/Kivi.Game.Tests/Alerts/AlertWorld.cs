@@ -1,4 +1,5 @@
 using Kivi.Game.Audio;
+using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
@@ -16,6 +17,7 @@ internal sealed class AlertWorld : IDisposable
         _profile.StartSettings();
         KvSoundManager.instance = null;
         new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds = Array.ConvertAll(SoundNames, Silent));
+        EffectTemplates.Register(Host.Scenes.Active);
         Canvas = new GameObject("Canvas", Host.Scenes.Active);
         var balance = new GameObject("Bank", Canvas);
         var label = new GameObject("Balance", balance).AddComponent<Label>();

@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Content;
 
@@ -11,15 +12,15 @@ public class ConfigurationFileTests : IDisposable
     [Fact]
     public void The_shipped_level_curve_and_advertising_files_load()
     {
-        Assert.Equal(10_000f, LevelCurveFile.Load().Threshold(1));
-        Assert.NotEmpty(AdvertisingFile.Load().houseAds);
+        Assert.Equal(10_000f, LevelCurveFile.Load(ContentSource.BesideProgram()).Threshold(1));
+        Assert.NotEmpty(AdvertisingFile.Load(ContentSource.BesideProgram()).houseAds);
     }
 
     [Fact]
     public void The_shipped_offers_each_sell_a_shipped_pack()
     {
-        var products = ProductContent.Load();
-        var offers = OffersFile.Load(products).offers;
+        var products = ProductContent.Load(ContentSource.BesideProgram());
+        var offers = OffersFile.Load(ContentSource.BesideProgram(), products).offers;
 
         Assert.Equal(3, offers.Length);
         Assert.All(offers, offer => Assert.Equal(offer.productId, OffersFile.PackOf(offer, products).productId));
@@ -33,7 +34,7 @@ public class ConfigurationFileTests : IDisposable
     public void Offers_that_cannot_be_sold_are_refused_naming_the_file_and_the_field(string json, string mentioned)
     {
         File.WriteAllText(_file, json);
-        var error = Assert.Throws<ContentException>(() => OffersFile.Load(ProductContent.Load(), _file));
+        var error = Assert.Throws<ContentException>(() => OffersFile.Load(ProductContent.Load(ContentSource.BesideProgram()), _file));
         Assert.Equal(_file, error.File);
         Assert.Contains(mentioned, error.Message);
     }

@@ -17,14 +17,14 @@ internal sealed class MachineRig : IDisposable
 
     public static double FrameSeconds() => HeadlessHost.FrameSeconds;
 
-    public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null)
+    public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null, Action<JsonObject>? editLines = null)
     {
         Host = NewHost();
         var machine = TestMachineFile.Load(root =>
         {
             Force(root, outcome.Split(' '));
             edit?.Invoke(root);
-        });
+        }, editLines);
         MachineScene.Register(Host.Scenes, machine);
         Scene = Host.Scenes.Load(machine.Name);
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;

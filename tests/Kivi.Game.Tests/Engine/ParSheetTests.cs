@@ -15,9 +15,9 @@ public class ParSheetTests
     [InlineData(true)]
     public void Exact_figures_equal_a_weighed_walk_over_every_grid(bool crookedLines)
     {
-        var machine = TestMachineFile.Load(crookedLines
-            ? root => root["lines"]![2]!["line"] = System.Text.Json.Nodes.JsonNode.Parse("[[0,2],[1,0],[1,0],[0,2],[2,1]]")
-            : null);
+        var machine = TestMachineFile.Load();
+        // Line files take one cell per column, but the figures must stay right for any path the engine walks.
+        if (crookedLines) machine.lines[2].line = [new(0, 2), new(1, 0), new(1, 0), new(0, 2), new(2, 1)];
         var sheet = ParSheet.Exact(machine);
         var (expectedReturn, hitFrequency, threeScatters) = BruteForce(machine);
 

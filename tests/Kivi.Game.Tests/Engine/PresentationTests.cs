@@ -13,7 +13,7 @@ public class PresentationTests
     [Fact]
     public void One_line_in_manual_play_shows_for_one_and_a_half_seconds_hides_for_half_a_second_and_comes_back()
     {
-        using var rig = new MachineRig("A A A", root => root["lines"] = new JsonArray(root["lines"]![0]!.DeepClone()));
+        using var rig = new MachineRig("A A A", editLines: set => set["lines"] = new JsonArray(set["lines"]![0]!.DeepClone()));
         rig.Reels.Spin();
         rig.StepUntilStopped();
 

@@ -62,7 +62,7 @@ public class ReelRandomTests
     [Fact]
     public void A_machine_reel_passes_a_chi_square_test_of_its_weights()
     {
-        var machine = MachineContent.Load("Classic");
+        var machine = MachineContent.Load(ContentSource.BesideProgram(), "Classic");
         var reel = new KvReelRandom(machine.percents, machine.symbolEnabled, 0, new GameRandom(seed: 11));
         var expected = new Dictionary<KvSymbolType, double>();
         var total = reel.symbols.Sum(s => (double)s.percent);

@@ -38,7 +38,7 @@ public sealed class CollectionItemTests
     [Fact]
     public void The_shipped_collection_has_items_in_all_six_categories_with_their_art()
     {
-        var items = CollectionContent.Load().Items;
+        var items = CollectionContent.Load(ContentSource.BesideProgram()).Items;
         Assert.All(Enum.GetValues<CollectionData.Category>(), c => Assert.Contains(items, i => i.category == c));
         Assert.All(Enum.GetValues<CollectionData.Rarity>(), r => Assert.Contains(items, i => i.rarity == r));
     }
@@ -49,20 +49,24 @@ public sealed class CollectionItemTests
     [InlineData("\"chipPrice\": -1", "chipPrice:")]
     public void A_broken_collection_file_is_refused_naming_the_field(string change, string field)
     {
-        var folder = Directory.CreateTempSubdirectory("kivi-collections-").FullName;
+        var root = Directory.CreateTempSubdirectory("kivi-collections-").FullName;
         try
         {
+            var source = ContentSource.BesideProgram();
             var key = change[..(change.IndexOf(':') + 1)];
-            var lines = File.ReadAllLines(Path.Combine(CollectionContent.Folder, "watch-1-watch.json"))
+            var lines = File.ReadAllLines(source.FindFile(CollectionContent.Folder + "/watch-1-watch.json")!)
                 .Select(l => l.TrimStart().StartsWith(key, StringComparison.Ordinal) ? "  " + change + (l.TrimEnd().EndsWith(',') ? "," : "") : l);
+            var folder = Directory.CreateDirectory(Path.Combine(root, ContentSource.FilesFolder, CollectionContent.Folder)).FullName;
             File.WriteAllLines(Path.Combine(folder, "item.json"), lines);
+            source.AddRoot(root);
 
-            var error = Assert.Throws<ContentException>(() => CollectionContent.Load(folder));
+            var error = Assert.Throws<ContentException>(() => CollectionContent.Load(source));
+            Assert.Equal(Path.Combine(folder, "item.json"), error.File);
             Assert.Contains(error.Problems, p => p.StartsWith(field, StringComparison.Ordinal));
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
     }
 }

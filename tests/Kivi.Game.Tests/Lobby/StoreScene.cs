@@ -14,7 +14,7 @@ namespace Kivi.Game.Tests.Lobby;
 /// </summary>
 internal sealed class StoreScene : IDisposable
 {
-    public static readonly CollectionContent Collection = CollectionContent.Load();
+    public static readonly CollectionContent Collection = CollectionContent.Load(ContentSource.BesideProgram());
 
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private GameObject _canvas = null!;
@@ -69,7 +69,7 @@ internal sealed class StoreScene : IDisposable
         _canvas = new GameObject("Canvas", Host.Scenes.Active);
         _canvas.Transform.Stretch();
         Bank = AddChipBank("ChipBank");
-        StoreTemplate.Register(Host, StoreWorld.Content, Collection);
+        StoreTemplate.Register(Host.Scenes.Active, StoreWorld.Content, Collection);
         Store = StoreTemplate.Instantiate(_canvas, Bank);
     }
 

@@ -37,7 +37,7 @@ internal sealed class ClassicWorld : IDisposable
         Settings.xp = xp;
         new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m =>
             m.sounds = Array.ConvertAll(SoundNames, name => new Sound { clip = new AudioClip(name, new float[64], 44100, 1) }));
-        MachineScene.Register(Host.Scenes, MachineContent.Load("Classic"), curve ?? LevelCurveFile.Load());
+        MachineScene.Register(Host.Scenes, MachineContent.Load(Host.Content, "Classic"), curve ?? LevelCurveFile.Load(Host.Content));
         Scene = Host.Scenes.Load("Classic");
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
         Host.StepFrame();

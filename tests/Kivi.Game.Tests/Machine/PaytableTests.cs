@@ -7,7 +7,7 @@ namespace Kivi.Game.Tests.Machine;
 
 public sealed class PaytableTests
 {
-    private static readonly MachineContent Classic = MachineContent.Load("Classic");
+    private static readonly MachineContent Classic = MachineContent.Load(ContentSource.BesideProgram(), "Classic");
 
     [Theory]
     [InlineData(1, 0)]
@@ -38,7 +38,7 @@ public sealed class PaytableTests
 
         Assert.Contains("WILD", pays.Find("WildRule/Text")!.GetComponent<Label>()!.Text);
         Assert.Contains("SCATTER", pays.Find("ScatterRule/Text")!.GetComponent<Label>()!.Text);
-        foreach (var line in Classic.File.lines)
+        foreach (var line in Classic.LineSet.lines)
             Assert.Equal(line.sprite, pays.Find($"Line{line.number}/Path")!.GetComponent<Image>()!.Sprite!.Path);
     }
 
@@ -63,7 +63,7 @@ public sealed class PaytableTests
         var board = Bounds(world.Scene.Find("Canvas/Overlays/Info/Board")!);
         var pays = world.Scene.Find("Canvas/Overlays/Info/Board/Pays")!;
 
-        foreach (var line in Classic.File.lines)
+        foreach (var line in Classic.LineSet.lines)
         {
             var picture = Bounds(pays.Find($"Line{line.number}")!);
             Assert.True(picture.Min.Y >= board.Min.Y + border && picture.Max.X <= board.Max.X - border && picture.Min.X >= board.Min.X + border,

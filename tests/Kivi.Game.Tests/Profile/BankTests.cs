@@ -147,7 +147,7 @@ public sealed class BankTests : IDisposable
     [Fact]
     public void A_reward_flies_from_its_origin_to_the_icon_and_counts_as_long_as_the_flight()
     {
-        Host.Templates.Register("CoinBurst", static parent =>
+        Host.Templates.Register(Host.Scenes.Active, "CoinBurst", static parent =>
         {
             var burst = new GameObject("CoinBurst", parent);
             burst.AddComponent<ParticleSystem>(p => p.Duration = 1.5f);

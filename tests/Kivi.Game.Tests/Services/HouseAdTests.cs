@@ -15,7 +15,7 @@ public class HouseAdTests : IDisposable
     public HouseAdTests()
     {
         KvAdMobManager.instance = null;
-        _manager = AdvertisingSetup.Start(_host, AdvertisingFile.Load());
+        _manager = AdvertisingSetup.Start(_host, AdvertisingFile.Load(_host.Content));
         _network = _manager.GetComponent<DesktopAdNetwork>()!;
         _host.Step(_network.LoadSeconds + 0.1);
     }

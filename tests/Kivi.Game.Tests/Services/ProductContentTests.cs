@@ -1,17 +1,18 @@
 using Kivi.Game.Content;
+using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Services;
 
 public sealed class ProductContentTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("kivi-products-").FullName;
+    private readonly string _root = Directory.CreateTempSubdirectory("kivi-products-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
     public void The_shipped_packs_are_six_or_more_chip_packs_then_three_or_more_diamond_packs_each_with_one_best_value()
     {
-        var packs = ProductContent.Load().Packs;
+        var packs = ProductContent.Load(ContentSource.BesideProgram()).Packs;
         var chips = packs.TakeWhile(p => !p.IsDiamondPack).ToList();
         var diamonds = packs.Skip(chips.Count).ToList();
 
@@ -33,13 +34,17 @@ public sealed class ProductContentTests : IDisposable
     public void A_broken_pack_file_is_refused_naming_the_field(string change, string field)
     {
         var key = change[..(change.IndexOf(':') + 1)];
-        var lines = File.ReadAllLines(Path.Combine(ProductContent.Folder, "chips-500k.json")).ToList();
+        var source = ContentSource.BesideProgram();
+        var lines = File.ReadAllLines(source.FindFile(ProductContent.Folder + "/chips-500k.json")!).ToList();
         var index = lines.FindIndex(l => l.TrimStart().StartsWith(key, StringComparison.Ordinal));
         if (index < 0) lines.Insert(1, "  " + change + ",");
         else lines[index] = "  " + change + (lines[index].TrimEnd().EndsWith(',') ? "," : "");
-        File.WriteAllLines(Path.Combine(_folder, "pack.json"), lines);
+        var folder = Directory.CreateDirectory(Path.Combine(_root, ContentSource.FilesFolder, ProductContent.Folder)).FullName;
+        File.WriteAllLines(Path.Combine(folder, "pack.json"), lines);
+        source.AddRoot(_root);
 
-        var error = Assert.Throws<ContentException>(() => ProductContent.Load(_folder));
+        var error = Assert.Throws<ContentException>(() => ProductContent.Load(source));
+        Assert.Equal(Path.Combine(folder, "pack.json"), error.File);
         Assert.Contains(error.Problems, p => p.StartsWith(field, StringComparison.Ordinal));
     }
 }

@@ -13,7 +13,7 @@ namespace Kivi.Game.Tests.Services;
 /// </summary>
 internal sealed class StoreWorld : IDisposable
 {
-    public static readonly ProductContent Content = ProductContent.Load();
+    public static readonly ProductContent Content = ProductContent.Load(ContentSource.BesideProgram());
 
     private readonly bool _drawnSheet;
     private readonly bool _profile;

@@ -1,0 +1,18 @@
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// What one machine variant puts into the machine scene that every machine shares: the reels controller (the
+/// base game's <see cref="KvReels"/> or a theme's subclass of it), the bottom panel, and the extra layers over
+/// the reels (bonus boards, the gamble screen), built in order above the celebrations.
+/// </summary>
+public sealed record MachineVariant(
+    Func<KvReels> createReels,
+    Func<GameObject, KvBankCoinPanel, KvExperiencePanel, Color, KvBottomPanel> buildBottomPanel,
+    IReadOnlyList<MachineLayer> layers);
+
+/// <summary>Builds one extra layer of a variant under the machine's overlays, wired to its reels and bottom panel.</summary>
+public delegate void MachineLayer(GameObject overlays, MachineContent machine, KvReels reels, KvBottomPanel bottom);
