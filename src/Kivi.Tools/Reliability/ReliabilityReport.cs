@@ -7,7 +7,7 @@ internal sealed class ReliabilityReport
 {
     public int Runs { get; set; }
     public int Kills { get; set; }
-    public int KillsAtWrite { get; set; }
+    public Dictionary<KillWindow, int> KillsIn { get; } = Enum.GetValues<KillWindow>().ToDictionary(static w => w, static _ => 0);
     public int KillsBeforeFirstRound { get; set; }
     public int KillsMidSave { get; set; }
     public int EndedBeforeKill { get; set; }
@@ -27,8 +27,9 @@ internal sealed class ReliabilityReport
     public void Write(TextWriter output)
     {
         output.WriteLine();
-        output.WriteLine($"runs {Runs}, kills {Kills} ({KillsAtWrite} at a save write, {Kills - KillsAtWrite} after a random delay; "
-            + $"{KillsBeforeFirstRound} before the run's first round was written, {KillsMidSave} in the middle of a save), {EndedBeforeKill} ended before their kill");
+        output.WriteLine($"runs {Runs}, kills {Kills} (drawn {KillsIn[KillWindow.StartUp]} in the start-up, {KillsIn[KillWindow.Play]} in play, "
+            + $"{KillsIn[KillWindow.SaveWrite]} at a save write; {KillsBeforeFirstRound} came before the run's first row, {KillsMidSave} in the middle of a save), "
+            + $"{EndedBeforeKill} ended before their kill");
         output.WriteLine($"checks {Checks} (after each restart and the first clean runs), rounds checked {RoundsChecked}, chips checked {Chips(ChipsChecked)} (stakes and wins)");
         output.WriteLine($"chips lost {Chips(ChipsLost)} ({Count(FaultKind.ChipsLost)} times), chips doubled {Chips(ChipsDoubled)} ({Count(FaultKind.ChipsDoubled)} times), "
             + $"rounds recorded twice {Count(FaultKind.RoundRecordedTwice)}, unreadable files {UnreadableFiles}, other faults {OtherFaults()}");

@@ -23,9 +23,10 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         var clock = Stopwatch.StartNew();
         SessionProfile.Prepare(settings.DataFolder);
         output.WriteLine($"Reliability: {settings.Runs} killed runs of {settings.Presses} spins at {Machine}, seed {settings.Seed}, data in {settings.DataFolder}");
-        var (time, writes) = Measure();
-        output.WriteLine($"a clean run takes {time.TotalSeconds:0.00} s and makes {writes} save writes");
-        var planner = new KillPlanner(_random, time, writes);
+        var shape = Measure();
+        output.WriteLine($"a clean run takes {shape.Duration.TotalSeconds:0.00} s, plays from about {shape.PlayStart(settings.Presses).TotalSeconds:0.00} s "
+            + $"and makes {shape.Writes} save writes");
+        var planner = new KillPlanner(_random, shape, settings.Presses);
         for (var run = 1; run <= settings.Runs; run++)
         {
             var outcome = KilledRun(planner.Next());
@@ -40,20 +41,19 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         return _report;
     }
 
-    private (TimeSpan Time, int Writes) Measure()
+    private CleanRunShape Measure()
     {
         var faults = new List<Fault>();
         RunClean(settings.Presses, faults);
-        TimeSpan time;
-        int writes;
+        CleanRunShape shape;
         using (var watch = new SaveWriteWatch(settings.DataFolder))
         {
-            time = RunClean(settings.Presses, faults);
-            writes = watch.Count;
+            var time = RunClean(settings.Presses, faults);
+            shape = new CleanRunShape(time, watch.FirstRow, watch.Count);
         }
         Check(faults);
         foreach (var fault in faults) output.WriteLine($"  {fault.Message}");
-        return (time, writes);
+        return shape;
     }
 
     private string KilledRun(KillMoment moment)
@@ -70,7 +70,7 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
             return $"ended by itself (exit code {game.ExitCode}) before its kill {moment}";
         }
         _report.Kills++;
-        if (moment.Write is not null) _report.KillsAtWrite++;
+        _report.KillsIn[moment.Window]++;
         if (HistoryBytes() == historyBefore) _report.KillsBeforeFirstRound++;
         if (TemporaryFiles().Except(temporaryBefore).Any()) _report.KillsMidSave++;
         return $"killed {moment} ({game.Elapsed.TotalSeconds:0.000} s in)";

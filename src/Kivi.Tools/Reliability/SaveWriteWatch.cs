@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Kivi.Game.Engine;
+
 namespace Kivi.Tools.Reliability;
 
 /// <summary>
@@ -10,7 +13,9 @@ internal sealed class SaveWriteWatch : IDisposable
 {
     private readonly FileSystemWatcher _watcher;
     private readonly TaskCompletionSource _targetReached = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _count;
+    private long _firstRowTicks = -1;
 
     public SaveWriteWatch(string folder)
     {
@@ -27,6 +32,9 @@ internal sealed class SaveWriteWatch : IDisposable
 
     public int Count => Volatile.Read(ref _count);
 
+    /// <summary>When the round history was first written, counted from the watch's start.</summary>
+    public TimeSpan? FirstRow => Interlocked.Read(ref _firstRowTicks) is var ticks and >= 0 ? TimeSpan.FromTicks(ticks) : null;
+
     public int Target { get; init; } = int.MaxValue;
 
     public Task TargetReached => _targetReached.Task;
@@ -36,6 +44,7 @@ internal sealed class SaveWriteWatch : IDisposable
     private void Seen(string? name)
     {
         if (name is null || name.StartsWith("kivi.log", StringComparison.Ordinal)) return;
+        if (name == RoundHistory.FileName) Interlocked.CompareExchange(ref _firstRowTicks, _clock.Elapsed.Ticks, -1);
         if (Interlocked.Increment(ref _count) == Target) _targetReached.TrySetResult();
     }
 }
