@@ -18,7 +18,7 @@ internal sealed class RestartCheck(string folder)
         temporaryFiles = reading.TemporaryFiles;
         foreach (var name in reading.SetAside.Where(_reportedSetAside.Add))
             faults.Add(new Fault(FaultKind.UnreadableFile, $"The game found a file unreadable and kept it aside as {name}."));
-        faults.AddRange(JournalCheck.Run(folder));
+        faults.AddRange(JournalCheck.Run(folder, reading.Profile?.coins));
         if (reading.Profile is not { } profile) return faults;
         if (profile.level != SessionProfile.Level)
             faults.Add(new Fault(FaultKind.LevelChanged,

@@ -9,7 +9,7 @@ public sealed class ChipLedgerTests
     private const float Start = 10_000f;
 
     private static string Row(float stake, float balance, float win, float pendingPaid = 0, string? round = null) =>
-        (round is null ? "{" : $"{{\"roundId\":\"{round}\",")
+        (round is null ? "{" : $"{{\"id\":\"{round}\",")
         + $"\"time\":\"2026-01-01T12:00:00\",\"pendingPaid\":{pendingPaid},\"stake\":{stake},\"balance\":{balance},\"win\":{win}}}";
 
     [Fact]
