@@ -67,10 +67,10 @@ internal sealed class ChipLedger
     {
         if (found == owed) return;
         var difference = (double)found - owed;
-        var text = $"the balance {where} is {HistoryRow.Chips(found)}, where {HistoryRow.Chips(owed)} was owed";
+        var text = $"the balance {where} is {ChipAmount.Format(found)}, where {ChipAmount.Format(owed)} was owed";
         faults.Add(difference < 0
-            ? new Fault(FaultKind.ChipsLost, $"{HistoryRow.Chips(-difference)} chips lost: {text}.", -difference)
-            : new Fault(FaultKind.ChipsDoubled, $"{HistoryRow.Chips(difference)} chips doubled: {text}.", difference));
+            ? new Fault(FaultKind.ChipsLost, $"{ChipAmount.Format(-difference)} chips lost: {text}.", -difference)
+            : new Fault(FaultKind.ChipsDoubled, $"{ChipAmount.Format(difference)} chips doubled: {text}.", difference));
     }
 
     private void Remember(string line)

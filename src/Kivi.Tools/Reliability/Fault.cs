@@ -2,15 +2,3 @@ namespace Kivi.Tools.Reliability;
 
 /// <summary>One thing a check found wrong; <see cref="Chips"/> is the amount lost or doubled, where that applies.</summary>
 internal sealed record Fault(FaultKind Kind, string Message, double Chips = 0);
-
-internal enum FaultKind
-{
-    ChipsLost,
-    ChipsDoubled,
-    RoundRecordedTwice,
-    UnreadableFile,
-    HistoryRewritten,
-    JournalOwes,
-    LevelChanged,
-    GameFailed,
-}

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Kivi.Tools.Reliability;
@@ -33,6 +32,4 @@ internal sealed record HistoryRow(string? Round, string Time, float Stake, float
     // The identity a round carries, so that the same round written twice can be told from two equal rounds.
     private static string? RoundId(JsonElement row) =>
         row.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } text ? text : null;
-
-    public static string Chips(double amount) => amount.ToString("#,0.##", CultureInfo.InvariantCulture);
 }

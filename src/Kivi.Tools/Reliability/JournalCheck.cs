@@ -31,13 +31,13 @@ internal static class JournalCheck
     {
         var faults = new List<Fault>();
         if (journal.TryGetProperty("round", out var round) && round.ValueKind == JsonValueKind.Object)
-            faults.Add(new Fault(FaultKind.JournalOwes, $"{FileName} still owes round {Text(round, "id")} (a win of {Text(round, "win")}) after a clean close."));
+            faults.Add(new Fault(FaultKind.JournalUnsettled, $"{FileName} still owes round {Text(round, "id")} (a win of {Text(round, "win")}) after a clean close."));
         if (journal.TryGetProperty("rewards", out var rewards) && rewards.ValueKind == JsonValueKind.Array && rewards.GetArrayLength() > 0)
-            faults.Add(new Fault(FaultKind.JournalOwes, $"{FileName} still owes {rewards.GetArrayLength()} announced rewards after a clean close."));
+            faults.Add(new Fault(FaultKind.JournalUnsettled, $"{FileName} still owes {rewards.GetArrayLength()} announced rewards after a clean close."));
         if (profileCoins is { } coins && journal.TryGetProperty("after", out var after) && after.ValueKind == JsonValueKind.Object
             && after.TryGetProperty("coins", out var recorded) && recorded.GetSingle() != coins)
-            faults.Add(new Fault(FaultKind.JournalOwes,
-                $"{FileName} records a balance of {HistoryRow.Chips(recorded.GetSingle())} where the profile holds {HistoryRow.Chips(coins)}."));
+            faults.Add(new Fault(FaultKind.JournalUnsettled,
+                $"{FileName} records a balance of {ChipAmount.Format(recorded.GetSingle())} where the profile holds {ChipAmount.Format(coins)}."));
         return faults;
     }
 

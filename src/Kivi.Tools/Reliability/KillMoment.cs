@@ -9,11 +9,3 @@ internal readonly record struct KillMoment(KillWindow Window, TimeSpan? Delay, i
 
     public override string ToString() => Delay is { } delay ? $"{delay.TotalSeconds:0.000} s after the start" : $"at save write {Write}";
 }
-
-/// <summary>The part of a run a kill moment was drawn from.</summary>
-internal enum KillWindow
-{
-    StartUp,
-    Play,
-    SaveWrite,
-}

@@ -32,7 +32,7 @@ public sealed class JournalCheckTests : IDisposable
     {
         var fault = Assert.Single(Check(journal));
 
-        Assert.Equal(FaultKind.JournalOwes, fault.Kind);
+        Assert.Equal(FaultKind.JournalUnsettled, fault.Kind);
         Assert.Contains(named, fault.Message);
     }
 
