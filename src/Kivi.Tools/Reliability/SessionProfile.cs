@@ -4,7 +4,7 @@ namespace Kivi.Tools.Reliability;
 /// The profile a session starts from. A level-up pays a reward outside the rounds, so the player starts at a
 /// level whose next threshold (on the shipped curve, over a hundred thousand spins at the smallest bet) no
 /// session of this tool reaches; every check then requires the level unchanged. The chips stay below 2^24,
-/// where the game's 32-bit amounts are whole numbers.
+/// where every whole amount is exact in the game's 32-bit floats.
 /// </summary>
 internal static class SessionProfile
 {
