@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
+using Kivi.Platform;
 
 namespace Kivi.Bench;
 
@@ -14,6 +15,7 @@ public class ProfileSaveBenchmarks
     private string _plain = "";
     private KvGameData _data = new();
     private byte[] _bytes = [];
+    private readonly SaveHealth _health = new();
 
     [GlobalSetup]
     public void Setup()
@@ -38,7 +40,7 @@ public class ProfileSaveBenchmarks
     public void PlainWriteAllBytes() => File.WriteAllBytes(_plain, _bytes);
 
     [Benchmark]
-    public bool AtomicFlushedSave() => SaveFile.TryWrite(_settings, SaveFileWriter.Write(_data));
+    public bool AtomicFlushedSave() => SaveFile.TryWrite(_settings, SaveFileWriter.Write(_data), _health);
 
     [Benchmark]
     public byte[] EncodeOnly() => SaveFileWriter.Write(_data);

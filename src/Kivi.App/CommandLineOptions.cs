@@ -16,6 +16,7 @@ internal sealed class CommandLineOptions
     private readonly Option<DirectoryInfo?> _dataDir = new("--data-dir")
     {
         Description = "Keep saves, preferences, the log and the cache in this folder instead of the per-user one.",
+        CustomParser = ParseDataDirectory,
     };
 
     private readonly Option<bool> _headless = new("--headless")
@@ -32,6 +33,7 @@ internal sealed class CommandLineOptions
     private readonly Option<FileInfo?> _screenshot = new("--screenshot")
     {
         Description = "Write a PNG of the last frame to this file before quitting.",
+        CustomParser = ParseScreenshot,
     };
 
     private readonly Option<(int Width, int Height)?> _size = new("--size")
@@ -95,6 +97,33 @@ internal sealed class CommandLineOptions
         Autoplay = result.GetValue(_autoplay),
         LogLevel = result.GetValue(_logLevel),
     };
+
+    private static DirectoryInfo? ParseDataDirectory(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (FullPath(text) is not { } path) result.AddError($"--data-dir needs the path of a folder, not '{text}'.");
+        else if (File.Exists(path)) result.AddError($"--data-dir needs a folder, and {path} is a file.");
+        else return new DirectoryInfo(path);
+        return null;
+    }
+
+    /// <summary>The screenshot is written as the window closes: a path that cannot take it is refused before the game starts.</summary>
+    private static FileInfo? ParseScreenshot(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (FullPath(text) is not { } path || Path.EndsInDirectorySeparator(text)) result.AddError($"--screenshot needs the path of a PNG file, not '{text}'.");
+        else if (Directory.Exists(path)) result.AddError($"--screenshot needs a file, and {path} is a folder.");
+        else if (!Directory.Exists(Path.GetDirectoryName(path))) result.AddError($"--screenshot: there is no folder {Path.GetDirectoryName(path)} to write {Path.GetFileName(path)} into.");
+        else return new FileInfo(path);
+        return null;
+    }
+
+    /// <summary>The absolute form of a path the user typed, or null for an empty or malformed one.</summary>
+    private static string? FullPath(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0')) return null;
+        return Path.GetFullPath(text);
+    }
 
     private static int? ParsePositive(ArgumentResult result)
     {

@@ -20,12 +20,17 @@ return parsed.Invoke();
 static int Run(StartOptions start)
 {
     var storage = new Storage(start.DataDirectory);
+    if (DataFolder.Problem(start.DataDirectory ?? Storage.DefaultDataDirectory()) is { } problem)
+    {
+        Console.Error.WriteLine($"Kivi Slots: {problem}");
+        return 1;
+    }
     Log.MinimumLevel = start.LogLevel;
     using var logFile = LogOutputs.AttachFileAndConsole(storage);
     try
     {
         GameHost host = start.Headless
-            ? new HeadlessHost(start.Seed ?? 1) { Storage = storage }
+            ? new HeadlessHost(start.Seed ?? 1, new SystemWallClock()) { Storage = storage }
             : new RaylibHost(new WindowSettings
             {
                 Size = start.Size,
@@ -56,6 +61,12 @@ static int Run(StartOptions start)
     {
         Log.Error(e.Message);
         return 1;
+    }
+    catch (GameStopException e)
+    {
+        // A bad content file: the message names the file and the field; the window has shown it already.
+        Log.Error(e.Message);
+        return 2;
     }
     finally
     {

@@ -10,7 +10,8 @@ namespace Kivi.Platform.Raylib;
 /// <summary>
 /// The native window: "Kivi Slots" with the slot-machine icon, resizable down to a minimum, vsync on, its
 /// size and position remembered between runs, and full screen on F11 or Alt+Enter. Escape belongs to the
-/// game, not to closing the window. raylib's own messages go to the debug log.
+/// game, not to closing the window, and F12 to the game's screenshots, not raylib's. raylib's own messages go
+/// to the debug log.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -43,6 +44,7 @@ internal sealed class GameWindow : IDisposable
             throw new WindowUnavailableException("The window could not be opened (no usable OpenGL?); the log has raylib's account.");
         SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         SetExitKey(KeyboardKey.Null);
+        LibraryCapture.Disable();
         if (placement.HasPosition && settings.Size is null && OnAMonitor(placement)) SetWindowPosition(placement.X, placement.Y);
         SetIcon(assets, rasterizer);
         var window = new GameWindow(preferences, placement);

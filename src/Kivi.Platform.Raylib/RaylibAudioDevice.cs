@@ -5,14 +5,15 @@ namespace Kivi.Platform.Raylib;
 
 /// <summary>
 /// Sound through raylib's audio device. Each clip is uploaded once; each source plays through its own alias
-/// of it, so sources of one clip keep their own volume and state. Where no device opens (a machine with no
+/// of it, so sources of one clip keep their own volume and state. A looping source streams its clip instead
+/// (<see cref="StreamedLoop"/>), so that its end runs into its start with no gap. Where no device opens (a machine with no
 /// sound card), every call is accepted and nothing is heard; the native libraries' complaints go to the debug log.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new();
     private readonly Dictionary<AudioSource, Sound> _voices = new();
-    private readonly List<AudioSource> _looping = new();
+    private readonly Dictionary<AudioSource, StreamedLoop> _loops = new();
 
     private RaylibAudioDevice(bool available) => IsAvailable = available;
 
@@ -34,17 +35,21 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Play(AudioSource source)
     {
         if (!IsAvailable || source.Clip is not { } clip) return;
-        if (_voices.Remove(source, out var old)) UnloadSoundAlias(old);
+        Stop(source);
+        if (source.Loop)
+        {
+            _loops[source] = new StreamedLoop(clip, source.Volume);
+            return;
+        }
         var voice = LoadSoundAlias(ClipSound(clip));
         _voices[source] = voice;
         SetSoundVolume(voice, source.Volume);
         PlaySound(voice);
-        if (source.Loop && !_looping.Contains(source)) _looping.Add(source);
     }
 
     public void Stop(AudioSource source)
     {
-        _looping.Remove(source);
+        if (_loops.Remove(source, out var loop)) loop.Dispose();
         if (_voices.Remove(source, out var voice))
         {
             StopSound(voice);
@@ -54,17 +59,20 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Pause(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) PauseSound(voice);
+        if (_loops.TryGetValue(source, out var loop)) loop.Pause();
+        else if (_voices.TryGetValue(source, out var voice)) PauseSound(voice);
     }
 
     public void Resume(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) ResumeSound(voice);
+        if (_loops.TryGetValue(source, out var loop)) loop.Resume();
+        else if (_voices.TryGetValue(source, out var voice)) ResumeSound(voice);
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
-        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice, volume);
+        if (_loops.TryGetValue(source, out var loop)) loop.SetVolume(volume);
+        else if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice, volume);
     }
 
     public void SetMasterVolume(float volume)
@@ -72,26 +80,19 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (IsAvailable) Raylib_cs.Raylib.SetMasterVolume(volume);
     }
 
-    /// <summary>Restarts looping sources whose clip came to its end; the host calls it once per frame.</summary>
+    /// <summary>Tops up the looping sources' streams; the host calls it once per frame.</summary>
     public void Update()
     {
-        for (var i = _looping.Count - 1; i >= 0; i--)
-        {
-            var source = _looping[i];
-            if (!source.Loop || !_voices.TryGetValue(source, out var voice))
-            {
-                _looping.RemoveAt(i);
-                continue;
-            }
-            if (source.IsPlaying && !IsSoundPlaying(voice)) PlaySound(voice);
-        }
+        foreach (var (source, loop) in _loops) loop.Refill(source.Loop);
     }
 
     public void Dispose()
     {
         if (!IsAvailable) return;
+        foreach (var loop in _loops.Values) loop.Dispose();
         foreach (var voice in _voices.Values) UnloadSoundAlias(voice);
         foreach (var sound in _clips.Values) UnloadSound(sound);
+        _loops.Clear();
         _voices.Clear();
         _clips.Clear();
         CloseAudioDevice();

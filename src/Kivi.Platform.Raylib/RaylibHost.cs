@@ -8,7 +8,8 @@ namespace Kivi.Platform.Raylib;
 /// The game in a native window. <see cref="Run"/> opens the window, then once per displayed frame runs the
 /// runtime's frame (<see cref="GameHost.RunFrame"/>) and draws its draw list, until the player closes the
 /// window, the game quits or the frame limit is reached. Art is rasterised at the size it is drawn at and
-/// cached under the storage's cache folder; F12 saves a screenshot in the data folder.
+/// cached under the storage's cache folder; F12 saves a screenshot in the data folder. A
+/// <see cref="GameStopException"/> from a frame is shown in the window before it closes, and then passed on.
 /// </summary>
 public sealed class RaylibHost : GameHost
 {
@@ -86,7 +87,16 @@ public sealed class RaylibHost : GameHost
             // The first frame has no frame before it: it moves time by one frame of the target rate.
             var delta = FramesDrawn == 0 ? 1.0 / Math.Max(appliedFrameRate, 1) : Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            RunFrame(delta);
+            try
+            {
+                RunFrame(delta);
+            }
+            catch (GameStopException stop)
+            {
+                var framesLeft = _settings.MaxFrames is { } limit ? (int)Math.Max(limit - FramesDrawn, 1) : (int?)null;
+                StopScreen.Show(stop.Message, framesLeft, () => _closeRequested, _capture, _settings.ScreenshotPath);
+                throw;
+            }
             audio.Update();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);

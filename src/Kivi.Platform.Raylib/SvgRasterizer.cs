@@ -84,8 +84,9 @@ internal sealed class SvgRasterizer
             using (var file = File.Create(temporary)) data.SaveTo(file);
             File.Move(temporary, path, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full or read-only cache only costs drawing the picture again next time.
             Log.Debug($"Could not cache a raster in '{_cacheFolder}': {e.Message}");
         }
     }

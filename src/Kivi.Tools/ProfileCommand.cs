@@ -8,31 +8,31 @@ namespace Kivi.Tools;
 
 /// <summary>
 /// <c>profile show|reset|set</c>: prints the save files as JSON, resets the profile, or changes one scalar
-/// field of it. Changes go through the game's own settings owner, so the file is written as the game writes it.
+/// field of it within <see cref="ProfileLimits"/>. Changes go through the game's own settings owner, so the file is
+/// written as the game writes it.
 /// </summary>
 internal static class ProfileCommand
 {
-    /// <summary>The exit code of a missing folder, an unknown field, a bad value or an unreadable file.</summary>
-    public const int UsageError = 2;
+    private static readonly string Amount = $"a number from 0 to {ProfileLimits.coins.max.ToString(CultureInfo.InvariantCulture)}";
 
-    private static readonly Dictionary<string, Func<KvGameData, string, bool>> Fields = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, ProfileField> Fields = new(StringComparer.Ordinal)
     {
-        ["sound"] = static (d, v) => bool.TryParse(v, out d.sound),
-        ["music"] = static (d, v) => bool.TryParse(v, out d.music),
-        ["highscore"] = static (d, v) => TryFloat(v, out d.highscore),
-        ["playcount"] = static (d, v) => uint.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out d.playcount),
-        ["ads"] = static (d, v) => bool.TryParse(v, out d.ads),
-        ["coins"] = static (d, v) => TryFloat(v, out d.coins),
-        ["diamonds"] = static (d, v) => TryInt(v, out d.diamonds),
-        ["installDate"] = static (d, v) => TryDate(v, out d.installDate),
-        ["xp"] = static (d, v) => TryFloat(v, out d.xp),
-        ["level"] = static (d, v) => TryInt(v, out d.level),
-        ["installDays"] = static (d, v) => TryInt(v, out d.installDays),
-        ["selectedTheme"] = static (d, v) => { d.selectedTheme = v; return true; },
-        ["volume"] = static (d, v) => TryFloat(v, out d.volume) && d.volume is >= 0 and <= 1,
-        ["isFBLoggedIn"] = static (d, v) => bool.TryParse(v, out d.isFBLoggedIn),
-        ["isFBLoggedInEver"] = static (d, v) => bool.TryParse(v, out d.isFBLoggedInEver),
-        ["lastUnlockedSaloon"] = static (d, v) => TryInt(v, out d.lastUnlockedSaloon),
+        ["sound"] = new("true or false", static (d, v) => bool.TryParse(v, out d.sound)),
+        ["music"] = new("true or false", static (d, v) => bool.TryParse(v, out d.music)),
+        ["highscore"] = new(Amount, static (d, v) => TryChips(v, out d.highscore)),
+        ["playcount"] = new("a whole number from 0", static (d, v) => uint.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out d.playcount)),
+        ["ads"] = new("true or false", static (d, v) => bool.TryParse(v, out d.ads)),
+        ["coins"] = new(Amount, static (d, v) => TryChips(v, out d.coins)),
+        ["diamonds"] = new($"a whole number from 0 to {ProfileLimits.diamonds.max}", static (d, v) => TryInt(v, 0, ProfileLimits.diamonds.max, out d.diamonds)),
+        ["installDate"] = new("a date in ISO 8601", static (d, v) => TryDate(v, out d.installDate)),
+        ["xp"] = new(Amount, static (d, v) => TryChips(v, out d.xp)),
+        ["level"] = new($"a whole number from {ProfileLimits.level.min} to {ProfileLimits.MaxLevel}", static (d, v) => TryInt(v, ProfileLimits.level.min, ProfileLimits.MaxLevel, out d.level)),
+        ["installDays"] = new("a whole number from 0", static (d, v) => TryInt(v, 0, int.MaxValue, out d.installDays)),
+        ["selectedTheme"] = new("any text", static (d, v) => { d.selectedTheme = v; return true; }),
+        ["volume"] = new("a number from 0 to 1", static (d, v) => TryFloat(v, out d.volume) && d.volume is >= 0 and <= 1),
+        ["isFBLoggedIn"] = new("true or false", static (d, v) => bool.TryParse(v, out d.isFBLoggedIn)),
+        ["isFBLoggedInEver"] = new("true or false", static (d, v) => bool.TryParse(v, out d.isFBLoggedInEver)),
+        ["lastUnlockedSaloon"] = new("a whole number", static (d, v) => TryInt(v, int.MinValue, int.MaxValue, out d.lastUnlockedSaloon)),
     };
 
     public static Command Create()
@@ -49,7 +49,10 @@ internal static class ProfileCommand
         var reset = new Command("reset", "Replace the profile and the collection progress with fresh ones.");
         reset.SetAction(result => Run(result, dataDir, Reset));
 
-        var field = new Argument<string>("field") { Description = "A scalar field of the profile, e.g. coins." };
+        var field = new Argument<string>("field")
+        {
+            Description = "A scalar field of the profile: " + string.Join("; ", Fields.Select(f => $"{f.Key} ({f.Value.Accepts})")) + ".",
+        };
         var value = new Argument<string>("value") { Description = "The new value (dates in ISO 8601)." };
         var set = new Command("set", "Change one scalar field of the profile and save it as the game does.") { field, value };
         set.SetAction(result => Run(result, dataDir, (folder, output) => Set(folder, result.GetValue(field)!, result.GetValue(value)!, output)));
@@ -61,6 +64,7 @@ internal static class ProfileCommand
     {
         var folder = result.GetValue(dataDir) ?? Storage.DefaultDataDirectory();
         var output = result.InvocationConfiguration.Output;
+        var error = result.InvocationConfiguration.Error;
         try
         {
             if (!Directory.Exists(folder)) throw new ProfileToolException($"There is no data folder at {folder}.");
@@ -68,8 +72,13 @@ internal static class ProfileCommand
         }
         catch (ProfileToolException e)
         {
-            result.InvocationConfiguration.Error.WriteLine(e.Message);
-            return UsageError;
+            error.WriteLine(e.Message);
+            return ToolCommandLine.UsageError;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Could not change the save files in {folder}: {e.Message}");
+            return ToolCommandLine.EnvironmentError;
         }
     }
 
@@ -81,16 +90,29 @@ internal static class ProfileCommand
         return 0;
     }
 
+    /// <summary>Keeps a copy of each file it replaces beside it, so a reset by mistake can be undone by hand.</summary>
     private static int Reset(string folder, TextWriter output)
     {
+        var kept = new[] { "settings.dat", "collections.dat" }.Select(name => KeepCopy(Path.Combine(folder, name))).OfType<string>().ToList();
         using (var game = new ToolGame(folder))
         {
             TellNotices(game, output);
             game.Settings.Reset();
             game.Collections.Reset();
+            if (game.Settings.lastSaveFailed || game.Collections.lastSaveFailed)
+                throw new IOException("the fresh files could not be written there.");
         }
         output.WriteLine($"Reset the profile and the collection progress in {folder}.");
+        foreach (var copy in kept) output.WriteLine($"The old file is kept as {copy}.");
         return 0;
+    }
+
+    private static string? KeepCopy(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var copy = $"{path}.before-reset-{DateTime.Now:yyyyMMdd-HHmmss}";
+        File.Copy(path, copy, overwrite: true);
+        return copy;
     }
 
     private static int Set(string folder, string field, string value, TextWriter output)
@@ -99,9 +121,9 @@ internal static class ProfileCommand
             throw new ProfileToolException($"Unknown field '{field}'; one of: {string.Join(", ", Fields.Keys)}.");
         using var game = new ToolGame(folder);
         TellNotices(game, output);
-        if (!apply(game.Settings.data, value)) throw new ProfileToolException($"'{value}' is not a valid value for {field}.");
+        if (!apply.Apply(game.Settings.data, value)) throw new ProfileToolException($"'{value}' is not a valid value for {field}: it takes {apply.Accepts}.");
         game.Settings.Save();
-        if (game.Settings.lastSaveFailed) throw new ProfileToolException($"Could not save {game.Settings.FilePath()}.");
+        if (game.Settings.lastSaveFailed) throw new IOException($"{game.Settings.FilePath()} could not be written.");
         output.WriteLine($"{field} = {value}");
         return 0;
     }
@@ -121,8 +143,10 @@ internal static class ProfileCommand
     private static bool TryFloat(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    private static bool TryInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    private static bool TryChips(string text, out float value) => TryFloat(text, out value) && ProfileLimits.coins.Contains(value);
+
+    private static bool TryInt(string text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
     private static bool TryDate(string text, out DateTime value)
     {

@@ -24,10 +24,14 @@ internal sealed class AppProcess : IDisposable
         _stderr = process.StandardError.ReadToEndAsync();
     }
 
-    public static AppProcess Start(string? display, params string[] arguments)
+    public static AppProcess Start(string? display, params string[] arguments) => StartIn(null, display, arguments);
+
+    /// <summary>Starts the program in <paramref name="workingDirectory"/> (null: the test's own).</summary>
+    public static AppProcess StartIn(string? workingDirectory, string? display, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
+            WorkingDirectory = workingDirectory ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

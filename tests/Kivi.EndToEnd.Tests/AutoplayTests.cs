@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Kivi.EndToEnd.Tests;
@@ -10,9 +8,6 @@ namespace Kivi.EndToEnd.Tests;
 public sealed class AutoplayTests : IDisposable
 {
     private const int Presses = 20;
-
-    private static readonly string ToolsAssembly = typeof(AutoplayTests).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ToolsAssembly").Value!;
 
     private readonly DisplayServer _display;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-autoplay-");
@@ -25,7 +20,7 @@ public sealed class AutoplayTests : IDisposable
     public async Task Twenty_presses_leave_a_profile_that_agrees_with_the_round_history()
     {
         // Far from the next level, the stakes show in the experience as they are and no level reward joins the bank.
-        await ToolAsync("profile", "set", "level", "40", "--data-dir", _data.FullName);
+        await ToolProcess.RunAsync("profile", "set", "level", "40", "--data-dir", _data.FullName);
 
         using var app = AppProcess.Start(_display.Display, "--scene", "Classic", "--autoplay", Presses.ToString(),
             "--data-dir", _data.FullName, "--size", "1024x576");
@@ -35,23 +30,10 @@ public sealed class AutoplayTests : IDisposable
         var rounds = File.ReadAllLines(Path.Combine(_data.FullName, "history.jsonl"))
             .Select(line => JsonDocument.Parse(line).RootElement).ToList();
         Assert.Equal(Presses, rounds.Count);
-        var settings = JsonDocument.Parse(await ToolAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
+        var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
         var last = rounds[^1];
         Assert.Equal(40, settings.GetProperty("level").GetInt32());
         Assert.Equal(rounds.Sum(r => r.GetProperty("stake").GetSingle()), settings.GetProperty("xp").GetSingle());
         Assert.Equal(last.GetProperty("balance").GetSingle() + last.GetProperty("win").GetSingle(), settings.GetProperty("coins").GetSingle());
-    }
-
-    private static async Task<string> ToolAsync(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(ToolsAssembly);
-        foreach (var argument in arguments) info.ArgumentList.Add(argument);
-        using var tool = Process.Start(info)!;
-        var output = tool.StandardOutput.ReadToEndAsync();
-        var errors = tool.StandardError.ReadToEndAsync();
-        await tool.WaitForExitAsync();
-        Assert.True(tool.ExitCode == 0, $"Kivi.Tools {string.Join(' ', arguments)} ended with {tool.ExitCode}: {await errors}");
-        return await output;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Kivi.EndToEnd.Tests;
 
 /// <summary>The command line without a window: its help, a headless run, and bad values, which stop the program
@@ -30,6 +32,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public async Task A_headless_run_dates_a_new_profile_by_the_machine_s_clock()
+    {
+        var before = DateTimeOffset.Now;
+        using var app = AppProcess.Start(display: null, "--headless", "--frames", "5", "--data-dir", _data.FullName);
+        var (code, _, errors) = await app.WaitForExitAsync();
+        var after = DateTimeOffset.Now;
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
+        Assert.InRange(DateTimeOffset.Parse(settings.GetProperty("installDate").GetString()!), before, after);
+    }
+
+    [Fact]
     public async Task Without_a_display_the_window_program_says_why_and_exits_1_instead_of_crashing()
     {
         using var app = AppProcess.Start(display: null, "--data-dir", _data.FullName, "--frames", "5");
@@ -48,12 +63,32 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--log-level", "loud", "loud")]
     [InlineData("--scene", "Nowhere", "Nowhere")]
     [InlineData("--headless", "--screenshot=shot.png", "--screenshot")]
-    public async Task Bad_value_exits_2_with_a_one_line_message(string option, string value, string named)
+    public async Task Bad_value_exits_2_with_a_one_line_message(string option, string value, string named) =>
+        await AssertRefusedAsync(2, named, "--data-dir", _data.FullName, option, value);
+
+    /// <summary>Paths the program cannot use, in the data folder: <c>{data}</c> stands for it, <c>{file}</c> for a file in it.</summary>
+    [Theory]
+    [InlineData(2, "--data-dir", "", "needs the path of a folder")]
+    [InlineData(2, "--data-dir", "{file}", "is a file")]
+    [InlineData(1, "--data-dir", "{file}/saves", "cannot be made")]
+    [InlineData(2, "--screenshot", "{data}/missing/shot.png", "no folder")]
+    [InlineData(2, "--screenshot", "{data}", "is a folder")]
+    public async Task Unusable_path_is_refused_with_a_one_line_message(int exitCode, string option, string value, string named)
     {
-        using var app = AppProcess.Start(display: null, "--data-dir", _data.FullName, option, value);
+        var file = Path.Combine(_data.FullName, "notes.txt");
+        File.WriteAllText(file, "not a folder");
+        string[] dataDir = option == "--data-dir" ? [] : ["--data-dir", Path.Combine(_data.FullName, "game")];
+        var path = value.Replace("{file}", file).Replace("{data}", _data.FullName);
+
+        await AssertRefusedAsync(exitCode, named, [.. dataDir, option, path]);
+    }
+
+    private static async Task AssertRefusedAsync(int exitCode, string named, params string[] arguments)
+    {
+        using var app = AppProcess.Start(display: null, arguments);
         var (code, output, errors) = await app.WaitForExitAsync();
 
-        Assert.Equal(2, code);
+        Assert.Equal(exitCode, code);
         Assert.Equal(string.Empty, output);
         var message = errors.Trim();
         Assert.DoesNotContain('\n', message);

@@ -33,10 +33,11 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact(SendsInput = true)]
-    public async Task A_real_click_on_the_spin_button_shows_in_the_next_screenshot()
+    public async Task A_real_click_on_the_spin_button_shows_in_the_next_F12_screenshot_and_only_there()
     {
         var xdo = new XDoTool(_display.Display);
-        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
+        // Started in its data folder, so that a capture written into the working directory would show there.
+        using var app = AppProcess.StartIn(_data.FullName, _display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
         var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
         await WaitForLogAsync("First frame drawn", 1);
         await xdo.FocusAsync(window);
@@ -53,6 +54,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(r0 - b0 > 80, $"before the click the button face is not orange (r {r0:F0}, b {b0:F0})");
         Assert.True(Math.Abs(r1 - b1) < 30, $"after the click the button face is not grey (r {r1:F0}, b {b1:F0})");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
+        Assert.Empty(Directory.GetFiles(_data.FullName, "screenshot*.png"));
     }
 
     /// <summary>Presses F12 and waits until the program has saved its <paramref name="count"/>th screenshot.</summary>

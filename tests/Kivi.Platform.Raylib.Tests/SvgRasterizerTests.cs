@@ -33,6 +33,20 @@ public sealed class SvgRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_that_refuses_writes_still_gives_the_picture()
+    {
+        var svg = Write("a.svg", HalfRedHalfBlue);
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(svg)))[..32];
+        // A folder where the raster's file goes refuses it, as a read-only folder does (for root as well).
+        Directory.CreateDirectory(Path.Combine(Cache, $"{hash}-40x20.png.tmp"));
+
+        using var bitmap = new SvgRasterizer(Cache).Rasterize(svg, 40, 20);
+
+        Assert.NotNull(bitmap);
+        Assert.Equal((255, 0, 0, 255), Pixel(bitmap, 5, 10));
+    }
+
+    [Fact]
     public void Draws_the_picture_scaled_to_the_asked_size_with_premultiplied_colour()
     {
         using var bitmap = new SvgRasterizer(Cache).Rasterize(Write("a.svg", HalfRedHalfBlue), 40, 20);

@@ -71,6 +71,7 @@ internal static class SoundLibrary
                 foreach (var old in Directory.EnumerateDirectories(root))
                     if (Path.GetFileName(old) != build) Directory.Delete(old, recursive: true);
             Directory.CreateDirectory(folder);
+            Storage.RemoveInterruptedSaves(folder);
             return folder;
         }
         catch (IOException e)

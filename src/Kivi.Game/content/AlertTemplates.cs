@@ -98,7 +98,8 @@ public static class AlertTemplates
         return alert;
     }
 
-    /// <summary>The short notice that slides down from the top edge; a tap closes it.</summary>
+    /// <summary>The short notice that slides down from the top edge; a tap closes it. It is also where the player
+    /// learns that their progress cannot be saved.</summary>
     public static PopUp PopUp(GameObject parent)
     {
         PopUp popUp = null!;
@@ -107,7 +108,8 @@ public static class AlertTemplates
             .Image(Panel, ImageType.Sliced, raycast: true)
             .Button(() => popUp.OnClick())
             .Child("Text", n => n.Fill(30, 6, 30, 6).Text(out text, "", 38, color: Palette.LightGold, autoSize: true))
-            .Add(out popUp, p => p.innerText = text);
+            .Add(out popUp, p => p.innerText = text)
+            .Add<SaveFailureNotice>(n => n.popUp = popUp);
         return popUp;
     }
 

@@ -6,7 +6,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The machine's bottom bar: the total bet between its minus and plus keys, the max-bet key, the paged display
-/// (the win on page 0, the free game on page 1) and the big round spin button. The machine scene wires the
+/// (the win on page 0, the free game on page 1) and the big round spin button. The bar spans the window's bottom
+/// edge: the bet keys keep to its left end, the spin button to its right end. The machine scene wires the
 /// spin button to its reels; everything else is wired here.
 /// </summary>
 public static class BottomBarTemplate
@@ -21,7 +22,7 @@ public static class BottomBarTemplate
     public static KvBottomPanel Build(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent)
     {
         KvBottomPanel panel = null!;
-        var bar = Node.Under(parent, "BottomBar").Anchor(0.5f, 0).Size(1920, Height)
+        var bar = Node.Under(parent, "BottomBar").SpanWidth(0, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
 
         Label bet = null!;

@@ -1,10 +1,13 @@
+using Kivi.Platform;
+
 namespace Kivi.Game.Content;
 
-/// <summary>A content file that cannot be used: the message names the file, the field and what is wrong.</summary>
-public sealed class ContentException : Exception
+/// <summary>A content file that cannot be used: the message names the file, the field and what is wrong, on one
+/// line, so that the console, the log and the window can each show it whole.</summary>
+public sealed class ContentException : GameStopException
 {
     public ContentException(string file, IReadOnlyList<string> problems, Exception? inner = null)
-        : base($"{file}:{Environment.NewLine}  {string.Join(Environment.NewLine + "  ", problems)}", inner)
+        : base($"{file}: {string.Join("; ", problems)}", inner)
     {
         File = file;
         Problems = problems;

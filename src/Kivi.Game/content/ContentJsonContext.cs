@@ -14,6 +14,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(CollectionFile))]
 [JsonSerializable(typeof(LevelCurveFile))]
 [JsonSerializable(typeof(AdvertisingFile))]
+[JsonSerializable(typeof(OffersFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

@@ -1,41 +1,36 @@
+using System.Text.Json.Serialization;
+using Kivi.Game.Profile;
+
 namespace Kivi.Game.Content;
 
 /// <summary>
 /// content/levels.json: the two constants of the level curve, threshold(l) = (power + power × increasePercent × (l − 1))².
-/// A curve that gives any level up to <see cref="CheckedLevels"/> a threshold that is not a positive number is
-/// refused, since the level-up loop would never end on it.
+/// A curve on which some level up to <see cref="ProfileLimits.MaxLevel"/> would need no experience, endless
+/// experience, or no more than the level before is refused, since one addition could climb it without end.
 /// </summary>
 public sealed class LevelCurveFile
 {
-    public const int CheckedLevels = 10_000;
-
     public float power;
     public float increasePercent;
 
     public static string FilePath => Path.Combine(GameContent.Root, "levels.json");
 
+    [JsonIgnore]
+    public LevelCurve Curve => new(power, increasePercent);
+
     public static LevelCurveFile Load(string? path = null)
     {
         path ??= FilePath;
         var file = ContentJson.Read(path, ContentJsonContext.Default.LevelCurveFile);
-        var problems = Problems(file);
-        return problems.Count == 0 ? file : throw new ContentException(path, problems);
+        return file.Curve.Problem() is { } problem ? throw new ContentException(path, [$"power, increasePercent: {problem}"]) : file;
     }
 
-    public float Threshold(int level)
+    /// <summary>Gives an experience bar this curve; call before the bar wakes.</summary>
+    public void ApplyTo(KvExperiencePanel bar)
     {
-        var root = power + power * increasePercent * (level - 1);
-        return root * root;
+        bar.power = power;
+        bar.increasePercent = increasePercent;
     }
 
-    private static IReadOnlyList<string> Problems(LevelCurveFile file)
-    {
-        for (var level = 1; level <= CheckedLevels; level++)
-        {
-            var threshold = file.Threshold(level);
-            if (!(threshold > 0) || float.IsInfinity(threshold))
-                return [$"power, increasePercent: level {level} would need {threshold} experience; every level up to {CheckedLevels} needs a positive, finite amount."];
-        }
-        return [];
-    }
+    public float Threshold(int level) => Curve.Threshold(level);
 }

@@ -35,6 +35,10 @@ public sealed class MachineContent
     /// <summary>The machine files' folder inside the game's content.</summary>
     public static string Folder => System.IO.Path.Combine(GameContent.Root, "machines");
 
+    /// <summary>The names of the machine files, in order: what <see cref="Load(string)"/> accepts.</summary>
+    public static IReadOnlyList<string> Names() =>
+        Directory.EnumerateFiles(Folder, "*.json").Select(f => System.IO.Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
+
     /// <summary>Loads content/machines/<paramref name="name"/>.json.</summary>
     public static MachineContent Load(string name)
     {

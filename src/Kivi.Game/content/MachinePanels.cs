@@ -16,11 +16,11 @@ public static class MachinePanels
     /// <summary>How far the paytable dims the machine.</summary>
     public const float InfoDim = 0.75f;
 
-    public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine)
+    public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine, LevelCurveFile curve)
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(canvas.Find("Window")!, machine);
-        var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal));
+        var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
         var bottom = BottomBarTemplate.Build(canvas, top.coinPanel!, top.xpPanel!, accent);
         var free = bottom.GameObject.GetComponentInChildren<KvFreeGamePanel>(includeInactive: true)!;
         var pages = bottom.GameObject.GetComponentInChildren<PagedView>(includeInactive: true)!;
@@ -33,8 +33,12 @@ public static class MachinePanels
         top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
         var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
         var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
-        // Last, so the paytable covers an announcement that was showing when the player opened it.
+        // After the announcements, so the paytable covers one that was showing when the player opened it; only
+        // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
+        // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
+        // does) and a save that fails.
+        UnreadableSaveAnnouncer.Build(overlays);
 
         reels.basePanel = bottom;
         reels.topPanel = top;

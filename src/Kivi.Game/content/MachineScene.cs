@@ -21,24 +21,28 @@ public static class MachineScene
     /// <summary>Width of the frame around the reel window.</summary>
     private const float FrameWidth = 40;
 
-    /// <summary>Registers a scene for every machine file; a bad file stops here with its name and field.</summary>
+    /// <summary>Registers a scene for every machine file; a bad file (or level curve) stops here with its name and field.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
+        var curve = LevelCurveFile.Load();
         foreach (var file in Directory.EnumerateFiles(MachineContent.Folder, "*.json").Order(StringComparer.Ordinal))
-            Register(scenes, MachineContent.LoadFile(file));
+            Register(scenes, MachineContent.LoadFile(file), curve);
     }
 
     /// <summary>Registers the scene of content/machines/<paramref name="name"/>.json under the machine's scene name.</summary>
     public static void Register(SceneManager scenes, string name) => Register(scenes, MachineContent.Load(name));
 
-    /// <summary>Registers the scene of a loaded machine under its scene name.</summary>
-    public static void Register(SceneManager scenes, MachineContent machine)
+    /// <summary>Registers the scene of a loaded machine under its scene name, with the configured level curve.</summary>
+    public static void Register(SceneManager scenes, MachineContent machine) => Register(scenes, machine, LevelCurveFile.Load());
+
+    /// <summary>Registers the scene of a loaded machine whose level bar follows <paramref name="curve"/>.</summary>
+    public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve)
     {
         CheckParticles(machine);
-        scenes.Register(machine.Name, scene => Build(scene, machine));
+        scenes.Register(machine.Name, scene => Build(scene, machine, curve));
     }
 
-    private static void Build(Scene scene, MachineContent machine)
+    private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve)
     {
         var host = scene.Host;
         machine.WithArt(host.Assets);
@@ -55,7 +59,7 @@ public static class MachineScene
         if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 
         var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
-            .Child("Background", n => n.Fill().Image(art + "/background.svg"))
+            .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true))
             .Child("Window", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg"));
         canvas.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
@@ -75,7 +79,7 @@ public static class MachineScene
             .Add<KvReelsAnimation>();
         canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
-        MachinePanels.Build(canvas, reels, autoSpin, machine);
+        MachinePanels.Build(canvas, reels, autoSpin, machine, curve);
     }
 
     private static void CheckParticles(MachineContent machine)

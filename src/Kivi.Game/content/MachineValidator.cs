@@ -13,6 +13,13 @@ public static class MachineValidator
     /// <summary>The reels hold four symbols, three of them visible: the roll is built for that shape.</summary>
     public const int VisibleRows = 3;
 
+    /// <summary>The most a line may pay, in line bets: far above any machine's top prize, and far enough below
+    /// the float range that no bet can make a win overflow.</summary>
+    public const float MaxReward = 100_000f;
+
+    /// <summary>The largest big-win threshold, in total bets: a higher one would never celebrate anything.</summary>
+    public const float MaxBigWinTrigger = 1_000f;
+
     public static List<string> Problems(MachineFile machine)
     {
         var problems = new List<string>();
@@ -29,8 +36,10 @@ public static class MachineValidator
         if (machine.row != VisibleRows) problems.Add($"backData.row: {machine.row}; the reels show exactly {VisibleRows} rows.");
         if (machine.reelCount != machine.column)
             problems.Add($"reelCount: {machine.reelCount} differs from backData.column ({machine.column}).");
-        if (machine.bigWinTrigger <= 0) problems.Add($"bigWinTrigger: {machine.bigWinTrigger} must be above 0.");
-        if (machine.holdDuration <= 0) problems.Add($"holdDuration: {machine.holdDuration} must be above 0.");
+        if (!(machine.bigWinTrigger > 0 && machine.bigWinTrigger <= MaxBigWinTrigger))
+            problems.Add($"bigWinTrigger: {machine.bigWinTrigger} must be above 0 and at most {MaxBigWinTrigger}.");
+        if (!(machine.holdDuration > 0) || float.IsInfinity(machine.holdDuration))
+            problems.Add($"holdDuration: {machine.holdDuration} must be a number of seconds above 0.");
     }
 
     private static void CheckLines(MachineFile machine, List<string> problems)
@@ -76,8 +85,11 @@ public static class MachineValidator
         if (symbol.glyphColor is { } hex && !Color.TryParseHex(hex, out _))
             problems.Add($"{field}.glyphColor: '{hex}' is not a colour like #ffd54f.");
         for (var k = 0; k < symbol.reward.Length; k++)
+        {
             if (!(symbol.reward[k] >= 0)) problems.Add($"{field}.reward[{k}]: {symbol.reward[k]} is negative.");
-        if (!(symbol.duration >= 0)) problems.Add($"{field}.duration: {symbol.duration} is negative.");
+            else if (symbol.reward[k] > MaxReward) problems.Add($"{field}.reward[{k}]: {symbol.reward[k]} is above the most a line may pay, {MaxReward} line bets.");
+        }
+        if (!(symbol.duration >= 0) || float.IsInfinity(symbol.duration)) problems.Add($"{field}.duration: {symbol.duration} is negative or endless.");
     }
 
     private static void CheckWeights(MachineFile machine, HashSet<KvSymbolType> kinds, List<string> problems)
@@ -113,6 +125,8 @@ public static class MachineValidator
             }
             if (entries == 0) problems.Add($"symbolEnabled: column {c} has no enabled entry.");
             else if (weight <= 0) problems.Add($"percents: the enabled entries of column {c} weigh nothing.");
+            // The reel draws within the sum of its weights, added up in float as here: an endless sum draws nothing.
+            else if (float.IsInfinity(weight)) problems.Add($"percents: the enabled entries of column {c} add up to more than a float holds.");
         }
     }
 }

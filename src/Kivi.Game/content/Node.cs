@@ -63,6 +63,17 @@ public readonly struct Node
         return this;
     }
 
+    /// <summary>Spans the parent's whole width along its edge or line at <paramref name="y"/> (0 bottom, 1 top),
+    /// <paramref name="height"/> tall, so that a bar reaches the sides of any window.</summary>
+    public Node SpanWidth(float y, float height)
+    {
+        Rect.AnchorMin = new Vector2(0, y);
+        Rect.AnchorMax = new Vector2(1, y);
+        Rect.Pivot = new Vector2(0.5f, y);
+        Rect.SizeDelta = new Vector2(0, height);
+        return this;
+    }
+
     /// <summary>Fills the parent, less the given insets.</summary>
     public Node Fill(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -115,9 +126,10 @@ public readonly struct Node
     public T Get<T>() where T : class => GameObject.GetComponent<T>()
         ?? throw new InvalidOperationException($"{GameObject.Path} has no {typeof(T).Name}.");
 
-    /// <summary>An image of a sprite from the art folder (e.g. "ui/panel.svg"), or a plain tinted rectangle when null.</summary>
+    /// <summary>An image of a sprite from the art folder (e.g. "ui/panel.svg"), or a plain tinted rectangle when null;
+    /// <paramref name="preserveAspect"/> fits the sprite inside the rectangle, <paramref name="cover"/> covers the rectangle with it.</summary>
     public Node Image(string? sprite, ImageType type = ImageType.Simple, Color? color = null, bool raycast = false,
-        bool preserveAspect = false)
+        bool preserveAspect = false, bool cover = false)
     {
         var assets = GameObject.Host.Assets;
         return Add<Image>(image =>
@@ -126,7 +138,7 @@ public readonly struct Node
             image.Type = type;
             image.Color = color ?? Color.White;
             image.RaycastTarget = raycast;
-            image.PreserveAspect = preserveAspect;
+            image.Aspect = cover ? ImageAspect.Cover : preserveAspect ? ImageAspect.Fit : ImageAspect.Stretch;
         });
     }
 

@@ -4,21 +4,13 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
-/// <summary>Builds the special-offer pager inside the store: a page per offer, each selling one of the packs,
-/// with arrows and one indicator per page.</summary>
+/// <summary>Builds the special-offer pager inside the store: a page per configured offer, each selling one of
+/// the packs, with arrows and one indicator per page.</summary>
 public static class OfferPagerTemplate
 {
-    private sealed record Offer(string Headline, string Tagline, string ProductId);
-
-    private static readonly Offer[] Offers =
-    [
-        new("HIGH ROLLER VAULT", "The most chips for your money", "kivi.chips.60m"),
-        new("DIAMOND CROWN", "Open every machine and saloon sooner", "kivi.diamonds.150"),
-        new("WEEKEND CASE", "A big stack for long sessions", "kivi.chips.20m"),
-    ];
-
-    public static KvOffers Build(GameObject storeRoot, KvGameStore store, ProductContent products)
+    public static KvOffers Build(GameObject storeRoot, KvGameStore store, ProductContent products, OffersFile offerFile)
     {
+        var entries = offerFile.offers;
         var root = Node.Under(storeRoot, "Offers").Fill();
         var bg = root.NewChild("Bg").Fill().Image(null, color: new Color(0, 0, 0, 0.6f), raycast: true)
             .Group(alpha: 0, interactable: false, blocksRaycasts: false);
@@ -34,11 +26,11 @@ public static class OfferPagerTemplate
             .Child("Previous", n => n.Anchor(0, 0.5f).At(-30, 0).Size(96, 96).Rotate(180).Image("store/arrow.svg").Button(() => offers.ChangePage(false)))
             .Child("Next", n => n.Anchor(1, 0.5f).At(30, 0).Size(96, 96).Image("store/arrow.svg").Button(() => offers.ChangePage(true)));
 
-        for (var i = 0; i < Offers.Length; i++)
+        for (var i = 0; i < entries.Length; i++)
         {
-            var pack = products.Packs.First(p => p.productId == Offers[i].ProductId);
-            offers.offers.Add(BuildPage(board, Offers[i], pack, store, i == 0));
-            var dot = board.NewChild($"Dot{i}").Anchor(0.5f, 0).At((i - (Offers.Length - 1) / 2f) * 52, 34).Size(40, 40)
+            var pack = OffersFile.PackOf(entries[i], products);
+            offers.offers.Add(BuildPage(board, entries[i], pack, store, i == 0));
+            var dot = board.NewChild($"Dot{i}").Anchor(0.5f, 0).At((i - (entries.Length - 1) / 2f) * 52, 34).Size(40, 40)
                 .Image("store/dot.svg");
             var lit = dot.NewChild("Lit").Fill().Image("store/dot-on.svg");
             var index = i;
@@ -47,14 +39,14 @@ public static class OfferPagerTemplate
         return offers;
     }
 
-    private static KvOffer BuildPage(Node board, Offer offer, ProductFile pack, KvGameStore store, bool shown)
+    private static KvOffer BuildPage(Node board, OfferEntry offer, ProductFile pack, KvGameStore store, bool shown)
     {
-        var page = board.NewChild(offer.Headline).Fill(80, 80, 80, 110).Scale(shown ? 1 : 0);
+        var page = board.NewChild(offer.headline).Fill(80, 80, 80, 110).Scale(shown ? 1 : 0);
         page.Child("Rays", n => n.Anchor(0.5f, 0.5f).At(-230, 10).Size(520, 520).Image("store/rays.svg"))
             .Child("Art", n => n.Anchor(0.5f, 0.5f).At(-230, 10).Size(400, 333).Image(pack.art, preserveAspect: true))
             .Child("Headline", n => n.Anchor(0.5f, 1).At(210, -40).Size(540, 70)
-                .Text(offer.Headline, 52, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
-            .Child("Tagline", n => n.Anchor(0.5f, 1).At(210, -115).Size(540, 40).Text(offer.Tagline, 30, color: StoreStyle.Cream))
+                .Text(offer.headline, 52, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
+            .Child("Tagline", n => n.Anchor(0.5f, 1).At(210, -115).Size(540, 40).Text(offer.tagline, 30, color: StoreStyle.Cream))
             .Child("Total", n => n.Anchor(0.5f, 0.5f).At(210, 30).Size(540, 90)
                 .Text(pack.total, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
             .Child("Caption", n => n.Anchor(0.5f, 0.5f).At(210, -30).Size(540, 40)

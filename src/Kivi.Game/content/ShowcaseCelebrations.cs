@@ -14,7 +14,7 @@ public static class ShowcaseCelebrations
 {
     private const int ShowcaseBet = 5000;
 
-    public static void Build(Scene scene, Node root)
+    public static void Build(Scene scene, Node root, LevelCurveFile curve)
     {
         var panel = root.NewChild("Celebrations").Anchor(0, 0.5f).At(36, -10).Size(360, 820).Image("ui/panel.svg", ImageType.Sliced);
         panel.Child("Heading", n => n.Anchor(0.5f, 1).At(0, -30).Size(320, 56)
@@ -26,7 +26,7 @@ public static class ShowcaseCelebrations
         var levelUp = AlertTemplates.LevelUpAlert(overlays, bank);
         var bigWin = AlertTemplates.BigWinAlert(overlays, bank);
         var notice = AlertTemplates.PopUp(overlays);
-        var experience = ExperienceBar(panel, levelUp);
+        var experience = ExperienceBar(panel, levelUp, curve);
 
         var y = 0f;
         void Row(string text, Action click)
@@ -76,9 +76,8 @@ public static class ShowcaseCelebrations
     }
 
     /// <summary>The level star and bar; its "Level up" button adds exactly what the level still needs.</summary>
-    private static KvExperiencePanel ExperienceBar(Node panel, KvLevelUpAlert alert)
+    private static KvExperiencePanel ExperienceBar(Node panel, KvLevelUpAlert alert, LevelCurveFile curve)
     {
-        var curve = LevelCurveFile.Load();
         var row = panel.NewChild("Experience").Anchor(0.5f, 1).At(0, -185).Size(320, 70);
         var star = row.NewChild("Star").Anchor(0, 0.5f).At(-6, 0).Size(76, 76).Image("icons/star.svg", preserveAspect: true);
         Label level = null!, percent = null!;
@@ -92,8 +91,7 @@ public static class ShowcaseCelebrations
             x.bar = fill;
             x.icon = star;
             x.particleTemplate = EffectTemplates.StarFlight;
-            x.power = curve.power;
-            x.increasePercent = curve.increasePercent;
+            curve.ApplyTo(x);
             x.levelText = level;
             x.percentText = percent;
             x.alert = alert;

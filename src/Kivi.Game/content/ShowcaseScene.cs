@@ -15,6 +15,9 @@ public static class ShowcaseScene
     /// <summary>The text before the balance: the coin icon and a space.</summary>
     public const string CoinPrefix = "<sprite=0> ";
 
+    /// <summary>Above the celebrations' alerts.</summary>
+    private const int NoticeOrder = 110;
+
     private static readonly Color Plum = Color.FromHex("#2a0a3d");
 
     internal static readonly string[] Symbols =
@@ -23,13 +26,15 @@ public static class ShowcaseScene
         "icons/lemon.svg", "icons/grapes.svg", "icons/watermelon.svg", "icons/money-bag.svg", "icons/glowing-star.svg",
     ];
 
+    /// <summary>Registers the scene; reads the level curve now, so that a bad one stops the start.</summary>
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Name, Build);
-        if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, Build);
+        var curve = LevelCurveFile.Load();
+        scenes.Register(Name, scene => Build(scene, curve));
+        if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, scene => Build(scene, curve));
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, LevelCurveFile curve)
     {
         var root = Node.Root(scene, Name).Fill();
         var assets = root.GameObject.Host.Assets;
@@ -42,9 +47,10 @@ public static class ShowcaseScene
         var balance = Balance(root);
         var (button, burst, winLabel) = SpinButton(root);
         Hint(root);
-        ShowcaseCelebrations.Build(scene, root);
+        ShowcaseCelebrations.Build(scene, root, curve);
         ShowcaseSoundBoard.Build(root);
         ShowcaseStore.Build(root);
+        UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
 
         root.Add<ShowcaseSpin>(spin =>
         {
@@ -61,7 +67,7 @@ public static class ShowcaseScene
     /// <summary>The casino night: a radial gradient with soft rays and a warm glow behind the title.</summary>
     private static void Backdrop(Node root)
     {
-        root.Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg"));
+        root.Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true));
         root.Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 280).Size(1500, 760).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.28f)));
     }
 

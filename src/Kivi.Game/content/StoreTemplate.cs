@@ -16,12 +16,13 @@ public static class StoreTemplate
     private const float ChipCardWidth = 240;
     private const float DiamondCardWidth = 360;
 
-    /// <summary>Registers the store and the templates it is made of.</summary>
+    /// <summary>Registers the store and the templates it is made of; reads and checks the offers against the packs.</summary>
     public static void Register(GameHost host, ProductContent products, CollectionContent collection)
     {
         if (host.Templates.Contains(KvGameStore.Template)) return;
+        var offers = OffersFile.Load(products);
         CollectionTemplate.Register(host);
-        host.Templates.Register(KvGameStore.Template, parent => Build(parent, products, collection));
+        host.Templates.Register(KvGameStore.Template, parent => Build(parent, products, collection, offers));
     }
 
     /// <summary>Makes a store under <paramref name="parent"/> whose balance follows <paramref name="coinPanel"/>.</summary>
@@ -32,7 +33,7 @@ public static class StoreTemplate
         return store;
     }
 
-    private static GameObject Build(GameObject parent, ProductContent products, CollectionContent collection)
+    private static GameObject Build(GameObject parent, ProductContent products, CollectionContent collection, OffersFile offerFile)
     {
         // The store hides itself as it wakes, so everything below waits (the cards read their prices) until it opens.
         var root = Node.Under(parent, KvGameStore.Template).Fill()
@@ -60,7 +61,7 @@ public static class StoreTemplate
         StoreTabs.Build(board, shop, ["CHIPS", "DIAMONDS", "COLLECTION"],
             [new Vector2(-340, 250), new Vector2(0, 250), new Vector2(340, 250)], new Vector2(320, 80), 34);
 
-        var offers = OfferPagerTemplate.Build(root, store, products);
+        var offers = OfferPagerTemplate.Build(root, store, products, offerFile);
         board.Child("OffersButton", n => StoreStyle.RedButton(n.Anchor(1, 1).At(-60, -90).Size(300, 84), "OFFERS", 38, offers.Appear));
         return root;
     }

@@ -6,7 +6,9 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The machine's top bar: the lobby and paytable keys, the machine's name, the chip balance with the store key
-/// beside it, and the level with its experience bar. The scene wires the lobby and paytable keys; the store key opens the store.
+/// beside it, and the level with its experience bar on the configured curve, into which each stake flies as a star.
+/// The bar spans the window's top edge: the keys keep to its left end, the level to its right end and the balance
+/// to its middle. The scene wires the lobby and paytable keys; the store key opens the store.
 /// </summary>
 public static class TopBarTemplate
 {
@@ -15,10 +17,11 @@ public static class TopBarTemplate
     private const float Height = 120;
     private const float BarWidth = 420;
 
-    public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal)
+    public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
     {
+        EffectTemplates.Register(parent.Host.Templates);
         KvTopPanel panel = null!;
-        var bar = Node.Under(parent, "TopBar").Anchor(0.5f, 1).Size(1920, Height)
+        var bar = Node.Under(parent, "TopBar").SpanWidth(1, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
         IconKey(bar, LobbyButtonName, 70, "icons/house.svg", null);
         IconKey(bar, InfoButtonName, 190, "icons/information.svg", null);
@@ -45,7 +48,7 @@ public static class TopBarTemplate
 
         Label level = null!, percent = null!;
         GameObject progress = null!, fill = null!, star = null!;
-        bar.Child("Level", n => n.Anchor(0.5f, 0.5f).At(590, 0).Size(560, 96)
+        bar.Child("Level", n => n.Anchor(1, 0.5f).At(-90, 0).Size(560, 96)
             .Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
@@ -70,6 +73,8 @@ public static class TopBarTemplate
             x.icon = star;
             x.levelText = level;
             x.percentText = percent;
+            x.particleTemplate = EffectTemplates.StarFlight;
+            curve.ApplyTo(x);
         });
 
         bar.Add(out panel, p =>

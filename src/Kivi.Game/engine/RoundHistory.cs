@@ -18,28 +18,37 @@ public sealed class RoundHistory : IDisposable
     private static readonly byte[] NewLine = [(byte)'\n'];
 
     private readonly int _capacity;
+    private readonly SaveHealth _health;
     private FileStream? _stream;
     private int _count;
 
-    public RoundHistory(string folder, int capacity = DefaultCapacity)
+    /// <param name="health">Hears how every write went; the history's own when none is given.</param>
+    public RoundHistory(string folder, int capacity = DefaultCapacity, SaveHealth? health = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         path = System.IO.Path.Combine(folder, FileName);
         _capacity = capacity;
+        _health = health ?? new SaveHealth();
     }
 
     public string path { get; }
     public int capacity => _capacity;
 
-    /// <summary>Adds one round at the end of the file.</summary>
+    /// <summary>Adds one round at the end of the file. A disk that refuses costs the history this round, never the
+    /// spin: the failure goes to the save health and the next round tries again.</summary>
     public void Append(RoundRecord record)
     {
-        var stream = _stream ??= Open();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord);
-        stream.Write(bytes);
-        stream.Write(NewLine);
-        stream.Flush();
-        if (++_count >= _capacity + Math.Max(1, _capacity / 10)) Trim();
+        try
+        {
+            Write(record);
+            _health.Saved(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reopened, and its lines counted again, at the next round.
+            Dispose();
+            _health.Failed(path, e, "This round is missing from the history; the next one is tried again.");
+        }
     }
 
     /// <summary>The newest <paramref name="count"/> rounds, oldest first; lines that do not read as a round are skipped.</summary>
@@ -82,6 +91,16 @@ public sealed class RoundHistory : IDisposable
             // A line cut short by a crash mid-write: the rounds around it are still good.
             return null;
         }
+    }
+
+    private void Write(RoundRecord record)
+    {
+        var stream = _stream ??= Open();
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord);
+        stream.Write(bytes);
+        stream.Write(NewLine);
+        stream.Flush();
+        if (++_count >= _capacity + Math.Max(1, _capacity / 10)) Trim();
     }
 
     private FileStream Open()

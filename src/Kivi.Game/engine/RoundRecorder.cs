@@ -24,7 +24,7 @@ public sealed class RoundRecorder : Component
     protected override void Awake()
     {
         _reels = GetComponent<KvReels>() ?? throw new InvalidOperationException($"{GameObject.Path} has no reels controller.");
-        history = new RoundHistory(Host.Storage.PersistentDataPath);
+        history = new RoundHistory(Host.Storage.PersistentDataPath, health: Host.Storage.SaveHealth);
         _started = Started;
         _finished = Finished;
         _quitting = WriteInterrupted;

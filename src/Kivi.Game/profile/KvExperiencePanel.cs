@@ -64,15 +64,11 @@ public class KvExperiencePanel : Component
         _size = progress?.Transform.Size ?? Vector2.Zero;
         _max = MaxForLevel(_level);
         levelText?.SetNumber(_level, "0");
-        UpdateBar(_xp / _max);
+        UpdateBar(Math.Clamp(_xp / _max, 0f, 1f));
     }
 
     /// <summary>Experience needed to complete level <paramref name="l"/>, in 32-bit float.</summary>
-    public float MaxForLevel(int l)
-    {
-        var root = power + power * increasePercent * (l - 1);
-        return root * root;
-    }
+    public float MaxForLevel(int l) => new LevelCurve(power, increasePercent).Threshold(l);
 
     /// <summary>The one entry point for earning experience; <paramref name="origin"/> is where the particle starts.</summary>
     public void AddValue(float value, GameObject? origin = null)
@@ -83,15 +79,14 @@ public class KvExperiencePanel : Component
         AddParticle(origin);
     }
 
+    // Every level the addition reaches at once, computed rather than stepped: a huge addition (or a damaged
+    // profile's experience) costs no more than a small one, and the profile is saved once or twice, not per level.
     private void TrueValues(float value)
     {
-        xp = _xp + value;
-        while (_xp >= _max)
-        {
-            level = _level + 1;
-            xp = _xp - _max;
-            _max = MaxForLevel(_level);
-        }
+        var (reached, rest) = new LevelCurve(power, increasePercent).Climb(_level, _xp + value);
+        level = reached;
+        xp = rest;
+        _max = MaxForLevel(_level);
     }
 
     private void AnimateProgressWith(float value, int l, float m, float v)

@@ -13,7 +13,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     public int gameCount;
 
     protected override string FileName => "settings.dat";
-    private protected override KvGameData Decode(byte[] file) => SaveFileReader.ReadGameData(file);
+    private protected override KvGameData Decode(byte[] file) => ProfileLimits.Clamp(SaveFileReader.ReadGameData(file), FilePath());
     private protected override byte[] Encode(KvGameData record) => SaveFileWriter.Write(record);
 
     /// <summary>Exactly <see cref="gameCount"/> unlock flags: missing machines start locked, surplus flags are dropped.</summary>

@@ -6,7 +6,8 @@ namespace Kivi.Game.Profile;
 /// <summary>
 /// A singleton component that owns one save file and its record: the first one made becomes
 /// <see cref="instance"/>, survives scene changes and loads the file (or creates and saves a fresh record);
-/// any later one destroys its own object. Saves are whole, immediate and atomic.
+/// any later one destroys its own object. Saves are whole, immediate and atomic; a save the disk refuses leaves
+/// the previous one in place.
 /// </summary>
 public abstract class SaveFileOwner<TSelf, TData> : Component
     where TSelf : SaveFileOwner<TSelf, TData>
@@ -22,6 +23,9 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
 
     /// <summary>True when the last <see cref="Save"/> could not write the file (the error is in the log).</summary>
     public bool lastSaveFailed { get; private set; }
+
+    // Why the file found at start-up could not be read, while it is still where a save would replace it.
+    private string? _unreadableReason;
 
     protected abstract string FileName { get; }
     private protected abstract TData Decode(byte[] file);
@@ -65,11 +69,18 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
             OnLoaded();
             return;
         }
-        unreadableSaveNotice = SaveFile.SetAside(path, reason, KvTime.Now);
-        Reset();
+        _unreadableReason = reason;
+        data = new TData();
+        Save();
     }
 
-    public void Save() => lastSaveFailed = !SaveFile.TryWrite(FilePath(), Encode(data));
+    /// <summary>Writes the file whole and atomically. When the disk refuses, the file keeps the previous save, the
+    /// data folder's <see cref="SaveHealth"/> logs it and tells the player, and the next change tries again.</summary>
+    public void Save()
+    {
+        var path = FilePath();
+        lastSaveFailed = !(SetAsideUnreadable(path) && SaveFile.TryWrite(path, Encode(data), Host.Storage.SaveHealth));
+    }
 
     public void Reset()
     {
@@ -78,10 +89,30 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
         Save();
     }
 
+    /// <summary>Deletes the file; one that could not be read is only moved out of the way, as it was kept anyway.</summary>
     public void Delete()
     {
         var path = FilePath();
-        if (File.Exists(path)) File.Delete(path);
+        if (!SetAsideUnreadable(path)) return;
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Storage.SaveHealth.Failed(path, e, "The file stays as it was.");
+        }
+    }
+
+    // An unreadable file found at start-up is kept aside before anything is saved in its place; while that is
+    // refused, nothing is.
+    private bool SetAsideUnreadable(string path)
+    {
+        if (_unreadableReason is not { } reason) return true;
+        if (SaveFile.TrySetAside(path, reason, KvTime.Now, Host.Storage.SaveHealth) is not { } notice) return false;
+        unreadableSaveNotice = notice;
+        _unreadableReason = null;
+        return true;
     }
 
     /// <summary>Hands the unreadable-file notice to whoever shows it, once.</summary>

@@ -19,6 +19,7 @@ public sealed class DesktopShareSheet : IShareSheet
         {
             var folder = Path.Combine(_host.Storage.PersistentDataPath, FolderName);
             Directory.CreateDirectory(folder);
+            Storage.RemoveInterruptedSaves(folder);
             var name = UniqueName(folder, $"share-{_host.Clock.Now:yyyyMMdd-HHmmss}");
             // The picture first: when it cannot be copied, nothing of this share is left behind.
             if (screenshotPath is not null) File.Copy(screenshotPath, Path.Combine(folder, name + ".png"));

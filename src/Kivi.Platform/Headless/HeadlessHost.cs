@@ -4,7 +4,8 @@ namespace Kivi.Platform.Headless;
 
 /// <summary>
 /// A host with no window and no audio device whose clock steps whole frames of 1/60 s as fast as it can.
-/// The wall clock starts at a fixed date and moves with the virtual frames, so timed work is repeatable.
+/// Tests choose a virtual wall clock (by default a fixed date) that moves with the frames, so timed work is
+/// repeatable; a player's headless run keeps the machine's clock, since its dates go into the saves.
 /// Pointer and key input is scripted (it takes effect in the coming frames, as a player's would), and after
 /// every frame the draw list a window would render is built and read into <see cref="Drawn"/>.
 /// </summary>
@@ -14,13 +15,26 @@ public sealed class HeadlessHost : GameHost, IDisposable
 
     private readonly ScriptedInput _input;
     private readonly DrawListBuilder _drawing;
+    private readonly Storage _temporaryStorage;
 
+    /// <summary>The date a test's virtual wall clock starts at unless it chooses one.</summary>
+    public static readonly DateTime VirtualStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>A host on a virtual wall clock that starts at <paramref name="start"/> (or <see cref="VirtualStart"/>).</summary>
     public HeadlessHost(ulong seed = 1, DateTime? start = null)
-        : base(new ManualWallClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)), new Xoshiro128StarStar(seed))
+        : this(seed, new ManualWallClock(start ?? VirtualStart))
+    {
+    }
+
+    /// <summary>A host on <paramref name="clock"/>; a <see cref="ManualWallClock"/> moves with the frames.</summary>
+    public HeadlessHost(ulong seed, IWallClock clock)
+        : base(clock, new Xoshiro128StarStar(seed))
     {
         Audio.Device = AudioRecorder;
-        // Never the player's own folder: each headless host gets a fresh one, made only if something is saved.
-        Storage = Storage.InTemporaryFolder();
+        // Never the player's own folder: each headless host gets a fresh one, made only if something is saved
+        // and removed when the host is disposed.
+        _temporaryStorage = Storage.InTemporaryFolder();
+        Storage = _temporaryStorage;
         Device.ReachabilityOverride = NetworkReachability.Reachable; // the same answer on every machine
         Device.LinkOpener = LinkRecorder;
         _input = new ScriptedInput(Time);
@@ -35,13 +49,15 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public RecordingLinkOpener LinkRecorder { get; } = new();
 
     /// <summary>The virtual wall clock; tests may set it or move it.</summary>
-    public ManualWallClock WallClock => (ManualWallClock)Clock;
+    public ManualWallClock WallClock =>
+        Clock as ManualWallClock ?? throw new InvalidOperationException("This host runs on the machine's clock, which cannot be set.");
 
     /// <summary>What the last frame drew.</summary>
     public DrawRecord Drawn { get; } = new();
 
     /// <summary>Takes every object down (OnDisable, OnDestroy) as the end of a run does, so that static
-    /// listeners and singletons forget them before the next test starts.</summary>
+    /// listeners and singletons forget them before the next test starts, and removes the host's own
+    /// temporary folder (a folder given as <see cref="GameHost.Storage"/> belongs to whoever gave it).</summary>
     public void Dispose()
     {
         for (var s = 0; s < Scenes.LoadedSceneCount; s++)
@@ -50,12 +66,13 @@ public sealed class HeadlessHost : GameHost, IDisposable
             for (var i = 0; i < scene.RootCount; i++) Destroy(scene.GetRoot(i));
         }
         ProcessDestructions();
+        _temporaryStorage.DeleteTemporaryFolder();
     }
 
     /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>
     public void StepFrame()
     {
-        WallClock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        (Clock as ManualWallClock)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
         RunFrame(FrameSeconds);
         Drawn.Read(_drawing.Build());
     }

@@ -7,13 +7,15 @@ namespace Kivi.Platform;
 /// enabled raycast-target graphic whose rectangle holds the point. Walks the tree in reverse painting order
 /// (later roots, later siblings and children before their parent) and stops at the first hit. A canvas group
 /// that does not block raycasts removes its subtree from the test; a <see cref="RectMask"/> removes the
-/// parts of its subtree outside its rectangle; the layer mask filters the candidates.
+/// parts of its subtree outside its rectangle; the layer mask filters the candidates. The bands beside a
+/// letterboxed canvas show nothing, so nothing is hit there.
 /// </summary>
 internal static class HitTester
 {
     /// <summary>The hit at <paramref name="point"/>; <paramref name="roots"/> is scratch space, left empty.</summary>
     public static GameObject? Hit(GameHost host, Vector2 point, int layerMask, List<GameObject> roots)
     {
+        if (host.Canvas.IsLetterboxed && !host.Canvas.Bounds.Contains(point)) return null;
         RootOrder.Collect(host, roots);
         GameObject? hit = null;
         for (var i = roots.Count - 1; i >= 0 && hit is null; i--) hit = Visit(roots[i], point, layerMask, Matrix3x2.Identity);

@@ -3,25 +3,20 @@ using System.Numerics;
 namespace Kivi.Platform;
 
 /// <summary>
-/// Maps the window's pixels to canvas units. The layout is authored for <see cref="ReferenceSize"/>; the
-/// scale follows the window's width, its height, or a blend of the two in log space as
-/// <see cref="MatchWidthOrHeight"/> goes from 0 (width) to 1 (height). Roots are laid out against
-/// <see cref="Size"/>, which keeps the reference size along the matched axis.
+/// Maps the window's pixels to canvas units. The layout is authored for <see cref="ReferenceSize"/>, and the
+/// scale fits the whole reference inside the window: the canvas keeps the reference size along the window's
+/// tighter axis and grows along the other, so what is placed within the reference is always on screen and
+/// what is anchored to an edge of the canvas moves out into the spare room. The canvas grows taller only
+/// down to <see cref="MinimumAspect"/>; a window narrower than that shows it letterboxed, centred.
 /// </summary>
 public sealed class Canvas
 {
     public static readonly Vector2 DefaultReferenceSize = new(1920, 1080);
 
-    private float _match = 0.5f;
-
     public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
 
-    /// <summary>0 matches the width, 1 the height.</summary>
-    public float MatchWidthOrHeight
-    {
-        get => _match;
-        set => _match = Math.Clamp(value, 0f, 1f);
-    }
+    /// <summary>The smallest width-to-height ratio the canvas takes (1: square); below it the canvas is letterboxed.</summary>
+    public float MinimumAspect { get; set; } = 1f;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = DefaultReferenceSize;
@@ -29,17 +24,23 @@ public sealed class Canvas
     /// <summary>Pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>The canvas rectangle in units, centred on the origin.</summary>
+    /// <summary>The canvas rectangle in units, centred on the origin; never smaller than the reference.</summary>
     public Vector2 Size { get; private set; } = DefaultReferenceSize;
+
+    /// <summary>The canvas rectangle in canvas space.</summary>
+    public Rect Bounds => new(-Size * 0.5f, Size * 0.5f);
+
+    /// <summary>Whether the canvas leaves bands of the window uncovered (a window taller than <see cref="MinimumAspect"/>).</summary>
+    public bool IsLetterboxed => Size.Y * Scale < ScreenSize.Y - 0.5f;
 
     public void Resize(Vector2 screenPixels)
     {
         if (screenPixels.X <= 0 || screenPixels.Y <= 0) return;
         ScreenSize = screenPixels;
-        var logWidth = MathF.Log2(screenPixels.X / ReferenceSize.X);
-        var logHeight = MathF.Log2(screenPixels.Y / ReferenceSize.Y);
-        Scale = MathF.Pow(2, logWidth + (logHeight - logWidth) * _match);
-        Size = screenPixels / Scale;
+        Scale = MathF.Min(screenPixels.X / ReferenceSize.X, screenPixels.Y / ReferenceSize.Y);
+        var size = screenPixels / Scale;
+        var tallest = MathF.Max(ReferenceSize.Y, size.X / MinimumAspect);
+        Size = new Vector2(size.X, MathF.Min(size.Y, tallest));
     }
 
     /// <summary>Window pixel (origin top-left, y down) to canvas point (origin centre, y up).</summary>

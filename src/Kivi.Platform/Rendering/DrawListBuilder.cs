@@ -7,7 +7,7 @@ namespace Kivi.Platform;
 /// (by <see cref="SortingOrder"/>, then kept objects before the active scene's), each object's graphics before
 /// its children, children in sibling order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
 /// canvas groups multiply to alpha 0 add nothing; a <see cref="RectMask"/> clips its children between a push
-/// and a pop command. Last come the texts of the immediate-mode pass (<see cref="IGuiDrawer"/>).
+/// and a pop command, and a letterboxed canvas clips the whole tree to its bounds. Last come the texts of the immediate-mode pass (<see cref="IGuiDrawer"/>).
 /// The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
 /// </summary>
 public sealed class DrawListBuilder
@@ -33,7 +33,12 @@ public sealed class DrawListBuilder
     {
         List.Clear();
         RootOrder.Collect(_host, _roots);
-        foreach (var root in _roots) Visit(root, Matrix3x2.Identity, 1f, Rect.Everything);
+        // A letterboxed canvas keeps what overflows it (particles, oversized art) out of the bands beside it.
+        var letterboxed = _host.Canvas.IsLetterboxed;
+        var clip = letterboxed ? _host.Canvas.Bounds : Rect.Everything;
+        if (letterboxed) List.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = clip });
+        foreach (var root in _roots) Visit(root, Matrix3x2.Identity, 1f, clip);
+        if (letterboxed) List.Add(new DrawCommand { Kind = DrawCommandKind.PopClip, Clip = Rect.Everything });
         _roots.Clear();
         DrawGui();
         return List;

@@ -159,7 +159,7 @@ public sealed class SceneManager
                 return;
             }
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not GameStopException)
         {
             load.Error = e;
             Log.Exception(e, $"Building scene '{load.Scene.Name}'");

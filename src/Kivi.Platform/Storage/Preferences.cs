@@ -11,11 +11,13 @@ public sealed class Preferences
 {
     private readonly string _path;
     private readonly PreferencesFile _values;
+    private readonly SaveHealth _health;
 
-    private Preferences(string path, PreferencesFile values)
+    private Preferences(string path, PreferencesFile values, SaveHealth health)
     {
         _path = path;
         _values = values;
+        _health = health;
     }
 
     /// <summary>The file the preferences live in.</summary>
@@ -23,23 +25,37 @@ public sealed class Preferences
 
     /// <summary>
     /// Reads the preferences from <paramref name="path"/>; a missing file gives empty preferences. A file that
-    /// cannot be read is moved aside (so the next save does not destroy it) and the preferences start empty.
+    /// cannot be read is moved aside under a name no kept copy has (so no save destroys it) and the preferences
+    /// start empty. Saves the disk refuses are reported to <paramref name="health"/>; the values stay for the run.
     /// </summary>
-    public static Preferences Load(string path)
+    public static Preferences Load(string path, SaveHealth? health = null)
     {
-        if (!File.Exists(path)) return new Preferences(path, new PreferencesFile());
+        health ??= new SaveHealth();
+        if (!File.Exists(path)) return new Preferences(path, new PreferencesFile(), health);
         try
         {
             var values = JsonSerializer.Deserialize(File.ReadAllBytes(path), PreferencesJsonContext.Default.PreferencesFile);
             if (values is null || !values.IsWellFormed()) throw new JsonException("a table or a string value is null");
-            return new Preferences(path, values);
+            return new Preferences(path, values, health);
         }
         catch (JsonException e)
         {
-            var aside = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
-            File.Move(path, aside, overwrite: true);
-            Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); moved to '{aside}', starting empty.");
-            return new Preferences(path, new PreferencesFile());
+            KeepAside(path, e.Message);
+            return new Preferences(path, new PreferencesFile(), health);
+        }
+    }
+
+    private static void KeepAside(string path, string problem)
+    {
+        var aside = KeptAside.FreeName(path, DateTime.Now);
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"Preferences file '{path}' could not be read ({problem}); moved to '{aside}', starting empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{path}' could not be read ({problem}) nor moved aside ({e.Message}); starting empty.");
         }
     }
 
@@ -85,6 +101,16 @@ public sealed class Preferences
     private bool RemoveEverywhere(string key) =>
         _values.Strings.Remove(key) | _values.Ints.Remove(key) | _values.Floats.Remove(key);
 
-    private void Save() =>
-        AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJsonContext.Default.PreferencesFile));
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJsonContext.Default.PreferencesFile));
+            _health.Saved(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _health.Failed(_path, e, "The preferences keep their new values for this run only.");
+        }
+    }
 }

@@ -36,18 +36,49 @@ public sealed class Storage
         }
     }
 
-    /// <summary>A fresh folder under the system's temporary directory, for headless runs and tests.</summary>
-    public static Storage InTemporaryFolder() =>
-        new(Path.Combine(Path.GetTempPath(), $"{ApplicationFolder}-{Guid.NewGuid():N}"));
+    private Storage(string dataDirectory, bool temporary)
+        : this(dataDirectory) => IsTemporary = temporary;
 
-    /// <summary>The persistent data directory, created if missing.</summary>
-    public string PersistentDataPath => Ensure(_dataDirectory, ref _dataCreated);
+    /// <summary>A fresh folder under the system's temporary directory, for headless runs and tests; whoever
+    /// makes it removes it with <see cref="DeleteTemporaryFolder"/>.</summary>
+    public static Storage InTemporaryFolder() =>
+        new(Path.Combine(Path.GetTempPath(), $"{ApplicationFolder}-{Guid.NewGuid():N}"), temporary: true);
+
+    /// <summary>True for storage made by <see cref="InTemporaryFolder"/>.</summary>
+    public bool IsTemporary { get; }
+
+    /// <summary>Removes a temporary storage's folder (the cache within it too), if it was ever made.</summary>
+    /// <exception cref="InvalidOperationException">The storage is not temporary: a player's folder is never removed.</exception>
+    public void DeleteTemporaryFolder()
+    {
+        if (!IsTemporary) throw new InvalidOperationException($"{_dataDirectory} is not a temporary folder.");
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+        _dataCreated = _cacheCreated = false;
+    }
+
+    /// <summary>
+    /// The persistent data directory, created if missing. The first use in a run removes the temporary files that
+    /// saves interrupted in an earlier run left there.
+    /// </summary>
+    public string PersistentDataPath
+    {
+        get
+        {
+            if (_dataCreated) return _dataDirectory;
+            Ensure(_dataDirectory, ref _dataCreated);
+            RemoveInterruptedSaves(_dataDirectory);
+            return _dataDirectory;
+        }
+    }
+
+    /// <summary>How the saves into the data directory are going; every writer there reports to it.</summary>
+    public SaveHealth SaveHealth { get; } = new();
 
     /// <summary>The cache directory, created if missing; its content may be deleted and fetched again.</summary>
     public string CachePath => Ensure(_cacheDirectory, ref _cacheCreated);
 
     /// <summary>The key-value preferences, read from the data directory when first asked for.</summary>
-    public Preferences Preferences => _preferences ??= Preferences.Load(Path.Combine(PersistentDataPath, PreferencesFileName));
+    public Preferences Preferences => _preferences ??= Preferences.Load(Path.Combine(PersistentDataPath, PreferencesFileName), SaveHealth);
 
     /// <summary>The per-user data folder: $XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows,
     /// ~/Library/Application Support on macOS.</summary>
@@ -79,6 +110,13 @@ public sealed class Storage
     }
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>Clears what an interrupted atomic save left in <paramref name="folder"/>, and says so.</summary>
+    public static void RemoveInterruptedSaves(string folder)
+    {
+        var removed = AtomicFile.RemoveLeftovers(folder);
+        if (removed > 0) Log.Info($"Removed {removed} temporary file(s) left in {folder} by saves that were interrupted.");
+    }
 
     private static string Ensure(string directory, ref bool created)
     {

@@ -37,9 +37,15 @@ public sealed class Image : Graphic, IAssetUser
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred (not for sliced images,
-    /// whose point is to stretch).</summary>
-    public bool PreserveAspect { get; set; }
+    /// <summary>How the sprite takes a rectangle of another shape (not for sliced images, whose point is to stretch).</summary>
+    public ImageAspect Aspect { get; set; }
+
+    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred: <see cref="ImageAspect.Fit"/>.</summary>
+    public bool PreserveAspect
+    {
+        get => Aspect == ImageAspect.Fit;
+        set => Aspect = value ? ImageAspect.Fit : ImageAspect.Stretch;
+    }
 
     /// <summary>An optional shader with parameters (the shine sweep); null draws with the plain sprite shader.</summary>
     public MaterialBlock? Material { get; set; }
@@ -52,7 +58,7 @@ public sealed class Image : Graphic, IAssetUser
         Transform.Size = sprite.NativeSize;
     }
 
-    /// <summary>The rectangle the sprite covers in the object's space, after fitting it when it preserves its aspect.</summary>
+    /// <summary>The rectangle the sprite covers in the object's space, after fitting it into or over the object's rectangle.</summary>
     public Rect DrawRect
     {
         get
@@ -60,10 +66,12 @@ public sealed class Image : Graphic, IAssetUser
             var (min, max) = Transform.LocalRect;
             var rect = new Rect(min, max);
             var sprite = ActiveSprite;
-            if (!PreserveAspect || Type == ImageType.Sliced || sprite is null || rect.IsEmpty) return rect;
+            if (Aspect == ImageAspect.Stretch || Type == ImageType.Sliced || sprite is null || rect.IsEmpty) return rect;
             var size = rect.Size;
             var aspect = sprite.Aspect;
-            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            // Fitting matches the rectangle's tighter axis, covering its looser one.
+            var matchHeight = size.X / size.Y > aspect == (Aspect == ImageAspect.Fit);
+            var fitted = matchHeight ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
             var centre = rect.Center;
             return new Rect(centre - fitted * 0.5f, centre + fitted * 0.5f);
         }

@@ -7,7 +7,7 @@ namespace Kivi.Tools.ParSheets;
 /// <summary>
 /// <c>parsheet --machine NAME [--spins N] [--seed S] [--json]</c>: the machine's exact base-game figures and,
 /// with spins, a simulation through the real evaluation. Exits 1 when the exact return falls outside the
-/// simulation's 95 % confidence interval, 2 when the machine file is bad.
+/// simulation's 95 % confidence interval, 2 when there is no such machine or its file is bad.
 /// </summary>
 public static class ParSheetCommand
 {
@@ -21,22 +21,32 @@ public static class ParSheetCommand
         {
             machine, spins, seed, json,
         };
-        command.SetAction(result => Run(result.GetValue(machine)!, result.GetValue(spins), result.GetValue(seed), result.GetValue(json),
-            Console.Out, Console.IsErrorRedirected ? null : Console.Error));
+        command.SetAction(result =>
+        {
+            var error = result.InvocationConfiguration.Error;
+            return Run(result.GetValue(machine)!, result.GetValue(spins), result.GetValue(seed), result.GetValue(json),
+                result.InvocationConfiguration.Output, error, Console.IsErrorRedirected ? null : error);
+        });
         return command;
     }
 
-    public static int Run(string name, long spins, ulong seed, bool json, TextWriter output, TextWriter? progress)
+    public static int Run(string name, long spins, ulong seed, bool json, TextWriter output, TextWriter error, TextWriter? progress)
     {
+        var names = MachineContent.Names();
+        if (!names.Contains(name, StringComparer.Ordinal))
+        {
+            error.WriteLine($"There is no machine '{name}'; the machines are: {string.Join(", ", names)}.");
+            return ToolCommandLine.UsageError;
+        }
         MachineContent content;
         try
         {
             content = MachineContent.Load(name);
         }
-        catch (Exception e) when (e is ContentException or ArgumentException or FileNotFoundException)
+        catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            error.WriteLine(e.Message);
+            return ToolCommandLine.UsageError;
         }
         var sheet = ParSheet.Exact(content);
         if (spins > 0)

@@ -11,7 +11,7 @@ namespace Kivi.Tools.Reliability;
 internal static class ReliabilityCommand
 {
     public const int Faults = 1;
-    public const int UsageError = 2;
+    public const int UsageError = ToolCommandLine.UsageError;
 
     public static Command Create()
     {

@@ -15,9 +15,34 @@ public class ConfigurationFileTests : IDisposable
         Assert.NotEmpty(AdvertisingFile.Load().houseAds);
     }
 
+    [Fact]
+    public void The_shipped_offers_each_sell_a_shipped_pack()
+    {
+        var products = ProductContent.Load();
+        var offers = OffersFile.Load(products).offers;
+
+        Assert.Equal(3, offers.Length);
+        Assert.All(offers, offer => Assert.Equal(offer.productId, OffersFile.PackOf(offer, products).productId));
+    }
+
+    [Theory]
+    [InlineData("""{ "offers": [ { "headline": "VAULT", "tagline": "Chips", "productId": "kivi.chips.61m" } ] }""", "offers[0].productId: 'kivi.chips.61m'")]
+    [InlineData("""{ "offers": [] }""", "offers: the pager needs")]
+    [InlineData("""{ "offers": [ { "headline": " ", "tagline": "Chips", "productId": "kivi.chips.60m" } ] }""", "offers[0].headline")]
+    [InlineData("""{ "offers": [ { "headline": "VAULT", "tagline": "Chips", "product": "kivi.chips.60m" } ] }""", "product")]
+    public void Offers_that_cannot_be_sold_are_refused_naming_the_file_and_the_field(string json, string mentioned)
+    {
+        File.WriteAllText(_file, json);
+        var error = Assert.Throws<ContentException>(() => OffersFile.Load(ProductContent.Load(), _file));
+        Assert.Equal(_file, error.File);
+        Assert.Contains(mentioned, error.Message);
+    }
+
     [Theory]
     [InlineData("""{ "power": 0, "increasePercent": 0.5 }""", "level 1")]
-    [InlineData("""{ "power": 100, "increasePercent": -0.5 }""", "level 3")]
+    [InlineData("""{ "power": 100, "increasePercent": -0.5 }""", "level 2")]
+    [InlineData("""{ "power": 100, "increasePercent": 0 }""", "level 2")]
+    [InlineData("""{ "power": 1e15, "increasePercent": 1e-9 }""", "no more than level 1")]
     [InlineData("""{ "power": 1e30, "increasePercent": 0.5 }""", "level 1")]
     [InlineData("""{ "power": 100 "increasePercent": 0.5 }""", "line 1")]
     [InlineData("""{ "power": 100, "increase": 0.5 }""", "increase")]

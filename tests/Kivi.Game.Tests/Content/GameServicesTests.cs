@@ -3,6 +3,7 @@ using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Game.Tests.Profile;
+using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Content;
 
@@ -39,5 +40,35 @@ public class GameServicesTests : IDisposable
         var kept = host.Scenes.Persistent;
         Assert.Single(Enumerable.Range(0, kept.RootCount), i => kept.GetRoot(i).Name == "GameSettings");
         Assert.True(File.Exists(_world.SettingsPath));
+    }
+
+    [Theory]
+    [InlineData(ShowcaseScene.Name, "Classic")]
+    [InlineData("Classic", ShowcaseScene.Name)]
+    public void An_unreadable_save_is_told_once_in_the_first_scene_naming_the_kept_file(string first, string next)
+    {
+        File.WriteAllBytes(_world.SettingsPath, [1, 2, 3]);
+        var host = _world.Host;
+        GameScenes.Register(host.Scenes);
+        GameServices.Start(host);
+
+        host.Scenes.Load(first);
+        host.Step(0.5);
+        var kept = Assert.Single(Directory.GetFiles(_world.Folder, "settings.dat.unreadable-*"));
+        Assert.Contains(kept, Assert.Single(ShownNotices(host)));
+
+        host.Scenes.Load(next);
+        host.Step(0.5);
+        Assert.Empty(ShownNotices(host));
+    }
+
+    private static List<string> ShownNotices(GameHost host)
+    {
+        var shown = new List<string>();
+        host.VisitActiveObjects(shown, static (obj, list) =>
+        {
+            if (obj.GetComponent<UnreadableSaveAnnouncer>() is { popUp.active: true } announcer) list.Add(announcer.popUp.innerText!.Text);
+        });
+        return shown;
     }
 }

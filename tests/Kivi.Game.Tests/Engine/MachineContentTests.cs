@@ -17,6 +17,11 @@ public class MachineContentTests
         { "symbols[1].type: SymbolWild has data twice", """{"path":"symbols/1/type","value":"SymbolWild"}""" },
         { "$.lines[0].number", """{"path":"lines/0/number","value":"one"}""" },
         { "$.reelcount", """{"path":"reelcount","value":5}""" },
+        { "percents: the enabled entries of column 0 add up to more than a float holds", """{"path":"percents","value":[{"type":"Symbol_3","percent":3e38},{"type":"Symbol_4","percent":3e38},{"type":"SymbolWild","percent":1},{"type":"SymbolScatter","percent":1},{"type":"Symbol_4","percent":2}]}""" },
+        { "symbols[2].reward[2]: 1E+38 is above the most a line may pay", """{"path":"symbols/2/reward/2","value":1e38}""" },
+        { "must be above 0 and at most 1000", """{"path":"bigWinTrigger","value":1e300}""" },
+        { "bigWinTrigger: 5000 must be above 0", """{"path":"bigWinTrigger","value":5000}""" },
+        { "is negative or endless", """{"path":"symbols/0/duration","value":1e39}""" },
     };
 
     [Theory]
@@ -24,12 +29,13 @@ public class MachineContentTests
     public void A_bad_machine_file_stops_with_its_name_and_the_field(string expected, string change)
     {
         var edit = JsonNode.Parse(change)!;
-        var path = TestMachineFile.Write(root => Set(root, edit["path"]!.GetValue<string>(), edit["value"]!.DeepClone()), "Bad");
+        using var file = TestMachineFile.Write(root => Set(root, edit["path"]!.GetValue<string>(), edit["value"]!.DeepClone()), "Bad");
 
-        var error = Assert.Throws<ContentException>(() => MachineContent.LoadFile(path));
+        var error = Assert.Throws<ContentException>(() => MachineContent.LoadFile(file.Path));
 
-        Assert.Contains(path, error.Message);
+        Assert.StartsWith(file.Path + ": ", error.Message);
         Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Fact]

@@ -20,11 +20,11 @@ internal sealed class MachineRig : IDisposable
     public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null)
     {
         Host = NewHost();
-        var machine = MachineContent.LoadFile(TestMachineFile.Write(root =>
+        var machine = TestMachineFile.Load(root =>
         {
             Force(root, outcome.Split(' '));
             edit?.Invoke(root);
-        }));
+        });
         MachineScene.Register(Host.Scenes, machine);
         Scene = Host.Scenes.Load(machine.Name);
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
@@ -42,11 +42,11 @@ internal sealed class MachineRig : IDisposable
         KvFindMatchManager.instance = null;
         KvGameManager.instance = null;
         KvGameSettings.instance = null;
-        var folder = Path.Combine(Path.GetTempPath(), "kivi-machine-tests", Guid.NewGuid().ToString("N"));
-        return new HeadlessHost { Storage = new Storage(folder) };
+        return new HeadlessHost();
     }
 
-    /// <summary>Takes every object of the host down, so static listeners (the purchase callback) forget them.</summary>
+    /// <summary>Takes every object of the host down, so static listeners (the purchase callback) forget them,
+    /// and removes the host's folder.</summary>
     public static void TearDown(HeadlessHost host)
     {
         for (var s = 0; s < host.Scenes.LoadedSceneCount; s++)
@@ -55,6 +55,7 @@ internal sealed class MachineRig : IDisposable
             for (var i = 0; i < scene.RootCount; i++) host.Destroy(scene.GetRoot(i));
         }
         host.StepFrame();
+        host.Dispose();
     }
 
     public void Dispose() => TearDown(Host);

@@ -15,9 +15,9 @@ public class ParSheetTests
     [InlineData(true)]
     public void Exact_figures_equal_a_weighed_walk_over_every_grid(bool crookedLines)
     {
-        var machine = MachineContent.LoadFile(TestMachineFile.Write(crookedLines
+        var machine = TestMachineFile.Load(crookedLines
             ? root => root["lines"]![2]!["line"] = System.Text.Json.Nodes.JsonNode.Parse("[[0,2],[1,0],[1,0],[0,2],[2,1]]")
-            : null));
+            : null);
         var sheet = ParSheet.Exact(machine);
         var (expectedReturn, hitFrequency, threeScatters) = BruteForce(machine);
 
@@ -30,8 +30,7 @@ public class ParSheetTests
     [Fact]
     public void The_command_simulates_through_the_game_and_agrees_with_the_exact_return()
     {
-        var path = TestMachineFile.Write(name: "Tiny");
-        var machine = MachineContent.LoadFile(path);
+        var machine = TestMachineFile.Load();
         var totals = SpinSimulation.Run(machine, 100_000, seed: 5);
         var sheet = ParSheet.Exact(machine).WithSimulation(totals, 5);
 

@@ -1,9 +1,11 @@
 using System.Text.Json.Nodes;
+using Kivi.Game.Content;
 
 namespace Kivi.Game.Tests.Engine;
 
-/// <summary>A small machine file (3 reels of 3 rows, kinds A, B, wild and scatter) written to a temporary folder.</summary>
-internal static class TestMachineFile
+/// <summary>A small machine file (3 reels of 3 rows, kinds A, B, wild and scatter) written to a folder of its
+/// own, which disposing removes.</summary>
+internal sealed class TestMachineFile : IDisposable
 {
     public const string Json = """
         {
@@ -38,15 +40,33 @@ internal static class TestMachineFile
         }
         """;
 
-    /// <summary>Writes the file, changed by <paramref name="edit"/>, and returns its path.</summary>
-    public static string Write(Action<JsonObject>? edit = null, string name = "Tiny")
+    private readonly string _folder;
+
+    private TestMachineFile(string folder, string path)
+    {
+        _folder = folder;
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Writes the file, changed by <paramref name="edit"/>, as <paramref name="name"/>.json.</summary>
+    public static TestMachineFile Write(Action<JsonObject>? edit = null, string name = "Tiny")
     {
         var root = JsonNode.Parse(Json)!.AsObject();
         edit?.Invoke(root);
-        var folder = Path.Combine(Path.GetTempPath(), "kivi-machines-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, name + ".json");
+        var folder = Directory.CreateTempSubdirectory("kivi-machines-").FullName;
+        var path = System.IO.Path.Combine(folder, name + ".json");
         File.WriteAllText(path, root.ToJsonString());
-        return path;
+        return new TestMachineFile(folder, path);
     }
+
+    /// <summary>Loads the file, changed by <paramref name="edit"/>; nothing of it is left on disk afterwards.</summary>
+    public static MachineContent Load(Action<JsonObject>? edit = null)
+    {
+        using var file = Write(edit);
+        return MachineContent.LoadFile(file.Path);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

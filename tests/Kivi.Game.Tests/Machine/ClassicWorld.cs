@@ -24,7 +24,8 @@ internal sealed class ClassicWorld : IDisposable
 
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
-    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1)
+    /// <param name="curve">The level curve the scene's bar follows; null reads the configured one.</param>
+    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, LevelCurveFile? curve = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ForgetSingletons();
@@ -35,7 +36,7 @@ internal sealed class ClassicWorld : IDisposable
         Settings.level = level;
         new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m =>
             m.sounds = Array.ConvertAll(SoundNames, name => new Sound { clip = new AudioClip(name, new float[64], 44100, 1) }));
-        MachineScene.Register(Host.Scenes, "Classic");
+        MachineScene.Register(Host.Scenes, MachineContent.Load("Classic"), curve ?? LevelCurveFile.Load());
         Scene = Host.Scenes.Load("Classic");
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
         Host.StepFrame();

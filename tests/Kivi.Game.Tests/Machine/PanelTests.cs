@@ -23,6 +23,21 @@ public sealed class PanelTests
         Assert.Equal(totalBet.ToString("n0"), world.Panel.betLabel!.Text);
     }
 
+    [Fact]
+    public void The_level_bar_follows_the_configured_curve_and_each_stake_flies_into_it_as_a_star()
+    {
+        using var world = new ClassicWorld(betLevel: 1, curve: new LevelCurveFile { power = 1000, increasePercent = 1 });
+        var bar = world.Reels.topPanel.xpPanel!;
+
+        Assert.Equal(1_000_000f, bar.MaxForLevel(1));
+        Assert.Equal(4_000_000f, bar.MaxForLevel(2));
+        world.Reels.Spin();
+        world.Host.StepFrame();
+
+        Assert.NotNull(world.Scene.Find("Canvas/TopBar/" + EffectTemplates.StarFlight));
+        Assert.Equal(5000f, world.Settings.xp);
+    }
+
     [Theory]
     [InlineData(10, 1, 10, "bet_sound_9", true)]
     [InlineData(1, -1, 1, "bet_sound_0", false)]

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using System.Text.Json;
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
@@ -16,8 +15,7 @@ public sealed class ProfileCommandTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var root = new RootCommand { ProfileCommand.Create() };
-        var code = root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        var code = ToolCommandLine.Run(args, output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -47,7 +45,8 @@ public sealed class ProfileCommandTests : IDisposable
 
     [Theory]
     [InlineData("coins", "1234.5")]
-    [InlineData("diamonds", "-7")]
+    [InlineData("diamonds", "7")]
+    [InlineData("level", "10000")]
     [InlineData("music", "false")]
     [InlineData("selectedTheme", "Ägypten")]
     [InlineData("installDate", "2025-12-01T08:30:00+02:00")]
@@ -76,6 +75,11 @@ public sealed class ProfileCommandTests : IDisposable
     [InlineData("set", "playcount", "-1")]
     [InlineData("set", "volume", "1.5")]
     [InlineData("set", "coins", "NaN")]
+    [InlineData("set", "coins", "-1")]
+    [InlineData("set", "coins", "1e20")]
+    [InlineData("set", "diamonds", "-7")]
+    [InlineData("set", "level", "0")]
+    [InlineData("set", "xp", "-5")]
     [InlineData("show", null, null)]
     public void Bad_input_gives_one_line_and_exit_code_2_without_touching_the_file(string verb, string? field, string? value)
     {
@@ -86,19 +90,68 @@ public sealed class ProfileCommandTests : IDisposable
 
         var (code, _, error) = Run([.. new[] { "profile", verb, field, value, "--data-dir", folder }.OfType<string>()]);
 
-        Assert.Equal(ProfileCommand.UsageError, code);
+        Assert.Equal(ToolCommandLine.UsageError, code);
         Assert.Single(error.TrimEnd().Split('\n'));
         Assert.Equal(before, File.ReadAllBytes(_world.SettingsPath));
     }
 
     [Fact]
-    public void Reset_starts_a_fresh_profile()
+    public void Reset_starts_a_fresh_profile_and_keeps_a_copy_of_the_old_one()
     {
         _world.StartSettings().coins = 3;
         KvGameSettings.instance = null;
+        var old = File.ReadAllBytes(_world.SettingsPath);
 
-        Assert.Equal(0, Run("profile", "reset", "--data-dir", _world.Folder).Code);
+        var (code, output, _) = Run("profile", "reset", "--data-dir", _world.Folder);
 
+        Assert.Equal(0, code);
         Assert.Equal(5_000_000f, Saved().coins);
+        var copy = Assert.Single(Directory.GetFiles(_world.Folder, "settings.dat.before-reset-*"));
+        Assert.Equal(old, File.ReadAllBytes(copy));
+        Assert.Contains(copy, output);
+    }
+
+    [Fact]
+    public void Reset_where_the_profile_cannot_be_written_says_so_in_one_line_with_exit_code_1()
+    {
+        Directory.CreateDirectory(_world.SettingsPath);
+
+        var (code, _, error) = Run("profile", "reset", "--data-dir", _world.Folder);
+
+        Assert.Equal(ToolCommandLine.EnvironmentError, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(_world.Folder, error);
+    }
+
+    [Fact]
+    public void Set_help_lists_every_field_with_what_it_takes()
+    {
+        var (code, output, _) = Run("profile", "set", "--help");
+
+        Assert.Equal(0, code);
+        foreach (var field in new[] { "coins", "diamonds", "level", "installDate", "volume", "lastUnlockedSaloon" }) Assert.Contains(field, output);
+        Assert.Contains("from 1 to 10000", output);
+    }
+
+    /// <summary>Requests the tool cannot take; <c>{file}</c> stands for a file in the data folder.</summary>
+    [Theory]
+    [InlineData("nope", "nope")]
+    [InlineData("profile show --colour", "--colour")]
+    [InlineData("profile set coins", "argument missing")]
+    [InlineData("profile", "command")]
+    [InlineData("parsheet --machine Nope", "Classic")]
+    [InlineData("parsheet", "--machine")]
+    [InlineData("sounds export {file}", "is a file")]
+    public void A_request_the_tool_cannot_take_gives_one_line_and_exit_code_2(string arguments, string named)
+    {
+        var file = Path.Combine(_world.Folder, "notes.txt");
+        File.WriteAllText(file, "not a folder");
+
+        var (code, output, error) = Run(arguments.Replace("{file}", file).Split(' '));
+
+        Assert.Equal(ToolCommandLine.UsageError, code);
+        Assert.Equal("", output);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(named, error);
     }
 }

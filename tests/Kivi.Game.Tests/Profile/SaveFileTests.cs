@@ -16,7 +16,7 @@ public sealed class SaveFileTests : IDisposable
         var data = new KvGameData
         {
             sound = false, music = false, highscore = 98765.5f, playcount = 4_000_000_000u, ads = false,
-            coins = 123456.75f, diamonds = -3, installDate = now.AddDays(-40).AddTicks(1234567), xp = 55.5f, level = 17,
+            coins = 123456.75f, diamonds = 987_654_321, installDate = now.AddDays(-40).AddTicks(1234567), xp = 55.5f, level = 17,
             installDays = 39, selectedTheme = "Ägypten ✨", volume = 0.35f, isFBLoggedIn = true, isFBLoggedInEver = true,
             lastUnlockedSaloon = 4,
         };
@@ -175,12 +175,13 @@ public sealed class SaveFileTests : IDisposable
         settings.coins = 111;
         // A crash while writing the next save leaves its temporary file cut short beside the saved one.
         var next = SaveFileWriter.Write(new KvGameData { coins = 222 });
-        File.WriteAllBytes(Path.Combine(_world.Folder, ".settings.dat.0123456789abcdef.tmp"), next[..(int)(next.Length * cutAt)]);
+        File.WriteAllBytes(Path.Combine(_world.Folder, $".settings.dat.{Guid.NewGuid():N}.tmp"), next[..(int)(next.Length * cutAt)]);
 
         _world.Restart(TimeSpan.Zero);
 
         Assert.Equal(111, KvGameSettings.instance!.coins);
         Assert.Null(KvGameSettings.instance.unreadableSaveNotice);
+        Assert.Empty(Directory.GetFiles(_world.Folder, "*.tmp"));
     }
 
     private static byte[] Patched(byte[] bytes, int offset, byte value)

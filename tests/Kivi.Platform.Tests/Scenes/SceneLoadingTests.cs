@@ -104,6 +104,16 @@ public class SceneLoadingTests
         Assert.DoesNotContain("Video:OnDestroy", _log);
     }
 
+    [Fact]
+    public void A_builder_that_stops_the_game_is_not_swallowed_but_leaves_the_frame()
+    {
+        _host.Scenes.Register("Unplayable", (Action<Scene>)(_ => throw new GameStopException("levels.json: power: must be above 0.")));
+        _host.Scenes.LoadAsync("Unplayable");
+
+        var stop = Assert.Throws<GameStopException>(() => _host.StepFrames(2));
+        Assert.Equal("levels.json: power: must be above 0.", stop.Message);
+    }
+
     private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => Math.Abs(x - y) <= tolerance;

@@ -16,7 +16,11 @@ public sealed class SandboxStoreTests : IDisposable
 
     public SandboxStoreTests() => Start();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _folder.Dispose();
+    }
 
     [Theory]
     [InlineData("en-US", 4.99, "USD", "$4.99")]
@@ -125,8 +129,110 @@ public sealed class SandboxStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, "*.unreadable-*"))));
     }
 
+    private static string Entry(string id, string product = "chips", string state = "Pending") =>
+        $"{{\"transactionId\":\"{id}\",\"productId\":\"{product}\",\"time\":\"2026-01-01T00:00:00\",\"state\":\"{state}\"}}";
+
+    private static string LedgerOf(params string[] entries) => $"{{\"transactions\":[{string.Join(',', entries)}]}}";
+
+    public static TheoryData<string, string> DamagedLedgers => new()
+    {
+        { "cut in the middle of an entry", LedgerOf(Entry("a"), Entry("b"), Entry("c"))[..^30] },
+        { "an entry without its product", LedgerOf(Entry("a"), Entry("x", product: ""), Entry("b")) },
+        { "an entry in a state nobody knows", LedgerOf(Entry("a"), Entry("x", state: "Refunded"), Entry("b")) },
+        { "an entry of the wrong shape", LedgerOf(Entry("a"), "[1,2]", "\"x\"", Entry("b")) },
+        { "garbage after the first entries", LedgerOf(Entry("a"), Entry("b")) + "\u0000\u0000garbage" },
+        { "garbage instead of the list's end", LedgerOf(Entry("a"), Entry("b"))[..^2] + "}}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLedgers))]
+    public void A_damaged_ledger_is_kept_aside_whole_and_its_well_formed_purchases_are_delivered(string damage, string content)
+    {
+        File.WriteAllText(_folder.File(TransactionLedger.FileName), content);
+        Initialize();
+
+        var delivered = _listener.Delivered.Select(p => p.TransactionId).ToList();
+        Assert.True(delivered.Take(2).SequenceEqual(["a", "b"]), $"{damage}: delivered {string.Join(", ", delivered)}");
+        Assert.DoesNotContain("x", delivered);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, "*.unreadable-*"))));
+        _host.StepFrame();
+        Assert.Empty(Ledger().Entries);
+    }
+
+    [Fact]
+    public void An_owned_product_survives_damage_to_the_ledger_around_it()
+    {
+        File.WriteAllText(_folder.File(TransactionLedger.FileName), LedgerOf(Entry("n", "no-ads", "Owned"), "{\"transactionId\":7}"));
+        Initialize();
+
+        Assert.True(_store.Products.WithId("no-ads")!.HasReceipt);
+        Assert.Equal(TransactionState.Owned, Assert.Single(Ledger().Entries).State);
+    }
+
+    [Fact]
+    public void A_ledger_damaged_twice_in_one_second_keeps_both_copies()
+    {
+        var path = _folder.File(TransactionLedger.FileName);
+        File.WriteAllText(path, "{ first");
+        TransactionLedger.Load(path);
+        File.WriteAllText(path, "{ second");
+        TransactionLedger.Load(path);
+
+        var kept = Directory.GetFiles(_folder.Path, "*.unreadable-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
+
+    [Fact]
+    public void A_ledger_of_thousands_of_purchases_is_read_whole_and_delivered_once_each()
+    {
+        const int count = 10_000; // past a mebibyte of JSON
+        var content = LedgerOf(Enumerable.Range(0, count).Select(i => Entry($"{i:x32}")).ToArray());
+        Assert.True(content.Length > 1 << 20);
+        File.WriteAllText(_folder.File(TransactionLedger.FileName), content);
+        Initialize();
+
+        Assert.Equal(count, _listener.Delivered.Select(p => p.TransactionId).Distinct().Count());
+        Assert.Equal(count, _listener.Delivered.Count);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.unreadable-*"));
+        _host.StepFrame();
+        Assert.Empty(Ledger().Entries);
+    }
+
+    [Theory]
+    [InlineData("Pending", "Pending", 1)]
+    [InlineData("Pending", "Owned", 0)]
+    [InlineData("Owned", "Pending", 0)]
+    public void A_transaction_recorded_twice_is_taken_once(string first, string second, int deliveries)
+    {
+        File.WriteAllText(_folder.File(TransactionLedger.FileName), LedgerOf(Entry("t", "no-ads", first), Entry("t", "no-ads", second)));
+        Initialize();
+
+        Assert.Equal(deliveries, _listener.Delivered.Count);
+        _host.StepFrame();
+        var entry = Assert.Single(Ledger().Entries);
+        Assert.Equal(TransactionState.Owned, entry.State);
+    }
+
+    [Fact]
+    public void A_confirmation_is_written_at_once_and_the_rest_of_its_frame_together_at_the_frames_end()
+    {
+        File.WriteAllText(_folder.File(TransactionLedger.FileName), LedgerOf(Entry("a"), Entry("b"), Entry("c")));
+        _listener.Answer = PurchaseProcessingResult.Pending;
+        Initialize();
+
+        _store.ConfirmPendingPurchase(_listener.Delivered[0]);
+        Assert.Equal(2, Ledger().Entries.Count);
+        _store.ConfirmPendingPurchase(_listener.Delivered[1]);
+        _store.ConfirmPendingPurchase(_listener.Delivered[2]);
+        Assert.Equal(2, Ledger().Entries.Count);
+        _host.StepFrame();
+        Assert.Empty(Ledger().Entries);
+    }
+
+    /// <summary>A new run on the same folder; the previous one, if any, ends as a run does.</summary>
     private void Start()
     {
+        _host?.Dispose();
         _host = new HeadlessHost { Storage = new Storage(_folder.Path) };
         _listener.Reset();
         _store = new GameObject("Store", _host.Scenes.Active).AddComponent<SandboxStore>(s =>

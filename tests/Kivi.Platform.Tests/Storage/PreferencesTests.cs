@@ -48,4 +48,34 @@ public class PreferencesTests
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
     }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_second_keeps_the_first_copy_too()
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.File("preferences.json");
+        File.WriteAllText(path, "{ first");
+        Preferences.Load(path);
+        File.WriteAllText(path, "{ second");
+        Preferences.Load(path);
+
+        var kept = Directory.GetFiles(folder.Path, "preferences.json.unreadable-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
+
+    [Fact]
+    public void A_value_the_disk_refuses_stays_for_the_run_and_the_refusal_is_reported()
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.File("preferences.json");
+        var health = new SaveHealth();
+        var prefs = Preferences.Load(path, health);
+        Directory.CreateDirectory(path); // refuses every write of the file
+
+        prefs.SetInt("window.x", 40);
+
+        Assert.Equal(40, prefs.GetInt("window.x"));
+        Assert.True(health.IsFailing);
+        Assert.True(health.TakeNotice());
+    }
 }

@@ -1,11 +1,11 @@
-using System.Globalization;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile.Persistence;
 
 /// <summary>
 /// The file side of a save: reading a bounded prefix and decoding it, writing atomically, and putting an
-/// unreadable file aside under a dated name so that nothing the player had is ever lost.
+/// unreadable file aside under a dated name so that nothing the player had is ever lost. Failures to write
+/// are reported to the data folder's <see cref="SaveHealth"/>, which logs them and tells the player.
 /// </summary>
 internal static class SaveFile
 {
@@ -25,33 +25,37 @@ internal static class SaveFile
         }
     }
 
-    /// <summary>Writes the file atomically; false, with an error logged, when the disk refuses it.</summary>
-    public static bool TryWrite(string path, byte[] bytes)
+    /// <summary>Writes the file atomically and tells <paramref name="health"/> how it went; false when the disk
+    /// refuses it, and then the file on disk is the previous save, whole.</summary>
+    public static bool TryWrite(string path, byte[] bytes, SaveHealth health)
     {
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
+            health.Saved(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save {path}: {e.Message}. The previous save is unchanged.");
+            health.Failed(path, e, "The previous save is unchanged; the game tries again at the next change.");
             return false;
         }
     }
 
-    /// <summary>Renames the file to "NAME.unreadable-yyyyMMdd-HHmmss" (with a counter if that is taken) and tells
-    /// the log why. Where renaming is refused it copies instead, so the next save cannot overwrite the only copy.</summary>
-    public static UnreadableSaveNotice SetAside(string path, string reason, DateTime now)
+    /// <summary>Renames the file to a kept name (<see cref="KeptAside"/>) and tells the log why. Where renaming is
+    /// refused it copies instead, so the next save cannot overwrite the only copy. Where both are refused the
+    /// file stays as it is and the result is null: nothing may be saved over it yet.</summary>
+    public static UnreadableSaveNotice? TrySetAside(string path, string reason, DateTime now, SaveHealth health)
     {
-        var kept = FreeName(path + ".unreadable-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        var kept = KeptAside.FreeName(path, now);
         try
         {
-            File.Move(path, kept);
+            MoveOrCopy(path, kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Copy(path, kept);
+            health.Failed(path, e, $"It could not be read ({reason}) nor kept aside, so nothing is saved over it until it can be.");
+            return null;
         }
         Log.Warning($"{path} could not be read ({reason}). It was kept as {kept} and a fresh one was started.");
         return new UnreadableSaveNotice(path, kept);
@@ -65,10 +69,15 @@ internal static class SaveFile
         return buffer;
     }
 
-    private static string FreeName(string wanted)
+    private static void MoveOrCopy(string path, string kept)
     {
-        var name = wanted;
-        for (var n = 2; File.Exists(name); n++) name = $"{wanted}-{n}";
-        return name;
+        try
+        {
+            File.Move(path, kept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Copy(path, kept);
+        }
     }
 }

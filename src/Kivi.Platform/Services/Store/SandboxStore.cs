@@ -17,6 +17,7 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
     private TransactionLedger? _ledger;
     private bool _initializing;
     private bool _sheetOpen;
+    private bool _confirmedThisFrame;
 
     /// <summary>Seconds (unscaled) from <see cref="Initialize"/> to the answer.</summary>
     public float InitializeSeconds { get; set; } = 1f;
@@ -61,19 +62,24 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
         Sheet!.Present(product, () => OnBuy(product), () => OnCancel(product));
     }
 
+    /// <summary>Finishes the transaction and writes the ledger. Further confirmations in the same frame (every
+    /// pending purchase at initialisation) are written together at its end, not one file each.</summary>
     public void ConfirmPendingPurchase(StoreProduct product)
     {
-        if (product.TransactionId is not { } id || _ledger is null) return;
-        try
-        {
-            _ledger.Finish(id, IsOwnable(product));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file still holds it as pending, so the next start delivers it again.
-            Log.Error($"Store: a delivered purchase could not be marked finished ({e.Message}).");
-        }
+        if (product.TransactionId is not { } id || _ledger is null || !_ledger.Finish(id, IsOwnable(product))) return;
+        if (_confirmedThisFrame) return;
+        _confirmedThisFrame = true;
+        SaveFinished();
     }
+
+    protected internal override void LateUpdate()
+    {
+        if (!_confirmedThisFrame) return;
+        _confirmedThisFrame = false;
+        SaveFinished();
+    }
+
+    protected internal override void OnDestroy() => SaveFinished();
 
     /// <summary>The sandbox has no store-specific features.</summary>
     public T? GetExtension<T>() where T : class, IStoreExtension => null;
@@ -167,6 +173,20 @@ public sealed class SandboxStore : Component, IPurchaseService, IStoreController
     {
         if (_listener!.ProcessPurchase(new PurchaseEventArgs(purchased)) == PurchaseProcessingResult.Complete)
             ConfirmPendingPurchase(purchased);
+    }
+
+    // A failure is tried again with the next confirmation or purchase; until then the file still holds the
+    // transactions as pending, so the next start delivers them again.
+    private void SaveFinished()
+    {
+        try
+        {
+            _ledger?.SaveFinished();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store: delivered purchases could not be marked finished ({e.Message}).");
+        }
     }
 
     private static StoreProduct Unregistered(string id) =>
