@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kivi.Tools.ParSheets;
+using Kivi.Tools.Reliability;
 
 namespace Kivi.Tools;
 
@@ -17,9 +18,9 @@ public static class ToolCommandLine
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds.")
+        var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds, reliability.")
         {
-            ParSheetCommand.Create(), ProfileCommand.Create(), SoundsCommand.Create(),
+            ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoundsCommand.Create(),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

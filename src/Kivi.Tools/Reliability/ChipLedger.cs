@@ -1,0 +1,81 @@
+namespace Kivi.Tools.Reliability;
+
+/// <summary>
+/// Follows every chip of the session across restarts. The player's worth after a round is its balance (taken
+/// once the pending win was paid and the stake taken) plus its win, which is still owed; whether that win is
+/// then paid by the next spin, on quitting, or when the next start settles the round, the next round must stand
+/// at <c>worth − stake</c>, and a cleanly closed game must hold the worth in its profile. Any difference is chips
+/// lost or doubled. The arithmetic is the game's own 32-bit float, in its order, so equal means equal.
+/// </summary>
+internal sealed class ChipLedger
+{
+    /// <summary>Enough checked lines to find where a trimmed history now begins.</summary>
+    private const int KeptLines = 2500;
+
+    private readonly List<string> _checkedLines = [];
+    private readonly HashSet<string> _rounds = new(StringComparer.Ordinal);
+    private float _worth;
+
+    public ChipLedger(float startingCoins) => _worth = startingCoins;
+
+    public int RoundsChecked { get; private set; }
+
+    /// <summary>Stakes and wins accounted for, in chips.</summary>
+    public double ChipsChecked { get; private set; }
+
+    /// <summary>History lines that were not whole rounds (cut short by a kill); the game skips them too.</summary>
+    public int TornLines { get; private set; }
+
+    /// <summary>Accounts the history lines written since the last check and the profile's chips of a game that
+    /// has just closed cleanly.</summary>
+    public List<Fault> Account(IReadOnlyList<string> historyLines, float profileCoins)
+    {
+        var faults = new List<Fault>();
+        var fresh = HistoryTail.After(_checkedLines, historyLines);
+        if (fresh is null)
+        {
+            faults.Add(new Fault(FaultKind.HistoryRewritten, "The round history no longer holds the rounds checked before it; the new rows cannot be placed."));
+            _checkedLines.Clear();
+            fresh = [];
+        }
+        foreach (var line in fresh) AccountLine(line, faults);
+        Compare(profileCoins, _worth, "in the profile of the closed game", faults);
+        _worth = profileCoins;
+        return faults;
+    }
+
+    private void AccountLine(string line, List<Fault> faults)
+    {
+        Remember(line);
+        if (HistoryRow.TryParse(line) is not { } row)
+        {
+            TornLines++;
+            return;
+        }
+        if (row.Round is { } id && !_rounds.Add(id))
+        {
+            faults.Add(new Fault(FaultKind.RoundRecordedTwice, $"{row.Describe(RoundsChecked + 1)} is in the history twice."));
+            return;
+        }
+        RoundsChecked++;
+        ChipsChecked += row.Stake + row.Win;
+        Compare(row.Balance, _worth - row.Stake, $"after the stake of {row.Describe(RoundsChecked)}", faults);
+        _worth = row.Balance + row.Win;
+    }
+
+    private static void Compare(float found, float owed, string where, List<Fault> faults)
+    {
+        if (found == owed) return;
+        var difference = (double)found - owed;
+        var text = $"the balance {where} is {ChipAmount.Format(found)}, where {ChipAmount.Format(owed)} was owed";
+        faults.Add(difference < 0
+            ? new Fault(FaultKind.ChipsLost, $"{ChipAmount.Format(-difference)} chips lost: {text}.", -difference)
+            : new Fault(FaultKind.ChipsDoubled, $"{ChipAmount.Format(difference)} chips doubled: {text}.", difference));
+    }
+
+    private void Remember(string line)
+    {
+        _checkedLines.Add(line);
+        if (_checkedLines.Count > KeptLines) _checkedLines.RemoveRange(0, _checkedLines.Count - KeptLines);
+    }
+}

@@ -1,0 +1,123 @@
+using Kivi.Tools.Reliability;
+
+namespace Kivi.Game.Tests.Reliability;
+
+/// <summary>The chip chain across restarts: wherever a pending win is paid, once is right; never or twice is a
+/// fault with the amount.</summary>
+public sealed class ChipLedgerTests
+{
+    private const float Start = 10_000f;
+
+    private static string Row(float stake, float balance, float win, float pendingPaid = 0, string? round = null) =>
+        (round is null ? "{" : $"{{\"id\":\"{round}\",")
+        + $"\"time\":\"2026-01-01T12:00:00\",\"pendingPaid\":{pendingPaid},\"stake\":{stake},\"balance\":{balance},\"win\":{win}}}";
+
+    [Fact]
+    public void Wins_paid_by_the_next_spin_or_on_closing_account_for_every_chip()
+    {
+        var ledger = new ChipLedger(Start);
+        var history = new[] { Row(100, 9_900, 300), Row(100, 10_100, 0, pendingPaid: 300), Row(100, 10_000, 50) };
+
+        var faults = ledger.Account(history, profileCoins: 10_050);
+
+        Assert.Empty(faults);
+        Assert.Equal(3, ledger.RoundsChecked);
+        Assert.Equal(650, ledger.ChipsChecked);
+    }
+
+    [Fact]
+    public void A_win_paid_outside_a_spin_by_the_next_start_counts_as_paid()
+    {
+        var ledger = new ChipLedger(Start);
+
+        // The killed game's win went into the bank as the next start settled it; the next spin pays nothing more.
+        var faults = ledger.Account([Row(100, 9_900, 300), Row(100, 10_100, 0)], profileCoins: 10_100);
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void A_pending_win_that_the_restart_forgot_is_reported_lost()
+    {
+        var ledger = new ChipLedger(Start);
+
+        var faults = ledger.Account([Row(100, 9_900, 300), Row(100, 9_800, 0)], profileCoins: 9_800);
+
+        var fault = Assert.Single(faults);
+        Assert.Equal(FaultKind.ChipsLost, fault.Kind);
+        Assert.Equal(300, fault.Chips);
+    }
+
+    [Fact]
+    public void A_win_paid_both_at_the_start_and_by_the_next_spin_is_reported_doubled()
+    {
+        var ledger = new ChipLedger(Start);
+
+        var faults = ledger.Account([Row(100, 9_900, 300), Row(100, 10_400, 0, pendingPaid: 300)], profileCoins: 10_400);
+
+        var fault = Assert.Single(faults);
+        Assert.Equal(FaultKind.ChipsDoubled, fault.Kind);
+        Assert.Equal(300, fault.Chips);
+    }
+
+    [Fact]
+    public void A_stake_taken_for_a_round_that_never_reached_the_history_is_reported_lost()
+    {
+        var ledger = new ChipLedger(Start);
+
+        var faults = ledger.Account([], profileCoins: 9_900);
+
+        var fault = Assert.Single(faults);
+        Assert.Equal(FaultKind.ChipsLost, fault.Kind);
+        Assert.Equal(100, fault.Chips);
+    }
+
+    [Fact]
+    public void A_round_written_twice_is_reported_once_and_its_chips_counted_once()
+    {
+        var ledger = new ChipLedger(Start);
+        var row = Row(100, 9_900, 300, round: "r1");
+
+        var faults = ledger.Account([row, row], profileCoins: 10_200);
+
+        Assert.Equal([FaultKind.RoundRecordedTwice], faults.Select(f => f.Kind));
+        Assert.Equal(1, ledger.RoundsChecked);
+    }
+
+    [Fact]
+    public void A_line_cut_short_by_a_kill_is_skipped_and_counted()
+    {
+        var ledger = new ChipLedger(Start);
+        var complete = Row(100, 9_900, 0);
+
+        var faults = ledger.Account([complete[..20], complete], profileCoins: 9_900);
+
+        Assert.Empty(faults);
+        Assert.Equal(1, ledger.TornLines);
+        Assert.Equal(1, ledger.RoundsChecked);
+    }
+
+    [Fact]
+    public void After_the_history_was_cut_back_to_its_newest_rounds_only_the_new_ones_are_accounted()
+    {
+        var ledger = new ChipLedger(Start);
+        var first = new[] { Row(100, 9_900, 0), Row(100, 9_800, 0), Row(100, 9_700, 0) };
+        Assert.Empty(ledger.Account(first, profileCoins: 9_700));
+
+        var faults = ledger.Account([first[1], first[2], Row(100, 9_600, 0)], profileCoins: 9_600);
+
+        Assert.Empty(faults);
+        Assert.Equal(4, ledger.RoundsChecked);
+    }
+
+    [Fact]
+    public void A_history_that_lost_rounds_already_checked_is_reported()
+    {
+        var ledger = new ChipLedger(Start);
+        Assert.Empty(ledger.Account([Row(100, 9_900, 0), Row(100, 9_800, 0)], profileCoins: 9_800));
+
+        var faults = ledger.Account([Row(100, 9_700, 0)], profileCoins: 9_700);
+
+        Assert.Contains(faults, f => f.Kind == FaultKind.HistoryRewritten);
+    }
+}
