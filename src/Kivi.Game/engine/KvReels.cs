@@ -28,6 +28,9 @@ public class KvReels : Component
     /// lines (none on a losing spin) and the win. A listener that fails is logged and never stops the payout.</summary>
     public event Action<List<KvPayline>, float>? SpinFinished;
 
+    /// <summary>Raised as the machine enters a new phase of its spin cycle, with that phase.</summary>
+    public event Action<KvSpinPhase>? PhaseChanged;
+
     /// <summary>The journal's name for a free game's total: owed from its first spin until its summary pays it.</summary>
     public const string FreeGameTotal = "free-game";
 
@@ -390,9 +393,11 @@ public class KvReels : Component
     /// <summary>The one place the phase changes: the spin gate and the bet lock follow it.</summary>
     private void EnterPhase(KvSpinPhase next)
     {
+        var changed = _phase != next;
         _phase = next;
         enable = !isTurning;
         LockBet();
+        if (changed) PhaseChanged?.Invoke(next);
     }
 
     /// <summary>A round is paid at the stake taken for it, and a free game at the bet that won it: the bet stays
