@@ -79,6 +79,7 @@ public class KvReels : Component
 
     private RoundSettlement _settlement = null!;
 
+    /// <summary>The player's auto-spin: each result is followed by the next spin until it is switched off.</summary>
     public bool autoSpin => _autoSpin;
 
     /// <summary>The step of the spin cycle the machine is in.</summary>
@@ -91,6 +92,7 @@ public class KvReels : Component
     /// spin and once paid.</summary>
     public RoundRecord? round => _settlement.round;
 
+    /// <summary>Whether a spin may start: shut by the phase from the stake until the evaluation begins.</summary>
     public bool enable
     {
         get => _enable;
@@ -103,6 +105,8 @@ public class KvReels : Component
         }
     }
 
+    /// <summary>Whether the spins are a free game's: free of stake, at a locked bet, one after another until the
+    /// free-game panel's count runs out. A theme's bonus sets it; the machine clears it when the count is spent.</summary>
     public bool freeGame
     {
         get => _freeGame;
