@@ -11,7 +11,8 @@ public enum KvSpinPhase
     /// <summary>Nothing in play: before the first spin, after a losing spin, after a free game.</summary>
     Idle,
 
-    /// <summary>The pending win paid, the stake taken and the round drawn and saved; the reels about to roll.</summary>
+    /// <summary>The pending win paid, the stake taken, the round drawn and owed (one save, made as the spin's call
+    /// ends); the reels about to roll.</summary>
     Staked,
 
     /// <summary>The reels roll towards the drawn round.</summary>
