@@ -4,8 +4,8 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The particle effects a machine file may name for its winning symbols. Each is a short burst that removes
-/// itself when it has finished; the symbol plays it after scaling its lifetimes.
+/// The particle effects a machine file may name for its winning symbols. Each is a short burst; a symbol makes
+/// it once, keeps it, and plays it again at every presentation after scaling its lifetimes.
 /// </summary>
 public static class ParticleTemplates
 {

@@ -12,6 +12,9 @@ namespace Kivi.Game.Engine;
 /// A round is drawn whole as its spin starts (<see cref="round"/>): the stake taken, the grid and its win known,
 /// and all of it saved in one step with the profile's journal, which keeps it owed until its win is paid. The
 /// reels then only show it, and the bet stays fixed from the stake to the result.
+/// The cycle's step is <see cref="phase"/>, changed only by <see cref="EnterPhase"/>. Theme machines extend the
+/// cycle through its three hooks, in slot order: <see cref="CalculateResult"/> (the result), <see cref="BonusGame"/>
+/// (the scatter bonus) and <see cref="UpdateFreeGamePanel"/> (the start and end of free games).
 /// </summary>
 public class KvReels : Component
 {
@@ -24,6 +27,9 @@ public class KvReels : Component
     /// <summary>Raised with every spin's result once it is paid or held, before it is presented: the winning
     /// lines (none on a losing spin) and the win. A listener that fails is logged and never stops the payout.</summary>
     public event Action<List<KvPayline>, float>? SpinFinished;
+
+    /// <summary>Raised as the machine enters a new phase of its spin cycle, with that phase.</summary>
+    public event Action<KvSpinPhase>? PhaseChanged;
 
     /// <summary>The journal's name for a free game's total: owed from its first spin until its summary pays it.</summary>
     public const string FreeGameTotal = "free-game";
@@ -42,17 +48,27 @@ public class KvReels : Component
     public KvReel[] reels = [];
     public KvGameBackData data = new();
     public float bigWinTrigger = 7f;
+
+    /// <summary>Marks the round whose scatter line started the bonus (set by the presentation); until the next paid
+    /// spin it holds back the big-win celebration. A mark of the round, not a phase: it stays through the free games.</summary>
     public bool isBonusGame;
+
     public bool freeGameBig;
 
+    // The siblings and the cell size, found and measured as the machine starts.
     protected Vector2 _tileSize;
-    protected bool _autoSpin;
-    protected bool _isTurning;
     protected KvReelAutoSpin _stateAutoSpin = null!;
-    protected bool _enable;
     protected KvReelsAnimation _reelAnimation = null!;
-    protected bool _freeGame;
     protected KvExpandWild _expandWild = null!;
+
+    // Modes that span many spins, beside the phase: the player's auto-spin, and a free game's series of spins.
+    private bool _autoSpin;
+    private bool _freeGame;
+
+    // The spin gate: the phase holds it shut from the stake until the evaluation; callers may shut it too.
+    private bool _enable;
+
+    private KvSpinPhase _phase;
 
     // Delegates made once, so a spin hands them on without allocating.
     private Func<KvCell, KvSymbol> _cellToSymbol = null!;
@@ -61,16 +77,22 @@ public class KvReels : Component
     private Action _autoSpinNext = null!;
     private Action _freeGameNext = null!;
 
-    private RoundDraw _draw = null!;
-    private RoundRecord? _round;
+    private RoundSettlement _settlement = null!;
 
+    /// <summary>The player's auto-spin: each result is followed by the next spin until it is switched off.</summary>
     public bool autoSpin => _autoSpin;
-    public bool isTurning => _isTurning;
+
+    /// <summary>The step of the spin cycle the machine is in.</summary>
+    public KvSpinPhase phase => _phase;
+
+    /// <summary>From the stake until the evaluation begins: the reels are staked, rolling or expanding.</summary>
+    public bool isTurning => _phase is KvSpinPhase.Staked or KvSpinPhase.Rolling or KvSpinPhase.Expanding;
 
     /// <summary>The round of the current spin, drawn as it started, until its win is paid; null before the first
     /// spin and once paid.</summary>
-    public RoundRecord? round => _round;
+    public RoundRecord? round => _settlement.round;
 
+    /// <summary>Whether a spin may start: shut by the phase from the stake until the evaluation begins.</summary>
     public bool enable
     {
         get => _enable;
@@ -83,6 +105,8 @@ public class KvReels : Component
         }
     }
 
+    /// <summary>Whether the spins are a free game's: free of stake, at a locked bet, one after another until the
+    /// free-game panel's count runs out. A theme's bonus sets it; the machine clears it when the count is spent.</summary>
     public bool freeGame
     {
         get => _freeGame;
@@ -92,8 +116,7 @@ public class KvReels : Component
             _freeGame = value;
             basePanel.enableSpin = !value;
             FreeGameValueChangedEvent?.Invoke(value);
-            // A free game plays at the bet that won it: the bet stays fixed until it ends.
-            basePanel.betLocked = value || _isTurning;
+            LockBet();
             if (value) StartFreeGame();
             else EndFreeGame();
         }
@@ -126,8 +149,8 @@ public class KvReels : Component
             column.GameObject.SetAsFirstSibling();
             reels[i] = column;
         }
-        _draw = new RoundDraw(reels, data.row);
-        enable = true;
+        _settlement = new RoundSettlement(this);
+        EnterPhase(KvSpinPhase.Idle);
     }
 
     protected override void OnDestroy() => CompleteRound();
@@ -135,26 +158,9 @@ public class KvReels : Component
     public void Spin()
     {
         if (!enable) return;
-        var settings = Settings;
         // The pending win paid, the stake taken, the experience and the new round owed: one saved step.
-        using var step = settings.Step();
-        var paid = 0f;
-        if (!_freeGame && basePanel.win > 0)
-        {
-            paid = basePanel.win;
-            PayRound(paid);
-        }
-        var stake = 0f;
-        if (basePanel.CanSpin)
-        {
-            if (!_freeGame)
-            {
-                stake = basePanel.totalBet;
-                basePanel.coins.Add(-stake, false);
-                basePanel.AddXP();
-            }
-        }
-        else if (!_freeGame)
+        using var step = _settlement.Step();
+        if (_settlement.Open(_freeGame) is not { } round)
         {
             SetAutoSpin(false);
             topPanel.store.Appear();
@@ -162,33 +168,14 @@ public class KvReels : Component
         }
         // A paid spin opens a new round: a bonus triggered earlier no longer holds back the big-win celebration.
         if (!_freeGame) isBonusGame = false;
-        _round = _draw.Draw(this, paid, stake);
-        // A win still pending in the panel during free spins stays the journal's debt until it is paid.
-        if (!(_freeGame && basePanel.win > 0)) settings.journal.OweRound(_round);
-        // The free game's total so far is owed beside this round's own win, which joins it at the result.
-        if (_freeGame && freeGamePanel is { } free) settings.journal.Announce(new OwedReward(FreeGameTotal, free.win, 0, "free game"));
-        settings.Save();
-        enable = false;
-        _isTurning = true;
-        basePanel.betLocked = true;
+        EnterPhase(KvSpinPhase.Staked);
         _reelAnimation.StopAnimatePlayLines();
         basePanel.win = 0;
         KvSoundManager.instance?.Play("spin_start");
         KvSoundManager.instance?.Play("reel_spin");
-        SpinStarted?.Invoke(paid, stake);
+        SpinStarted?.Invoke(round.pendingPaid, round.stake);
+        EnterPhase(KvSpinPhase.Rolling);
         for (var i = 0; i < reels.Length; i++) reels[i].Animate(i == reels.Length - 1 ? _lastReelStopped : null);
-    }
-
-    /// <summary>Pays <paramref name="amount"/> of pending win into the bank and clears the journal's round, in one save.</summary>
-    private void PayRound(float amount)
-    {
-        var settings = Settings;
-        using var step = settings.Step();
-        _round = null;
-        settings.journal.PayRound();
-        if (amount > 0) basePanel.coins.Add(amount, false);
-        basePanel.win = 0;
-        settings.Save();
     }
 
     /// <summary>
@@ -199,28 +186,23 @@ public class KvReels : Component
     {
         // Without the profile (its services already taken down) there is nothing to pay into.
         if (KvGameSettings.instance is null) return;
-        var win = basePanel.win;
-        if (_round is { } current && _isTurning)
+        var cutShort = round is not null && isTurning;
+        if (cutShort)
         {
             for (var i = 0; i < reels.Length; i++) reels[i].StopRolling();
             // An expansion under way would evaluate the round again: it is settled here instead.
             Host.Tweens.CancelAll(_expandWild);
-            _isTurning = false;
-            basePanel.betLocked = _freeGame;
-            win = current.win;
-            OnSpinFinished(_draw.paylines, current.win);
+            EnterPhase(KvSpinPhase.Idle);
+            OnSpinFinished(_settlement.drawnPaylines, round!.win);
         }
-        // A free round's win is in the free-game panel, not yet in the total the journal owes: it is paid here,
-        // and the total owed before it at the next start (or as the game quits).
-        else if (_round is { freeSpin: true } free) win += free.win;
-        if (_round is null && win <= 0) return;
-        PayRound(win);
+        _settlement.Leave(cutShort);
     }
 
     private void LastReelStopped()
     {
         KvSoundManager.instance?.Stop("reel_spin");
         KvSoundManager.instance?.Play("spin_stop");
+        EnterPhase(KvSpinPhase.Expanding);
         _expandWild.CheckExpandWild(_findPayLines);
     }
 
@@ -238,12 +220,10 @@ public class KvReels : Component
     public void BigWinCollect() => bigWinAlert?.OnCollect(collected =>
     {
         if (!collected || !freeGameBig) return;
-        var settings = Settings;
-        using (settings.Step())
+        using (_settlement.Step())
         {
-            settings.journal.Collect(FreeGameTotal);
+            _settlement.CollectFreeGameTotal();
             bigWinAlert.AddCoins();
-            settings.Save();
         }
         freeGameBig = false;
     });
@@ -254,24 +234,31 @@ public class KvReels : Component
 
     public void FindPayLines()
     {
-        enable = true;
-        _isTurning = false;
-        basePanel.betLocked = _freeGame;
+        EnterPhase(KvSpinPhase.Evaluating);
         var matcher = KvFindMatchManager.instance ?? throw new InvalidOperationException("The match service is not running.");
         var paylines = matcher.GetPayLines(lines, _cellToSymbol, data.column, data.row, _freeGame);
         if (paylines.Count > 0)
         {
             CalculateResult(paylines);
+            // The hook has held or paid the win and started the presentation, which may have started the bonus.
+            if (_phase == KvSpinPhase.Evaluating) EnterPhase(_reelAnimation.isPresenting ? KvSpinPhase.Presenting : KvSpinPhase.Idle);
             return;
         }
         OnSpinFinished(paylines, 0);
+        EnterPhase(KvSpinPhase.Idle);
         if (_freeGame) FreeGameAutoSpin();
         if (_autoSpin && !_freeGame) Spin();
     }
 
     /// <summary>The total bet of the round on the reels: the bet recorded as its stake was taken.</summary>
-    protected float roundTotalBet => _round?.totalBet ?? basePanel.totalBet;
+    protected float roundTotalBet => round?.totalBet ?? basePanel.totalBet;
 
+    /// <summary>
+    /// The result hook, called in <see cref="KvSpinPhase.Evaluating"/> with the winning lines (never empty): pays the
+    /// win for the round's line bet, or holds it in the bottom panel, and starts the presentation. An override that
+    /// computes its own win reports it through <see cref="OnSpinFinished"/> and presents its lines through the
+    /// sibling <see cref="KvReelsAnimation"/>; the phase moves on to presenting once it returns.
+    /// </summary>
     public virtual void CalculateResult(List<KvPayline> paylines)
     {
         var totalBet = roundTotalBet;
@@ -333,6 +320,7 @@ public class KvReels : Component
 
     public void StartFreeGame()
     {
+        EnterPhase(KvSpinPhase.FreeGames);
         _autoSpin = false;
         SetPage(1);
         UpdateFreeGamePanel(true);
@@ -341,11 +329,18 @@ public class KvReels : Component
 
     public void EndFreeGame()
     {
+        EnterPhase(KvSpinPhase.Idle);
         SetPage(0);
         UpdateFreeGamePanel(false);
         if (KvGameManager.instance is { } manager) manager.expandWild = false;
     }
 
+    /// <summary>
+    /// The free-game hook, called as a free game starts (true, in <see cref="KvSpinPhase.FreeGames"/>) and as it ends
+    /// (false, back in <see cref="KvSpinPhase.Idle"/>). The base clears the panel's total at the start and shows the
+    /// total at the end, owed until the alert that shows it pays it; themes call it first, then set their free spins
+    /// and multiplier at the start.
+    /// </summary>
     public virtual void UpdateFreeGamePanel(bool value)
     {
         if (freeGamePanel is null) return;
@@ -356,7 +351,7 @@ public class KvReels : Component
         }
         var total = freeGamePanel.win;
         var totalBet = roundTotalBet;
-        OweFreeGameTotal(total);
+        _settlement.OweFreeGameTotal(total);
         if (total >= bigWinTrigger * totalBet && bigWinAlert is not null)
         {
             freeGameBig = true;
@@ -371,32 +366,23 @@ public class KvReels : Component
         else if (total > 0)
         {
             // No alert here would show and pay the total: pay it straight in rather than lose it.
-            var settings = Settings;
-            using (settings.Step())
-            {
-                settings.journal.Collect(FreeGameTotal);
-                basePanel.coins.Add(total, false);
-            }
+            _settlement.PayFreeGameTotal(total);
         }
         freeGamePanel.freeSpins = 0;
     }
 
-    /// <summary>The free game is over: its last round's win has joined the total, which is now owed whole until
-    /// its summary is collected (nothing is owed for a total of 0).</summary>
-    private void OweFreeGameTotal(float total)
+    /// <summary>The scatter line is presented for the first time: the machine waits on its bonus from here.</summary>
+    internal void StartBonus(int scatterCount)
     {
-        var settings = Settings;
-        using (settings.Step())
-        {
-            _round = null;
-            settings.journal.PayRound();
-            if (total > 0) settings.journal.Announce(new OwedReward(FreeGameTotal, total, 0, "free game"));
-            else settings.journal.Collect(FreeGameTotal);
-            settings.Save();
-        }
+        EnterPhase(KvSpinPhase.BonusGame);
+        BonusGame(scatterCount);
     }
 
-    /// <summary>The base machine's bonus only stops auto-spin; themes start their bonus game here.</summary>
+    /// <summary>
+    /// The scatter bonus hook, called once per round in <see cref="KvSpinPhase.BonusGame"/> when the presentation first
+    /// shows the scatter line. The base machine's bonus only stops auto-spin; themes call it and start their bonus
+    /// game, which ends by setting <see cref="freeGame"/> (its free games) once its win alert is collected.
+    /// </summary>
     public virtual void BonusGame(int scatterCount) => SetAutoSpin(false);
 
     public bool SetPage(int page)
@@ -408,8 +394,19 @@ public class KvReels : Component
 
     public void ShowAlert(float reward) => rewardAlert?.AppearWithReward(reward, null);
 
-    private static KvGameSettings Settings =>
-        KvGameSettings.instance ?? throw new InvalidOperationException("A machine needs the game settings, which hold the balances.");
+    /// <summary>The one place the phase changes: the spin gate and the bet lock follow it.</summary>
+    private void EnterPhase(KvSpinPhase next)
+    {
+        var changed = _phase != next;
+        _phase = next;
+        enable = !isTurning;
+        LockBet();
+        if (changed) PhaseChanged?.Invoke(next);
+    }
+
+    /// <summary>A round is paid at the stake taken for it, and a free game at the bet that won it: the bet stays
+    /// fixed from the stake to the result, and through a free game.</summary>
+    private void LockBet() => basePanel.betLocked = _freeGame || isTurning;
 
     private T Sibling<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"{GameObject.Path} has no {typeof(T).Name} beside its reels.");

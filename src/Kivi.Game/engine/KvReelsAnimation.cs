@@ -86,7 +86,7 @@ public class KvReelsAnimation : Component
         scatter.runned = true;
         _reels.isBonusGame = true;
         Log.Debug("KvReelsAnimation > ScatterPayline > _reels.isBonusGame: " + _reels.isBonusGame);
-        _reels.BonusGame(scatter.count);
+        _reels.StartBonus(scatter.count);
     }
 
     public IEnumerator AnimatePaylines(KvListNavigation<KvPayline> paylines)

@@ -41,7 +41,9 @@ public class KvSymbol : Component
     // switches these objects on and off instead of laying text out again.
     private readonly Dictionary<KvSymbolType, GameObject> _extras = new();
     private GameObject? _shownExtra;
-    private readonly List<ParticleSystem> _particleSystems = new();
+    // Each effect this symbol has played, by template, kept to be played again.
+    private readonly Dictionary<string, SymbolEffect> _effects = new();
+    private SymbolEffect? _playing;
     private GameObject? _effectParent;
 
     private Vector2 PictureBox => cellSize * PictureFill;
@@ -57,6 +59,16 @@ public class KvSymbol : Component
             if (entry.glyph is { } glyph) _extras[entry.type] = MakeGlyph(entry, glyph);
             else if (entry.ribbon is { } ribbon) _extras[entry.type] = MakeRibbon(entry, ribbon);
         }
+        foreach (var extra in _extras.Values) LayOut(extra);
+    }
+
+    /// <summary>Lays out the texts of a kind's extra once as it is made: a layout's lists grow only the first time,
+    /// so a kind that first shows up on a rolling reel allocates nothing.</summary>
+    private static void LayOut(GameObject extra)
+    {
+        var labels = new List<Label>();
+        extra.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (var label in labels) _ = label.Layout;
     }
 
     /// <summary>Places the symbol in <paramref name="cell"/> at a local position of its reel and gives it a kind.</summary>
@@ -107,13 +119,19 @@ public class KvSymbol : Component
     public virtual void AddParticle(KvPayline payline, float mult)
     {
         if (curr.particle is not { } template) return;
-        var effect = Host.Templates.Instantiate(template, EffectParent());
-        effect.Transform.WorldPosition = _rect.WorldPosition;
-        _particle = effect.GetComponent<ParticleSystem>();
-        _particleSystems.Clear();
-        effect.GetComponentsInChildren(_particleSystems, includeInactive: true);
-        LifeTimeParticles(_particleSystems, mult);
-        _particle?.Play();
+        var effect = Effect(template);
+        effect.Play(_rect.WorldPosition, mult);
+        _playing = effect;
+        _particle = effect.root;
+    }
+
+    /// <summary>The kept effect of <paramref name="template"/>, made the first time it is asked for.</summary>
+    private SymbolEffect Effect(string template)
+    {
+        if (_effects.TryGetValue(template, out var kept) && !kept.IsGone) return kept;
+        var effect = new SymbolEffect(Host.Templates.Instantiate(template, EffectParent()));
+        _effects[template] = effect;
+        return effect;
     }
 
     /// <summary>The scene's <see cref="EffectLayer"/>, found once; a scene without one takes the effects at its root.</summary>
@@ -136,9 +154,10 @@ public class KvSymbol : Component
         }
     }
 
+    /// <summary>Ends the effect still playing; it is kept for the next presentation rather than removed.</summary>
     public virtual void DestroyParticle()
     {
-        if (_particle is { IsPlaying: true } particle && !particle.IsDestroyed) Host.Destroy(particle.GameObject);
+        if (_particle is { IsPlaying: true } && _playing is { IsGone: false } playing) playing.Stop();
     }
 
     /// <summary>Shows the expanded wild's picture at its own proportions, three cells tall; returns the expansion time.</summary>

@@ -69,12 +69,18 @@ public sealed class HeadlessHost : GameHost, IDisposable
         _temporaryStorage.DeleteTemporaryFolder();
     }
 
+    /// <summary>Bytes the last <see cref="StepFrame"/> allocated on the calling thread, the draw list and its record
+    /// included: a steady frame reads 0.</summary>
+    public long LastFrameAllocatedBytes { get; private set; }
+
     /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>
     public void StepFrame()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         (Clock as ManualWallClock)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
         RunFrame(FrameSeconds);
         Drawn.Read(_drawing.Build());
+        LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>

@@ -99,6 +99,33 @@ public class PresentationTests
     }
 
     [Fact]
+    public void A_winning_symbols_effect_is_made_once_and_played_again_at_the_lifetimes_of_each_pass()
+    {
+        using var rig = new MachineRig("A A A", root => root["symbols"]![2]!["particle"] = ParticleTemplates.Sparkle);
+        var paylines = KvFindMatchManager.instance!.GetPayLines(rig.Reels.lines, rig.Reels.CellToSymbol, 3, 3, false);
+        var layer = rig.Scene.Find("Canvas/Effects")!;
+        rig.Presentation.StartPayline(paylines[0], 0.5f);
+        rig.Host.Step(1.5); // the burst has died out
+        rig.Presentation.StopPayline(paylines[0]);
+        var made = layer.ChildCount;
+
+        rig.Presentation.StartPayline(paylines[0], 1f);
+        rig.Host.StepFrame();
+
+        var effects = new List<ParticleSystem>();
+        layer.GetComponentsInChildren(effects);
+        Assert.Equal(3, made);
+        Assert.Equal(made, effects.Count);
+        foreach (var effect in effects)
+        {
+            Assert.True(effect.IsPlaying && effect.ParticleCount > 0, $"{effect.GameObject.Path} is not playing again.");
+            // The template's own lifetimes scaled for this pass, not those of the pass before.
+            Assert.Equal(1f, effect.Duration);
+            Assert.Equal(new FloatRange(1f), effect.StartLifetime);
+        }
+    }
+
+    [Fact]
     public void The_scatter_line_starts_the_bonus_only_the_first_time_it_is_shown()
     {
         using var rig = new MachineRig("S S S");
