@@ -23,8 +23,13 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     public ProfileJournal journal { get; private set; } = null!;
 
     /// <summary>Raised after the profile's balances changed without a bank (a purchase, rewards settled on quit),
-    /// so the banks on screen take up the new balances.</summary>
-    public static event Action? balancesChanged;
+    /// so the banks on screen take up the new balances. A listener hears the profile of the host running where
+    /// it subscribed.</summary>
+    public static event Action? balancesChanged
+    {
+        add => ProfileEvents.OfCurrentHost.balancesChanged += value;
+        remove => ProfileEvents.OfCurrentHost.balancesChanged -= value;
+    }
 
     protected override void Awake()
     {
@@ -86,7 +91,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             data.diamonds += diamonds;
             Save();
         }
-        balancesChanged?.Invoke();
+        Host.Services.GetOrAdd<ProfileEvents>().balancesChanged?.Invoke();
         return true;
     }
 
@@ -105,7 +110,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             }
             Save();
         }
-        balancesChanged?.Invoke();
+        Host.Services.GetOrAdd<ProfileEvents>().balancesChanged?.Invoke();
     }
 
     protected override string FileName => "settings.dat";

@@ -6,7 +6,7 @@ namespace Kivi.Game.Tests.Profile;
 
 public sealed class SaveFileTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -145,8 +145,8 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllBytes(_world.SettingsPath, [1, 2, 3]);
         _world.StartSettings();
         File.WriteAllBytes(_world.SettingsPath, [4, 5, 6]);
-        KvGameSettings.instance = null;
-        var second = _world.StartSettings();
+        _world.Restart(TimeSpan.Zero);
+        var second = KvGameSettings.instance!;
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(_world.SettingsPath + ".unreadable-20260302-100000"));
         Assert.Equal([4, 5, 6], File.ReadAllBytes(second.unreadableSaveNotice!.keptPath));

@@ -15,15 +15,17 @@ public sealed class IAPManagerTests : IDisposable
 
     public IAPManagerTests()
     {
-        KvIAPManager.handleSuccessPurchase += OnSuccess;
-        KvIAPManager.handleFaliedPurchase += OnFailure;
+        Listen();
+        _world.Restarted += Listen;
     }
 
-    public void Dispose()
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Listens to the purchases of the run now current; each run of the game has listeners of its own.</summary>
+    private void Listen()
     {
-        KvIAPManager.handleSuccessPurchase -= OnSuccess;
-        KvIAPManager.handleFaliedPurchase -= OnFailure;
-        _world.Dispose();
+        KvIAPManager.handleSuccessPurchase += OnSuccess;
+        KvIAPManager.handleFaliedPurchase += OnFailure;
     }
 
     [Fact]
@@ -163,7 +165,7 @@ public sealed class IAPManagerTests : IDisposable
     public void A_pending_purchase_reaches_the_profile_at_start_with_no_bank_or_listener_anywhere()
     {
         LeaveAPurchasePending("kivi.diamonds.60");
-        KvIAPManager.handleSuccessPurchase -= OnSuccess;
+        _world.Restarted -= Listen;
 
         _world.Restart();
         _world.Initialize();
