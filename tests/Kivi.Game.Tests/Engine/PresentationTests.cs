@@ -109,9 +109,9 @@ public class PresentationTests
         }
         var level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Debug;
-        Log.MessageLogged += Note;
         try
         {
+            using var listening = Log.Listen(Note);
             var paylines = KvFindMatchManager.instance!.GetPayLines(rig.Reels.lines, rig.Reels.CellToSymbol, 3, 3, false);
             Assert.IsType<KvScatterPlayLine>(Assert.Single(paylines));
 
@@ -120,7 +120,6 @@ public class PresentationTests
         }
         finally
         {
-            Log.MessageLogged -= Note;
             Log.MinimumLevel = level;
         }
 

@@ -117,16 +117,8 @@ public sealed class SaveFileTests : IDisposable
         {
             if (entry.Level == LogLevel.Warning) warnings.Add(entry.Message);
         }
-        Log.MessageLogged += Record;
         KvGameSettings settings;
-        try
-        {
-            settings = _world.StartSettings();
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
-        }
+        using (Log.Listen(Record)) settings = _world.StartSettings();
 
         var notice = Assert.IsType<UnreadableSaveNotice>(settings.unreadableSaveNotice);
         Assert.Equal(_world.SettingsPath + ".unreadable-20260302-100000", notice.keptPath);

@@ -142,14 +142,9 @@ public sealed class IAPManagerTests : IDisposable
         }
 
         _world.Restart([StoreWorld.Pack("kivi.chips.8m")]);
-        Log.MessageLogged += Record;
-        try
+        using (Log.Listen(Record))
         {
             _world.Initialize();
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
         }
         Assert.Single(errors);
         Assert.Empty(_credited);
