@@ -71,6 +71,22 @@ public sealed class IAPManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_pack_bought_in_another_game_of_the_process_reaches_neither_this_games_listeners_nor_its_profile()
+    {
+        using var other = GameFixture.Beside(() => new StoreWorld());
+        using (other.Host.MakeCurrent())
+        {
+            other.Initialize();
+            other.Manager.Purchase(SmallPack);
+            other.Sheet.Buy();
+        }
+
+        Assert.Empty(_credited);
+        Assert.Equal(5_000_000f, Coins());
+        Assert.Equal(5_500_000f, other.Settings!.data.coins);
+    }
+
+    [Fact]
     public void A_cancelled_purchase_is_reported_as_failed_and_credits_nothing()
     {
         _world.Initialize();
