@@ -49,4 +49,16 @@ public class CurrentHostTests
         Assert.Same(made[1], seen[1]);
         Assert.Same(outer, GameHost.Current);
     }
+
+    [Fact]
+    public void The_frames_of_the_host_already_current_allocate_nothing_for_making_it_current()
+    {
+        using var host = new HeadlessHost();
+        host.StepFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) host.RunFrame(HeadlessHost.FrameSeconds);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
