@@ -6,9 +6,9 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before the
-/// first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
-/// Each is a singleton; calling <see cref="Start"/> again leaves the running ones as they are.
+/// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before
+/// the first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
+/// Each is a singleton of its host; calling <see cref="Start"/> again leaves the running ones as they are.
 /// </summary>
 public static class GameServices
 {

@@ -91,7 +91,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             data.diamonds += diamonds;
             Save();
         }
-        Host.Services.GetOrAdd<ProfileEvents>().balancesChanged?.Invoke();
+        Events.balancesChanged?.Invoke();
         return true;
     }
 
@@ -110,8 +110,10 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             }
             Save();
         }
-        Host.Services.GetOrAdd<ProfileEvents>().balancesChanged?.Invoke();
+        Events.balancesChanged?.Invoke();
     }
+
+    private ProfileEvents Events => Host.Services.GetOrAdd<ProfileEvents>();
 
     protected override string FileName => "settings.dat";
     private protected override KvGameData Decode(byte[] file) => ProfileLimits.Clamp(SaveFileReader.ReadGameData(file), FilePath());
