@@ -19,7 +19,6 @@ public class BankCountUpBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        KvGameSettings.instance = null;
         _host = new HeadlessHost();
         new GameObject("GameSettings", _host.Scenes.Active).AddComponent<KvGameSettings>();
         var panel = new GameObject("TopPanel", _host.Scenes.Active);

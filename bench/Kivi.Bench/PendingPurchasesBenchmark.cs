@@ -61,23 +61,13 @@ public class PendingPurchasesBenchmark
     [Benchmark]
     public float GameCredits()
     {
-        ForgetServices();
         using var host = new HeadlessHost { Storage = new Storage(_folder) };
         GameServices.Start(host);
         var bank = new GameObject("Bank", host.Scenes.Active);
         var label = new GameObject("Amount", bank).AddComponent<Label>();
         var chips = bank.AddComponent<KvBankCoinPanel>(b => b.text = label);
         host.Step(2);
-        ForgetServices();
         return chips.bank;
-    }
-
-    private static void ForgetServices()
-    {
-        KvGameSettings.instance = null;
-        CollectionSettings.instance = null;
-        KvTimerManager.instance = null;
-        KvIAPManager.instance = null;
     }
 
     private sealed class TakingListener : IStoreListener

@@ -25,8 +25,6 @@ public class StoreFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        KvGameSettings.instance = null;
-        KvIAPManager.instance = null;
         _host = new HeadlessHost();
         StoreServices.Ensure(_host.Scenes.Active);
         _canvas = new GameObject("Canvas", _host.Scenes.Active);

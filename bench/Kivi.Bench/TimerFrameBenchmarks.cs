@@ -15,8 +15,6 @@ public class TimerFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        KvGameSettings.instance = null;
-        KvTimerManager.instance = null;
         _host = new HeadlessHost();
         new GameObject("GameSettings", _host.Scenes.Active).AddComponent<KvGameSettings>();
         var manager = new GameObject("TimerManager", _host.Scenes.Active).AddComponent<KvTimerManager>();

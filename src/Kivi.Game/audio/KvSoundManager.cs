@@ -10,7 +10,8 @@ namespace Kivi.Game.Audio;
 /// </summary>
 public class KvSoundManager : Component
 {
-    public static KvSoundManager? instance;
+    /// <summary>The manager of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static KvSoundManager? instance => PersistentSingleton.Current<KvSoundManager>();
 
     /// <summary>The registry of clips (configuration).</summary>
     public Sound[] sounds = [];
@@ -22,13 +23,10 @@ public class KvSoundManager : Component
 
     protected override void Awake()
     {
-        if (PersistentSingleton.Claim(ref instance, this)) Loaded();
+        if (PersistentSingleton.Claim(this)) Loaded();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentSingleton.Release(this);
 
     public void Loaded()
     {

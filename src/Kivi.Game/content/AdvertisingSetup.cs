@@ -13,6 +13,7 @@ public static class AdvertisingSetup
 
     public static KvAdMobManager Start(GameHost host, AdvertisingFile config)
     {
+        using var current = host.MakeCurrent();
         if (KvAdMobManager.instance is { } running) return running;
         var root = Node.Root(host.Scenes.Persistent, "Advertising").Fill().Add<SortingOrder>(s => s.Order = OverlayOrder);
         var presenter = BuildOverlay(root, config);

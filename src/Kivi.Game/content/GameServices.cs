@@ -6,9 +6,9 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// Starts the long-lived services once per run, in the scene of kept objects so that they are up before the
-/// first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
-/// Each is a singleton; calling <see cref="Start"/> again leaves the running ones as they are.
+/// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before
+/// the first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
+/// Each is a singleton of its host; calling <see cref="Start"/> again leaves the running ones as they are.
 /// </summary>
 public static class GameServices
 {
@@ -20,6 +20,8 @@ public static class GameServices
 
     public static void Start(GameHost host)
     {
+        // The services asked after below are the ones of this host, whichever host the caller last drove.
+        using var current = host.MakeCurrent();
         var kept = host.Scenes.Persistent;
         if (KvGameSettings.instance is null)
             new GameObject("GameSettings", kept).AddComponent<KvGameSettings>(s => s.gameCount = MachineCount);

@@ -8,17 +8,12 @@ namespace Kivi.Game.Engine;
 /// </summary>
 public sealed class KvFindMatchManager : Component
 {
-    public static KvFindMatchManager? instance;
+    /// <summary>The manager of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static KvFindMatchManager? instance => PersistentSingleton.Current<KvFindMatchManager>();
 
-    protected override void Awake()
-    {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
-    }
+    protected override void Awake() => PersistentSingleton.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentSingleton.Release(this);
 
     /// <summary>The winning lines of the grid, with the scatter line first when three or more scatters show
     /// (scatters are not looked at during free spins). Never null.</summary>

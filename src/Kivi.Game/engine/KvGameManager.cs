@@ -7,7 +7,8 @@ public sealed class KvGameManager : Component
 {
     public const int FrameRate = 60;
 
-    public static KvGameManager? instance;
+    /// <summary>The manager of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static KvGameManager? instance => PersistentSingleton.Current<KvGameManager>();
 
     /// <summary>While true, wilds expand over their column before a spin's result is evaluated.</summary>
     public bool expandWild;
@@ -18,14 +19,11 @@ public sealed class KvGameManager : Component
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
+        if (!PersistentSingleton.Claim(this)) return;
         Time.TargetFrameRate = FrameRate;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentSingleton.Release(this);
 
     public void Loaded() => Time.TargetFrameRate = FrameRate;
 

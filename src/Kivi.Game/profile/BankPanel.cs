@@ -15,8 +15,6 @@ public abstract class BankPanel<TSelf, TAmount> : Component
     where TSelf : BankPanel<TSelf, TAmount>
     where TAmount : struct, INumber<TAmount>
 {
-    private static event Action<TSelf>? balanceChanged;
-
     /// <summary>Raised after every change of the balance.</summary>
     public event Action<TSelf>? bankValueChanged;
 
@@ -86,7 +84,7 @@ public abstract class BankPanel<TSelf, TAmount> : Component
         Stored = _bank;
         Settings.Save();
         bankValueChanged?.Invoke((TSelf)this);
-        balanceChanged?.Invoke((TSelf)this);
+        OtherBanks.balanceChanged?.Invoke((TSelf)this);
     }
 
     protected override void Awake()
@@ -98,13 +96,13 @@ public abstract class BankPanel<TSelf, TAmount> : Component
     protected override void OnEnable()
     {
         TakeUpProfileBalance();
-        balanceChanged += OnBalanceChanged;
+        OtherBanks.balanceChanged += OnBalanceChanged;
         KvGameSettings.balancesChanged += TakeUpProfileBalance;
     }
 
     protected override void OnDisable()
     {
-        balanceChanged -= OnBalanceChanged;
+        OtherBanks.balanceChanged -= OnBalanceChanged;
         KvGameSettings.balancesChanged -= TakeUpProfileBalance;
     }
 
@@ -112,6 +110,9 @@ public abstract class BankPanel<TSelf, TAmount> : Component
     {
         if (text is not null) Host.Tweens.CancelAll(text.GameObject);
     }
+
+    // The banks of this currency in this host: a change through one is shown by all.
+    private BankEvents<TSelf> OtherBanks => Host.Services.GetOrAdd<BankEvents<TSelf>>();
 
     protected static KvGameSettings Settings =>
         KvGameSettings.instance ?? throw new InvalidOperationException("A bank needs the game settings, which hold the balances.");

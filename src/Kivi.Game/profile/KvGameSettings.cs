@@ -23,8 +23,13 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     public ProfileJournal journal { get; private set; } = null!;
 
     /// <summary>Raised after the profile's balances changed without a bank (a purchase, rewards settled on quit),
-    /// so the banks on screen take up the new balances.</summary>
-    public static event Action? balancesChanged;
+    /// so the banks on screen take up the new balances. A listener hears the profile of the host running where
+    /// it subscribed.</summary>
+    public static event Action? balancesChanged
+    {
+        add => ProfileEvents.OfCurrentHost.balancesChanged += value;
+        remove => ProfileEvents.OfCurrentHost.balancesChanged -= value;
+    }
 
     protected override void Awake()
     {
@@ -86,7 +91,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             data.diamonds += diamonds;
             Save();
         }
-        balancesChanged?.Invoke();
+        Events.balancesChanged?.Invoke();
         return true;
     }
 
@@ -105,8 +110,10 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             }
             Save();
         }
-        balancesChanged?.Invoke();
+        Events.balancesChanged?.Invoke();
     }
+
+    private ProfileEvents Events => Host.Services.GetOrAdd<ProfileEvents>();
 
     protected override string FileName => "settings.dat";
     private protected override KvGameData Decode(byte[] file) => ProfileLimits.Clamp(SaveFileReader.ReadGameData(file), FilePath());

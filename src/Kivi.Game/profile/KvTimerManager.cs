@@ -15,7 +15,8 @@ public class KvTimerManager : Component
     /// <summary>Raised with the timer and its key when a newly created timer becomes live.</summary>
     public event Action<KvTimer, string>? TimerCreatedEvent;
 
-    public static KvTimerManager? instance;
+    /// <summary>The manager of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static KvTimerManager? instance => PersistentSingleton.Current<KvTimerManager>();
 
     private readonly Dictionary<string, KvTimer> _timers = new();
     private readonly List<KvTimer> _add = new();
@@ -25,22 +26,15 @@ public class KvTimerManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Host.Destroy(GameObject);
-            return;
-        }
-        var settings = KvGameSettings.instance
-            ?? throw new InvalidOperationException("KvTimerManager needs the game settings, with the profile loaded, before it starts.");
-        Host.DontDestroyOnLoad(GameObject);
-        instance = this;
+        // A copy leaves before the settings are asked for; without them, no manager takes the place.
+        if (!PersistentSingleton.IsTaken(this) && KvGameSettings.instance is null)
+            throw new InvalidOperationException("KvTimerManager needs the game settings, with the profile loaded, before it starts.");
+        if (!PersistentSingleton.Claim(this)) return;
+        var settings = KvGameSettings.instance!;
         foreach (var (key, record) in settings.data.timers) _timers.Add(key, new KvTimer(record));
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentSingleton.Release(this);
 
     protected override void Update()
     {

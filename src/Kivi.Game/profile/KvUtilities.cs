@@ -68,14 +68,16 @@ public static class KvUtilities
             return tokens[^1].Length;
         }
 
-        idx = 0;
+        // Counted in a local and published after: games on other threads format at the same time.
+        var divisions = 0;
         while (value >= 1000f)
         {
             value /= 1000f;
-            idx++;
+            divisions++;
         }
+        idx = divisions;
         value.TryFormat(destination, out written, value % 1f == 0f ? "F0" : "F2", locale);
-        var suffix = tokens[Math.Min(idx, tokens.Count - 1)];
+        var suffix = tokens[Math.Min(divisions, tokens.Count - 1)];
         suffix.CopyTo(destination[written..]);
         return written + suffix.Length;
     }

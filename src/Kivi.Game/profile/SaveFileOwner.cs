@@ -4,7 +4,7 @@ using Kivi.Platform;
 namespace Kivi.Game.Profile;
 
 /// <summary>
-/// A singleton component that owns one save file and its record: the first one made becomes
+/// A singleton component that owns one save file and its record: the first one made in a host becomes its
 /// <see cref="instance"/>, survives scene changes and loads the file (or creates and saves a fresh record);
 /// any later one destroys its own object. Saves are whole, immediate and atomic; a save the disk refuses leaves
 /// the previous one in place.
@@ -13,7 +13,8 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
     where TSelf : SaveFileOwner<TSelf, TData>
     where TData : class, new()
 {
-    public static TSelf? instance;
+    /// <summary>The owner of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static TSelf? instance => PersistentSingleton.Current<TSelf>();
 
     /// <summary>The loaded record; replaced whole by <see cref="Load"/> and <see cref="Reset"/>.</summary>
     public TData data = new();
@@ -39,15 +40,12 @@ public abstract class SaveFileOwner<TSelf, TData> : Component
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, (TSelf)this)) return;
+        if (!PersistentSingleton.Claim((TSelf)this)) return;
         Load();
         Align();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentSingleton.Release((TSelf)this);
 
     /// <summary>The file in the platform's persistent data directory.</summary>
     public string FilePath() => Path.Combine(Host.Storage.PersistentDataPath, FileName);

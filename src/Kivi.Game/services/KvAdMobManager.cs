@@ -10,7 +10,8 @@ namespace Kivi.Game.Services;
 /// </summary>
 public class KvAdMobManager : Component
 {
-    public static KvAdMobManager? instance;
+    /// <summary>The manager of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static KvAdMobManager? instance => PersistentSingleton.Current<KvAdMobManager>();
 
     // Identifiers are configuration; they are passed to the network and never logged.
     public string adMobAppIdiOS = "";
@@ -33,7 +34,7 @@ public class KvAdMobManager : Component
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
+        if (!PersistentSingleton.Claim(this)) return;
         _live = true;
         Loaded();
     }
@@ -136,6 +137,6 @@ public class KvAdMobManager : Component
     protected override void OnDestroy()
     {
         if (_live && _interstitial is not null) _interstitial.Destroy();
-        if (instance == this) instance = null;
+        PersistentSingleton.Release(this);
     }
 }

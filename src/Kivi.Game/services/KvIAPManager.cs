@@ -12,19 +12,29 @@ namespace Kivi.Game.Services;
 /// </summary>
 public class KvIAPManager : Component, IStoreListener
 {
-    public static KvIAPManager? instance;
+    /// <summary>The manager of the host running in this flow (see <see cref="PersistentSingleton"/>).</summary>
+    public static KvIAPManager? instance => PersistentSingleton.Current<KvIAPManager>();
 
     /// <summary>
     /// Raised for each purchase credited, after the profile holds it, with the store's product and its asset.
-    /// Static, so that a listener can subscribe whether or not the manager exists yet.
+    /// Static, so that a listener can subscribe whether or not the manager exists yet; a listener hears the
+    /// purchases of the host running where it subscribed.
     /// </summary>
-    public static event Action<StoreProduct, KvIAPProduct>? handleSuccessPurchase;
+    public static event Action<StoreProduct, KvIAPProduct>? handleSuccessPurchase
+    {
+        add => PurchaseEvents.OfCurrentHost.succeeded += value;
+        remove => PurchaseEvents.OfCurrentHost.succeeded -= value;
+    }
 
     /// <summary>Raised when a purchase fails or is cancelled; the asset is null when no asset has the identifier.</summary>
-    public static event Action<StoreProduct, KvIAPProduct?>? handleFaliedPurchase;
+    public static event Action<StoreProduct, KvIAPProduct?>? handleFaliedPurchase
+    {
+        add => PurchaseEvents.OfCurrentHost.failed += value;
+        remove => PurchaseEvents.OfCurrentHost.failed -= value;
+    }
 
-    private static IStoreController? _storeController;
-    private static IExtensionProvider? _storeExtensionProvider;
+    private IStoreController? _storeController;
+    private IExtensionProvider? _storeExtensionProvider;
 
     /// <summary>The packs to register, in order (configuration).</summary>
     public List<KvIAPProduct> products = new();
@@ -37,10 +47,7 @@ public class KvIAPManager : Component, IStoreListener
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
-        _storeController = null;
-        _storeExtensionProvider = null;
-        Loaded();
+        if (PersistentSingleton.Claim(this)) Loaded();
     }
 
     public void Loaded()
@@ -131,7 +138,7 @@ public class KvIAPManager : Component, IStoreListener
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) =>
-        handleFaliedPurchase?.Invoke(product, ProductDataForId(product.Id));
+        Events.failed?.Invoke(product, ProductDataForId(product.Id));
 
     protected override void Update()
     {
@@ -146,13 +153,9 @@ public class KvIAPManager : Component, IStoreListener
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance != this) return;
-        instance = null;
-        _storeController = null;
-        _storeExtensionProvider = null;
-    }
+    protected override void OnDestroy() => PersistentSingleton.Release(this);
+
+    private PurchaseEvents Events => Host.Services.GetOrAdd<PurchaseEvents>();
 
     private void Credit(StoreProduct product)
     {
@@ -164,6 +167,6 @@ public class KvIAPManager : Component, IStoreListener
             Log.Info($"Purchases: transaction {transaction} was credited before the game last closed; confirmed without crediting it again.");
             return;
         }
-        handleSuccessPurchase?.Invoke(product, data);
+        Events.succeeded?.Invoke(product, data);
     }
 }

@@ -31,11 +31,27 @@ public class GameHost
         Audio = new AudioSystem(new SilentAudioDevice());
         Device = new Device(this);
         Assets = new AssetCatalog(Content);
-        Current = this;
+        SetCurrent(this);
     }
 
-    /// <summary>The host most recently made: for code with no object at hand (formatting helpers, the wall clock).</summary>
-    public static GameHost? Current { get; private set; }
+    private static readonly AsyncLocal<GameHost?> CurrentInFlow = new();
+
+    /// <summary>
+    /// The host whose game runs in this flow of execution, for code with no object at hand (the services'
+    /// <c>instance</c>, formatting helpers, the wall clock). It flows with the execution context: the code that
+    /// made a host sees it, a host makes itself current while it runs a frame, a component's callback or a scene's
+    /// build, and a thread or task started from here inherits it. Two hosts on two threads each see their own.
+    /// </summary>
+    public static GameHost? Current => CurrentInFlow.Value;
+
+    internal static void SetCurrent(GameHost? host) => CurrentInFlow.Value = host;
+
+    /// <summary>Makes this host <see cref="Current"/> until the scope is disposed: for code that drives one host
+    /// of several from outside its frames (a test that steps two games in turn).</summary>
+    public CurrentHostScope MakeCurrent() => new(this);
+
+    /// <summary>The long-lived services of this host; the game's <c>instance</c> properties read them.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public GameTime Time { get; } = new();
     public Canvas Canvas { get; } = new();
@@ -82,6 +98,7 @@ public class GameHost
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds (steps 1 to 6 above, drawing excluded).</summary>
     public void RunFrame(double deltaSeconds)
     {
+        using var current = MakeCurrent();
         Time.Advance(deltaSeconds);
         Input.Dispatch();
         Scenes.Advance();
@@ -287,8 +304,10 @@ public class GameHost
         }
     }
 
-    private static void Invoke(Component component, Action<Component> callback)
+    private void Invoke(Component component, Action<Component> callback)
     {
+        // A component may be made, or an object destroyed, from outside a frame: its callbacks still see their host.
+        using var current = MakeCurrent();
         try
         {
             callback(component);

@@ -55,9 +55,8 @@ public sealed class HeadlessHost : GameHost, IDisposable
     /// <summary>What the last frame drew.</summary>
     public DrawRecord Drawn { get; } = new();
 
-    /// <summary>Takes every object down (OnDisable, OnDestroy) as the end of a run does, so that static
-    /// listeners and singletons forget them before the next test starts, and removes the host's own
-    /// temporary folder (a folder given as <see cref="GameHost.Storage"/> belongs to whoever gave it).</summary>
+    /// <summary>Takes every object down (OnDisable, OnDestroy) as the end of a run does, and removes the host's
+    /// own temporary folder (a folder given as <see cref="GameHost.Storage"/> belongs to whoever gave it).</summary>
     public void Dispose()
     {
         for (var s = 0; s < Scenes.LoadedSceneCount; s++)

@@ -19,6 +19,13 @@ public static class Log
     /// <summary>Raised for every entry that passes the level, on the thread that logged it.</summary>
     public static event Action<LogEntry>? MessageLogged;
 
+    /// <summary>
+    /// Hears the entries that pass the level and are logged in the calling flow of execution (its thread, and
+    /// the tasks and threads started from it) until the returned listener is disposed. A test listens this way,
+    /// so that it hears its own game and not the ones other tests run beside it.
+    /// </summary>
+    public static LogListener Listen(Action<LogEntry> listener) => LogListener.Attach(listener);
+
     public static bool IsEnabled(LogLevel level) => level >= MinimumLevel && level != LogLevel.None;
 
     public static void Debug(string message) => Write(LogLevel.Debug, LogType.Log, message, null);
@@ -83,6 +90,7 @@ public static class Log
             }
         }
         MessageLogged?.Invoke(entry);
+        LogListener.Tell(entry);
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -92,6 +92,7 @@ public sealed class SceneManager
     /// <inheritdoc cref="Load(string)"/>
     public Scene Load(int buildIndex)
     {
+        using var current = _host.MakeCurrent();
         var operation = CreateLoad(buildIndex);
         while (!operation.IsBuilt) Build(operation);
         if (operation.Error is not null) throw new InvalidOperationException($"Scene '{operation.Scene.Name}' failed to build.", operation.Error);

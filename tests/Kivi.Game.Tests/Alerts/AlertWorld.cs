@@ -10,13 +10,12 @@ namespace Kivi.Game.Tests.Alerts;
 /// <summary>A headless game with a profile, the celebrations' sounds, a canvas and a chip bank for the alerts to pay into.</summary>
 internal sealed class AlertWorld : IDisposable
 {
-    private readonly ProfileWorld _profile = new();
+    private readonly GameFixture _profile = new();
 
     public AlertWorld()
     {
         _profile.StartSettings();
-        KvSoundManager.instance = null;
-        new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds = Array.ConvertAll(SoundNames, Silent));
+        _profile.StartSounds(SoundNames, samples: 44100);
         EffectTemplates.Register(Host.Scenes.Active);
         Canvas = new GameObject("Canvas", Host.Scenes.Active);
         var balance = new GameObject("Bank", Canvas);
@@ -31,15 +30,8 @@ internal sealed class AlertWorld : IDisposable
 
     public RecordingAudioDevice Sounds => Host.AudioRecorder;
 
-    public void Dispose()
-    {
-        KvSoundManager.instance = null;
-        _profile.Dispose();
-    }
+    public void Dispose() => _profile.Dispose();
 
     private static readonly string[] SoundNames =
         ["Win_0", "Win_2", "big_win_2", "big_music", "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins"];
-
-    private static Sound Silent(string name) =>
-        new() { clip = new AudioClip(name, new float[44100], 44100, 1), loop = name.EndsWith("music", StringComparison.Ordinal) };
 }

@@ -20,7 +20,6 @@ public class RewardAlertTests : IDisposable
 
     public void Dispose()
     {
-        KvAdMobManager.instance = null;
         _world.Dispose();
     }
 

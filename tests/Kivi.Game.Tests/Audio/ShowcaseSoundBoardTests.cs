@@ -1,6 +1,5 @@
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
-using Kivi.Game.Tests.Content;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -13,8 +12,6 @@ public sealed class ShowcaseSoundBoardTests : IDisposable
 
     public ShowcaseSoundBoardTests()
     {
-        KvSoundManager.instance = null;
-        ShowcaseTeardown.Forget();
         ShowcaseScene.Register(_host.Scenes);
         _host.Scenes.Load(ShowcaseScene.Name);
         _host.StepFrame();
@@ -23,8 +20,7 @@ public sealed class ShowcaseSoundBoardTests : IDisposable
 
     public void Dispose()
     {
-        ShowcaseTeardown.TakeDown([_host]);
-        KvSoundManager.instance = null;
+        _host.Dispose();
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Kivi.Game.Audio;
 
 namespace Kivi.Game.Tests.Audio;
 
+[Trait("Speed", "Slow")]
 public sealed class SoundCacheTests : IDisposable
 {
     private readonly string _cache = Directory.CreateTempSubdirectory("kivi-cache-").FullName;

@@ -8,13 +8,12 @@ namespace Kivi.Game.Tests.Audio;
 
 public class SoundManagerTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
     private readonly KvGameSettings _settings;
     private readonly KvSoundManager _manager;
 
     public SoundManagerTests()
     {
-        KvSoundManager.instance = null;
         _settings = _world.StartSettings();
         _manager = StartManager();
     }
@@ -24,7 +23,6 @@ public class SoundManagerTests : IDisposable
 
     public void Dispose()
     {
-        KvSoundManager.instance = null;
         _world.Dispose();
     }
 

@@ -28,6 +28,7 @@ public class WavFileTests
         Assert.Throws<InvalidDataException>(() => WavFile.Read(System.Text.Encoding.Latin1.GetBytes(content)));
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void The_tools_export_every_sound_as_a_wave_file_named_after_it()
     {
         var folder = Directory.CreateTempSubdirectory("kivi-sounds-").FullName;

@@ -9,13 +9,10 @@ namespace Kivi.Game.Tests.Content;
 
 public class GameServicesTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
 
     public void Dispose()
     {
-        KvSoundManager.instance = null;
-        KvAdMobManager.instance = null;
-        KvIAPManager.instance = null;
         _world.Dispose();
     }
 

@@ -8,12 +8,10 @@ public sealed class ShowcaseSceneTests : IDisposable
 {
     private readonly List<HeadlessHost> _hosts = new();
 
-    // The scene brings the profile, the purchase manager and a chip bank: take them down for the next test.
-    public void Dispose() => ShowcaseTeardown.TakeDown(_hosts);
+    public void Dispose() => _hosts.ForEach(host => host.Dispose());
 
     private HeadlessHost Start(string scene = ShowcaseScene.Name)
     {
-        ShowcaseTeardown.Forget();
         var host = new HeadlessHost(seed: 7);
         _hosts.Add(host);
         GameScenes.Register(host.Scenes);

@@ -49,7 +49,6 @@ public sealed class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void The_showcase_and_its_store_keep_every_control_on_screen_and_apart(int width, int height)
     {
-        ShowcaseTeardown.Forget();
         var host = new HeadlessHost();
         try
         {
@@ -67,7 +66,7 @@ public sealed class WindowLayoutTests
         }
         finally
         {
-            ShowcaseTeardown.TakeDown([host]);
+            host.Dispose();
         }
     }
 

@@ -19,7 +19,6 @@ internal sealed class MachineRig : IDisposable
 
     public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null, Action<JsonObject>? editLines = null)
     {
-        Host = NewHost();
         var machine = TestMachineFile.Load(root =>
         {
             Force(root, outcome.Split(' '));
@@ -36,31 +35,11 @@ internal sealed class MachineRig : IDisposable
         Host.StepFrame();
     }
 
-    /// <summary>A host with no services left over from earlier tests and a profile of its own in a fresh folder.</summary>
-    public static HeadlessHost NewHost()
-    {
-        KvFindMatchManager.instance = null;
-        KvGameManager.instance = null;
-        KvGameSettings.instance = null;
-        return new HeadlessHost();
-    }
+    public void Dispose() => Game.Dispose();
 
-    /// <summary>Takes every object of the host down, so static listeners (the purchase callback) forget them,
-    /// and removes the host's folder.</summary>
-    public static void TearDown(HeadlessHost host)
-    {
-        for (var s = 0; s < host.Scenes.LoadedSceneCount; s++)
-        {
-            var scene = host.Scenes.GetLoadedScene(s);
-            for (var i = 0; i < scene.RootCount; i++) host.Destroy(scene.GetRoot(i));
-        }
-        host.StepFrame();
-        host.Dispose();
-    }
-
-    public void Dispose() => TearDown(Host);
-
-    public HeadlessHost Host { get; }
+    /// <summary>The game the machine runs in, with a data folder of its own.</summary>
+    public GameFixture Game { get; } = new(HeadlessHost.VirtualStart);
+    public HeadlessHost Host => Game.Host;
     public Scene Scene { get; }
     public KvReels Reels { get; }
     public KvBottomPanel Panel => Reels.basePanel;

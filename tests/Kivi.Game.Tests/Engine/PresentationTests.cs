@@ -61,7 +61,8 @@ public class PresentationTests
     [InlineData(7, 0)]
     public void The_line_picture_goes_below_the_reels_that_hold_the_match(int matched, int siblingIndex)
     {
-        var host = MachineRig.NewHost();
+        using var game = new GameFixture(HeadlessHost.VirtualStart);
+        var host = game.Host;
         MachineScene.Register(host.Scenes, "Classic");
         var scene = host.Scenes.Load("Classic");
         host.StepFrame();
@@ -74,7 +75,6 @@ public class PresentationTests
         var line = scene.Find("Canvas/Reels/Line")!;
         Assert.Equal(siblingIndex, line.SiblingIndex);
         Assert.Same(reels.lines[0].sprite, line.GetComponent<Image>()!.Sprite);
-        MachineRig.TearDown(host);
     }
 
     [Fact]
@@ -136,9 +136,9 @@ public class PresentationTests
         }
         var level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Debug;
-        Log.MessageLogged += Note;
         try
         {
+            using var listening = Log.Listen(Note);
             var paylines = KvFindMatchManager.instance!.GetPayLines(rig.Reels.lines, rig.Reels.CellToSymbol, 3, 3, false);
             Assert.IsType<KvScatterPlayLine>(Assert.Single(paylines));
 
@@ -147,7 +147,6 @@ public class PresentationTests
         }
         finally
         {
-            Log.MessageLogged -= Note;
             Log.MinimumLevel = level;
         }
 

@@ -21,8 +21,7 @@ public sealed class ResultListenerTests
             if (entry.Level == LogLevel.Error) errors++;
         }
 
-        Log.MessageLogged += Count;
-        try
+        using (Log.Listen(Count))
         {
             for (var i = 0; i < 3; i++)
             {
@@ -34,10 +33,6 @@ public sealed class ResultListenerTests
                 rig.Host.StepFrame();
                 Assert.True(Notice(rig).active);
             }
-        }
-        finally
-        {
-            Log.MessageLogged -= Count;
         }
 
         // Two wins paid by the spins after them, the third pending; three stakes taken.

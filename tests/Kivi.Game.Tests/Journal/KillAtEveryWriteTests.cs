@@ -14,6 +14,7 @@ namespace Kivi.Game.Tests.Journal;
 /// again on the same data folder: the chips are the start plus what was taken, won or announced on disk, exactly
 /// once, and a second start changes nothing.
 /// </summary>
+[Trait("Speed", "Slow")]
 public sealed class KillAtEveryWriteTests
 {
     public enum Act { PaidSpin, LevelUp, Quit }

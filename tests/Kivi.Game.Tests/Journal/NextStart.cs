@@ -13,11 +13,8 @@ internal sealed class NextStart : IDisposable
 
     public NextStart(string folder)
     {
-        var running = KvGameSettings.instance;
-        KvGameSettings.instance = null;
-        _host = new HeadlessHost { Storage = new Storage(folder) };
+        _host = GameFixture.Beside(() => new HeadlessHost { Storage = new Storage(folder) });
         Settings = new GameObject("GameSettings", _host.Scenes.Active).AddComponent<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
-        KvGameSettings.instance = running;
     }
 
     public KvGameSettings Settings { get; }

@@ -104,7 +104,7 @@ public sealed class ProfileJournalTests
     [Fact]
     public void A_journal_the_disk_refuses_keeps_the_profile_unwritten_and_reports_the_save_failed()
     {
-        using var world = new Profile.ProfileWorld();
+        using var world = new GameFixture();
         var settings = world.StartSettings();
         var journal = Path.Combine(world.Folder, ProfileJournal.FileName);
         if (File.Exists(journal)) File.Delete(journal);
@@ -139,12 +139,8 @@ public sealed class ProfileJournalTests
         /// <summary>The game started again on the copy, as far as the profile.</summary>
         public KvGameSettings Start()
         {
-            var kept = KvGameSettings.instance;
-            KvGameSettings.instance = null;
-            _host = new HeadlessHost { Storage = new Storage(folder) };
-            var settings = new GameObject("GameSettings", _host.Scenes.Active).AddComponent<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
-            KvGameSettings.instance = kept;
-            return settings;
+            _host = GameFixture.Beside(() => new HeadlessHost { Storage = new Storage(folder) });
+            return new GameObject("GameSettings", _host.Scenes.Active).AddComponent<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
         }
 
         public void Dispose()

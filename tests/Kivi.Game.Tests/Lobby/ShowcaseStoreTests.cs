@@ -2,7 +2,6 @@ using System.Globalization;
 using Kivi.Game.Content;
 using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
-using Kivi.Game.Tests.Content;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -17,7 +16,6 @@ public sealed class ShowcaseStoreTests : IDisposable
     public ShowcaseStoreTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        ShowcaseTeardown.Forget();
         ShowcaseScene.Register(_host.Scenes);
         _scene = _host.Scenes.Load(ShowcaseScene.Name);
         _host.Step(1.5);
@@ -25,7 +23,7 @@ public sealed class ShowcaseStoreTests : IDisposable
 
     public void Dispose()
     {
-        ShowcaseTeardown.TakeDown([_host]);
+        _host.Dispose();
         CultureInfo.CurrentCulture = _culture;
     }
 

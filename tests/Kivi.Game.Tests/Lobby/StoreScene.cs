@@ -63,7 +63,6 @@ internal sealed class StoreScene : IDisposable
 
     private void Open(float? startingChips)
     {
-        KvGameSettings.instance = null;
         Settings = new GameObject("GameSettings", Host.Scenes.Active).AddComponent<KvGameSettings>();
         if (startingChips is { } chips) Settings.coins = chips;
         _canvas = new GameObject("Canvas", Host.Scenes.Active);
@@ -73,11 +72,9 @@ internal sealed class StoreScene : IDisposable
         Store = StoreTemplate.Instantiate(_canvas, Bank);
     }
 
-    // The purchase callback is static: banks left enabled would go on hearing later purchases.
     private void TakeDown()
     {
         Host.Destroy(_canvas);
         Host.StepFrame();
-        KvGameSettings.instance = null;
     }
 }

@@ -28,22 +28,20 @@ internal sealed class ClassicWorld : IDisposable
     public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, float xp = 0, LevelCurveFile? curve = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        ForgetSingletons();
-        Profile = new ProfileWorld();
+        Profile = new GameFixture();
         Settings = Profile.StartSettings(gameCount: GameServices.MachineCount);
         Settings.selectedBetLevel = betLevel;
         if (coins is { } balance) Settings.coins = balance;
         Settings.level = level;
         Settings.xp = xp;
-        new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m =>
-            m.sounds = Array.ConvertAll(SoundNames, name => new Sound { clip = new AudioClip(name, new float[64], 44100, 1) }));
+        Profile.StartSounds(SoundNames);
         MachineScene.Register(Host.Scenes, MachineContent.Load(Host.Content, "Classic"), curve ?? LevelCurveFile.Load(Host.Content));
         Scene = Host.Scenes.Load("Classic");
         Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
         Host.StepFrame();
     }
 
-    public ProfileWorld Profile { get; }
+    public GameFixture Profile { get; }
     public HeadlessHost Host => Profile.Host;
     public KvGameSettings Settings { get; }
     public Scene Scene { get; }
@@ -64,19 +62,7 @@ internal sealed class ClassicWorld : IDisposable
 
     public void Dispose()
     {
-        // Banks left enabled would go on hearing the purchases of later tests.
-        for (var i = 0; i < Scene.RootCount; i++) Host.Destroy(Scene.GetRoot(i));
-        Host.StepFrame();
-        ForgetSingletons();
         Profile.Dispose();
         CultureInfo.CurrentCulture = _culture;
-    }
-
-    private static void ForgetSingletons()
-    {
-        KvGameSettings.instance = null;
-        KvSoundManager.instance = null;
-        KvFindMatchManager.instance = null;
-        KvGameManager.instance = null;
     }
 }

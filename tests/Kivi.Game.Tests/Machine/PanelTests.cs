@@ -109,7 +109,7 @@ public sealed class PanelTests
     [Fact]
     public void Switching_the_panel_off_spares_the_gamble_control()
     {
-        using var profile = new ProfileWorld();
+        using var profile = new GameFixture();
         profile.StartSettings();
         var root = new GameObject("Bottom", profile.Host.Scenes.Active);
         var spin = new GameObject("Spin", root).AddComponent<Button>();

@@ -6,6 +6,7 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Machine;
 
+[Trait("Speed", "Slow")]
 public sealed class SessionTests
 {
     private const int Rounds = 200;

@@ -20,9 +20,7 @@ public sealed class BankTests : IDisposable
     public BankTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        KvGameSettings.instance = null;
-        KvSoundManager.instance = null;
-        _settings = new GameObject("GameSettings", Host.Scenes.Active).AddComponent<KvGameSettings>();
+        _settings = _world.Settings!;
         new GameObject("Sounds", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds =
             [new Sound { clip = new AudioClip("slot_coins", new float[441], 44100, 1) }]);
         _panel = new GameObject("TopPanel", Host.Scenes.Active);
@@ -32,11 +30,6 @@ public sealed class BankTests : IDisposable
 
     public void Dispose()
     {
-        // The purchase callback is static: banks left enabled would go on hearing the purchases of later tests.
-        Host.Destroy(_panel);
-        Host.StepFrame();
-        KvGameSettings.instance = null;
-        KvSoundManager.instance = null;
         _world.Dispose();
         CultureInfo.CurrentCulture = _culture;
     }

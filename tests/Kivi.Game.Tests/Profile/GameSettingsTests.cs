@@ -5,7 +5,7 @@ namespace Kivi.Game.Tests.Profile;
 
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -159,10 +159,10 @@ public sealed class GameSettingsTests : IDisposable
         settings.DailyRewardCollected();
         Assert.False(settings.AvalibleDailyReward());
 
-        _world.Host.WallClock.Now = ProfileWorld.TenOClock.AddDays(1).AddMinutes(-1);
+        _world.Host.WallClock.Now = GameFixture.TenOClock.AddDays(1).AddMinutes(-1);
         Assert.False(settings.AvalibleDailyReward());
 
-        _world.Host.WallClock.Now = ProfileWorld.TenOClock.AddDays(1);
+        _world.Host.WallClock.Now = GameFixture.TenOClock.AddDays(1);
         Assert.True(settings.AvalibleDailyReward());
     }
 
@@ -198,7 +198,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal([-1, -1, -1], collections.data.lastUnlockedCollections);
 
         collections.SetLastUnlocked(1, 4);
-        CollectionSettings.instance = null;
+        _world.Restart(TimeSpan.Zero);
         var reopened = _world.StartCollections(categoryCount: 2);
 
         Assert.True(File.Exists(_world.CollectionsPath));

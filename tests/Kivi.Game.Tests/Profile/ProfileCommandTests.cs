@@ -7,7 +7,7 @@ namespace Kivi.Game.Tests.Profile;
 
 public sealed class ProfileCommandTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class ProfileCommandTests : IDisposable
     public void Show_prints_both_files_with_the_profile_s_names_local_dates_with_offset_and_timers_as_a_list()
     {
         var settings = _world.StartSettings(gameCount: 2);
-        settings.data.timers.Add("サロン1", new KvTimerData(ProfileWorld.TenOClock, TimeSpan.FromMinutes(90), "サロン1"));
+        settings.data.timers.Add("サロン1", new KvTimerData(GameFixture.TenOClock, TimeSpan.FromMinutes(90), "サロン1"));
         settings.coins = 250.5f;
         _world.StartCollections(categoryCount: 1).SetLastUnlocked(0, 4);
 
@@ -35,7 +35,7 @@ public sealed class ProfileCommandTests : IDisposable
         var json = JsonDocument.Parse(output).RootElement;
         var profile = json.GetProperty("settings");
         Assert.Equal(250.5, profile.GetProperty("coins").GetDouble());
-        Assert.Equal(new DateTimeOffset(ProfileWorld.TenOClock), DateTimeOffset.Parse(profile.GetProperty("installDate").GetString()!));
+        Assert.Equal(new DateTimeOffset(GameFixture.TenOClock), DateTimeOffset.Parse(profile.GetProperty("installDate").GetString()!));
         Assert.Matches(@"[+-]\d\d:\d\d$", profile.GetProperty("installDate").GetString());
         var timer = Assert.Single(profile.GetProperty("timers").EnumerateArray());
         Assert.Equal(("サロン1", "PT1H30M"), (timer.GetProperty("key").GetString(), timer.GetProperty("time").GetString()));
@@ -49,7 +49,6 @@ public sealed class ProfileCommandTests : IDisposable
         var settings = _world.StartSettings();
         settings.journal.Announce(new OwedReward(KvExperiencePanel.LevelUpReward, 1760, 0, "level 2"));
         settings.coins = 1000;
-        KvGameSettings.instance = null;
 
         Assert.Equal(0, Run("profile", "set", "coins", "250000", "--data-dir", _world.Folder).Code);
         _world.Restart(TimeSpan.FromMinutes(1));
@@ -70,7 +69,6 @@ public sealed class ProfileCommandTests : IDisposable
     {
         var settings = _world.StartSettings(gameCount: 3);
         settings.SetIsGameUnlocked(2, true);
-        KvGameSettings.instance = null;
 
         var (code, _, error) = Run("profile", "set", field, value, "--data-dir", _world.Folder);
 
@@ -99,7 +97,6 @@ public sealed class ProfileCommandTests : IDisposable
     public void Bad_input_gives_one_line_and_exit_code_2_without_touching_the_file(string verb, string? field, string? value)
     {
         _world.StartSettings().coins = 99;
-        KvGameSettings.instance = null;
         var before = File.ReadAllBytes(_world.SettingsPath);
         var folder = field is null ? Path.Combine(_world.Folder, "missing") : _world.Folder;
 
@@ -114,7 +111,6 @@ public sealed class ProfileCommandTests : IDisposable
     public void Reset_starts_a_fresh_profile_and_keeps_a_copy_of_the_old_one()
     {
         _world.StartSettings().coins = 3;
-        KvGameSettings.instance = null;
         var old = File.ReadAllBytes(_world.SettingsPath);
 
         var (code, output, _) = Run("profile", "reset", "--data-dir", _world.Folder);

@@ -6,7 +6,7 @@ namespace Kivi.Game.Tests.Profile;
 
 public sealed class ProfileLimitsTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
 
     public void Dispose() => _world.Dispose();
 

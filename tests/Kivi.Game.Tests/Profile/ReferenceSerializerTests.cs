@@ -19,7 +19,7 @@ namespace Kivi.Game.Tests.Profile;
 /// </summary>
 public sealed class ReferenceSerializerTests
 {
-    private static readonly DateTime Now = ProfileWorld.TenOClock;
+    private static readonly DateTime Now = GameFixture.TenOClock;
 
     [Fact]
     public void A_file_of_another_writer_loads_with_every_field()

@@ -17,7 +17,7 @@ public sealed class SaveFailureTests
     [Fact]
     public void A_refused_save_is_logged_once_and_the_next_change_after_the_disk_recovers_saves_everything()
     {
-        using var world = new ProfileWorld();
+        using var world = new GameFixture();
         var settings = world.StartSettings();
         using var log = new LogRecorder();
         Block(world.SettingsPath);
@@ -75,7 +75,7 @@ public sealed class SaveFailureTests
     [Fact]
     public void A_failure_raised_where_no_scene_shows_notices_is_shown_by_the_next_scene_that_does()
     {
-        using var world = new ProfileWorld();
+        using var world = new GameFixture();
         var settings = world.StartSettings();
         Block(world.SettingsPath);
         settings.coins = 1;
@@ -93,7 +93,7 @@ public sealed class SaveFailureTests
     [Fact]
     public void An_unreadable_file_that_cannot_be_kept_aside_is_never_saved_over()
     {
-        using var world = new ProfileWorld();
+        using var world = new GameFixture();
         File.WriteAllBytes(world.SettingsPath, [1, 2, 3]);
         var kept = world.SettingsPath + ".unreadable-20260302-100000";
         Block(kept);

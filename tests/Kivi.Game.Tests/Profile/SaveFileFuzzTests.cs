@@ -16,7 +16,7 @@ public sealed class SaveFileFuzzTests(ITestOutputHelper output)
     public void Damaged_settings_files_load_or_are_refused_and_never_crash()
     {
         var cases = int.TryParse(Environment.GetEnvironmentVariable("KIVI_SAVE_FUZZ_CASES"), out var n) ? n : 2000;
-        var valid = SaveFileWriter.Write(SaveFileTests.BusyProfile(ProfileWorld.TenOClock));
+        var valid = SaveFileWriter.Write(SaveFileTests.BusyProfile(GameFixture.TenOClock));
         var random = new Random(20260302);
         int loaded = 0, refused = 0;
         long mostAllocated = 0;

@@ -6,7 +6,7 @@ namespace Kivi.Game.Tests.Profile;
 
 public sealed class SaveFileTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -117,16 +117,8 @@ public sealed class SaveFileTests : IDisposable
         {
             if (entry.Level == LogLevel.Warning) warnings.Add(entry.Message);
         }
-        Log.MessageLogged += Record;
         KvGameSettings settings;
-        try
-        {
-            settings = _world.StartSettings();
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
-        }
+        using (Log.Listen(Record)) settings = _world.StartSettings();
 
         var notice = Assert.IsType<UnreadableSaveNotice>(settings.unreadableSaveNotice);
         Assert.Equal(_world.SettingsPath + ".unreadable-20260302-100000", notice.keptPath);
@@ -145,8 +137,8 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllBytes(_world.SettingsPath, [1, 2, 3]);
         _world.StartSettings();
         File.WriteAllBytes(_world.SettingsPath, [4, 5, 6]);
-        KvGameSettings.instance = null;
-        var second = _world.StartSettings();
+        _world.Restart(TimeSpan.Zero);
+        var second = KvGameSettings.instance!;
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(_world.SettingsPath + ".unreadable-20260302-100000"));
         Assert.Equal([4, 5, 6], File.ReadAllBytes(second.unreadableSaveNotice!.keptPath));

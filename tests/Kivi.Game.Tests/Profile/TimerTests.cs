@@ -5,7 +5,7 @@ namespace Kivi.Game.Tests.Profile;
 
 public sealed class TimerTests : IDisposable
 {
-    private readonly ProfileWorld _world = new();
+    private readonly GameFixture _world = new();
     private readonly KvTimerManager _manager;
     private readonly Listener _listener = new();
 
@@ -75,7 +75,7 @@ public sealed class TimerTests : IDisposable
         _world.Host.StepFrame();
         _manager.SubsricbeToPresentTimer(_listener);
 
-        _world.Host.WallClock.Now = ProfileWorld.TenOClock.AddMinutes(6);
+        _world.Host.WallClock.Now = GameFixture.TenOClock.AddMinutes(6);
         _world.Host.StepFrame();
 
         var (call, seconds, percent) = Assert.Single(_listener.Calls);
@@ -108,7 +108,7 @@ public sealed class TimerTests : IDisposable
         _world.Host.StepFrame();
         _manager.SubsricbeToSaloonTimer(_listener, "saloon2");
 
-        _world.Host.WallClock.Now = ProfileWorld.TenOClock.AddMinutes(30).AddHours(-2);
+        _world.Host.WallClock.Now = GameFixture.TenOClock.AddMinutes(30).AddHours(-2);
         _world.Host.StepFrame();
 
         var (_, seconds, percent) = Assert.Single(_listener.Calls);
@@ -124,7 +124,7 @@ public sealed class TimerTests : IDisposable
         _manager.SubsricbeToPresentTimer(_listener);
         _listener.OnStop = timer => _manager.DestroyTimer(timer);
 
-        _world.Host.WallClock.Now = ProfileWorld.TenOClock.AddMinutes(16);
+        _world.Host.WallClock.Now = GameFixture.TenOClock.AddMinutes(16);
         _world.Host.StepFrame();
         Assert.Equal("stop", Assert.Single(_listener.Calls).Call);
         Assert.NotNull(_manager.GetPresentTimer());

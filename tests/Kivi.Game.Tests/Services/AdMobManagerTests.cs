@@ -13,7 +13,6 @@ public class AdMobManagerTests : IDisposable
 
     public AdMobManagerTests()
     {
-        KvAdMobManager.instance = null;
         _manager = new GameObject("Ads", _host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = _network);
     }
 

@@ -14,7 +14,6 @@ public class HouseAdTests : IDisposable
 
     public HouseAdTests()
     {
-        KvAdMobManager.instance = null;
         _manager = AdvertisingSetup.Start(_host, AdvertisingFile.Load(_host.Content));
         _network = _manager.GetComponent<DesktopAdNetwork>()!;
         _host.Step(_network.LoadSeconds + 0.1);
@@ -23,7 +22,6 @@ public class HouseAdTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        KvAdMobManager.instance = null;
     }
 
     private HouseAdPresenter Presenter => (HouseAdPresenter)_network.Presenter!;

@@ -15,15 +15,17 @@ public sealed class IAPManagerTests : IDisposable
 
     public IAPManagerTests()
     {
-        KvIAPManager.handleSuccessPurchase += OnSuccess;
-        KvIAPManager.handleFaliedPurchase += OnFailure;
+        Listen();
+        _world.Restarted += Listen;
     }
 
-    public void Dispose()
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Listens to the purchases of the run now current; each run of the game has listeners of its own.</summary>
+    private void Listen()
     {
-        KvIAPManager.handleSuccessPurchase -= OnSuccess;
-        KvIAPManager.handleFaliedPurchase -= OnFailure;
-        _world.Dispose();
+        KvIAPManager.handleSuccessPurchase += OnSuccess;
+        KvIAPManager.handleFaliedPurchase += OnFailure;
     }
 
     [Fact]
@@ -66,6 +68,22 @@ public sealed class IAPManagerTests : IDisposable
         Assert.Equal(500000f, Assert.Single(_credited).coins);
         Assert.Equal(5_500_000f, Coins());
         Assert.Empty(_world.Ledger());
+    }
+
+    [Fact]
+    public void A_pack_bought_in_another_game_of_the_process_reaches_neither_this_games_listeners_nor_its_profile()
+    {
+        using var other = GameFixture.Beside(() => new StoreWorld());
+        using (other.Host.MakeCurrent())
+        {
+            other.Initialize();
+            other.Manager.Purchase(SmallPack);
+            other.Sheet.Buy();
+        }
+
+        Assert.Empty(_credited);
+        Assert.Equal(5_000_000f, Coins());
+        Assert.Equal(5_500_000f, other.Settings!.data.coins);
     }
 
     [Fact]
@@ -140,14 +158,9 @@ public sealed class IAPManagerTests : IDisposable
         }
 
         _world.Restart([StoreWorld.Pack("kivi.chips.8m")]);
-        Log.MessageLogged += Record;
-        try
+        using (Log.Listen(Record))
         {
             _world.Initialize();
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
         }
         Assert.Single(errors);
         Assert.Empty(_credited);
@@ -163,7 +176,7 @@ public sealed class IAPManagerTests : IDisposable
     public void A_pending_purchase_reaches_the_profile_at_start_with_no_bank_or_listener_anywhere()
     {
         LeaveAPurchasePending("kivi.diamonds.60");
-        KvIAPManager.handleSuccessPurchase -= OnSuccess;
+        _world.Restarted -= Listen;
 
         _world.Restart();
         _world.Initialize();

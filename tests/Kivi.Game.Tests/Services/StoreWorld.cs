@@ -36,8 +36,6 @@ internal sealed class StoreWorld : IDisposable
 
     public void Start(List<KvIAPProduct>? products = null)
     {
-        KvIAPManager.instance = null;
-        KvGameSettings.instance = null;
         Host = new HeadlessHost { Storage = new Storage(_folder) };
         if (_profile) Settings = new GameObject("GameSettings", Host.Scenes.Active).AddComponent<KvGameSettings>();
         Sheet = new ScriptedPurchaseSheet();
@@ -60,8 +58,16 @@ internal sealed class StoreWorld : IDisposable
         });
     }
 
-    /// <summary>The game starting again after it was closed or killed.</summary>
-    public void Restart(List<KvIAPProduct>? products = null) => Start(products);
+    /// <summary>Raised after each <see cref="Restart"/>, with the new run's host current: the listeners of a run
+    /// belong to its host, so a test that listens to every run subscribes again here.</summary>
+    public event Action? Restarted;
+
+    /// <summary>The game starting again after it was killed: the last run's host is left as it was, unclosed.</summary>
+    public void Restart(List<KvIAPProduct>? products = null)
+    {
+        Start(products);
+        Restarted?.Invoke();
+    }
 
     /// <summary>Runs until the store has answered initialisation.</summary>
     public void Initialize() => Host.Step(Store.InitializeSeconds + 0.1);
@@ -72,8 +78,7 @@ internal sealed class StoreWorld : IDisposable
 
     public void Dispose()
     {
-        KvIAPManager.instance = null;
-        KvGameSettings.instance = null;
+        Host.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 }

@@ -8,25 +8,21 @@ public class KeptSingletonTests
     /// <summary>The game's service pattern: the first instance is kept across scenes, later ones remove themselves.</summary>
     private sealed class Service : Component
     {
-        public static Service? Instance;
+        public static Service? Instance => PersistentSingleton.Current<Service>();
         public int Starts;
         public int Updates;
 
-        protected internal override void Awake() => PersistentSingleton.Claim(ref Instance, this);
+        protected internal override void Awake() => PersistentSingleton.Claim(this);
 
         protected internal override void Start() => Starts++;
         protected internal override void Update() => Updates++;
 
-        protected internal override void OnDestroy()
-        {
-            if (Instance == this) Instance = null;
-        }
+        protected internal override void OnDestroy() => PersistentSingleton.Release(this);
     }
 
     [Fact]
     public void The_first_instance_survives_a_scene_load_and_the_next_scenes_copy_destroys_itself()
     {
-        Service.Instance = null;
         var host = new HeadlessHost();
         var copies = new List<Service>();
         var log = new List<string>();
@@ -53,5 +49,23 @@ public class KeptSingletonTests
         Assert.Null(host.Scenes.Active.Find("Services"));
         Assert.Same(first.GameObject, host.Scenes.Persistent.Find("Services"));
         Assert.Equal(["IntroCanvas:Awake", "IntroCanvas:OnDisable", "IntroCanvas:OnDestroy", "LobbyCanvas:Awake"], log.Where(e => e.EndsWith("Awake") || e.Contains("On")));
+    }
+
+    [Fact]
+    public void Each_host_keeps_its_own_first_instance_and_a_destroyed_one_gives_the_place_up()
+    {
+        using var first = new HeadlessHost();
+        var firstService = new GameObject("Services", first.Scenes.Active).AddComponent<Service>();
+        using var second = new HeadlessHost();
+        var secondService = new GameObject("Services", second.Scenes.Active).AddComponent<Service>();
+
+        Assert.False(secondService.IsDestroyed);
+        Assert.Same(firstService, first.Services.Get<Service>());
+        Assert.Same(secondService, second.Services.Get<Service>());
+
+        second.Destroy(secondService.GameObject);
+        second.StepFrame();
+        Assert.Null(second.Services.Get<Service>());
+        Assert.Same(firstService, first.Services.Get<Service>());
     }
 }

@@ -1,21 +1,23 @@
+using Kivi.Game.Audio;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
-namespace Kivi.Game.Tests.Profile;
+namespace Kivi.Game.Tests;
 
 /// <summary>
-/// A headless game with its own data folder, in which the save owners and the timer manager are started the
-/// way the first scene starts them. <see cref="Restart"/> closes the game and opens it again later on the same folder.
+/// A headless game of a test's own: a host on a fresh data folder, current in the test's flow, on which the
+/// game's services are started the way the first scene starts them. The services live in the host, so tests
+/// running side by side never meet each other's. <see cref="Restart"/> closes the game and opens it again later
+/// on the same folder; disposing takes every object down (OnDisable, OnDestroy) and removes the folder.
 /// </summary>
-internal sealed class ProfileWorld : IDisposable
+internal sealed class GameFixture : IDisposable
 {
     public static readonly DateTime TenOClock = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
 
-    public ProfileWorld(DateTime? start = null)
+    public GameFixture(DateTime? start = null)
     {
-        ForgetSingletons();
-        Folder = Path.Combine(Path.GetTempPath(), $"kivi-profile-{Guid.NewGuid():N}");
+        Folder = Path.Combine(Path.GetTempPath(), $"kivi-game-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
         Host = NewHost(start ?? TenOClock);
     }
@@ -34,30 +36,38 @@ internal sealed class ProfileWorld : IDisposable
 
     public KvTimerManager StartTimers() => new GameObject("TimerManager", Host.Scenes.Active).AddComponent<KvTimerManager>();
 
+    /// <summary>A sound manager with a short silent clip under each name (music loops when its name says so).</summary>
+    public KvSoundManager StartSounds(IEnumerable<string> names, int samples = 64) =>
+        new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds = names.Select(name => new Sound
+        {
+            clip = new AudioClip(name, new float[samples], 44100, 1),
+            loop = name.EndsWith("music", StringComparison.Ordinal),
+        }).ToArray());
+
     /// <summary>Closes the game and starts a new one <paramref name="closedFor"/> later, with the settings and timers up.</summary>
     public KvTimerManager Restart(TimeSpan closedFor, int gameCount = 0)
     {
         var reopened = Now + closedFor;
         Host.Dispose();
-        ForgetSingletons();
         Host = NewHost(reopened);
         StartSettings(gameCount);
         return StartTimers();
     }
 
+    /// <summary>Runs <paramref name="make"/> in a copy of this flow's context, so that a host it makes does not become
+    /// this flow's current one: a second game started beside the running one, which the test goes on driving.</summary>
+    public static T Beside<T>(Func<T> make)
+    {
+        var made = default(T);
+        ExecutionContext.Run(ExecutionContext.Capture()!, _ => made = make(), null);
+        return made!;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
-        ForgetSingletons();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
     }
 
     private HeadlessHost NewHost(DateTime start) => new(start: start) { Storage = new Storage(Folder) };
-
-    private static void ForgetSingletons()
-    {
-        KvGameSettings.instance = null;
-        CollectionSettings.instance = null;
-        KvTimerManager.instance = null;
-    }
 }
