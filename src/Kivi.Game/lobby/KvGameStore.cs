@@ -34,13 +34,8 @@ public class KvGameStore : KvBoardPopup, IKvStorePopUp
     protected override void Awake()
     {
         base.Awake();
-        _overlay.VisibilityChanged += DeactivateWhenHidden;
+        _overlay.VisibilityChanged += GameObject.SetActive;
         GameObject.SetActive(false);
-    }
-
-    private void DeactivateWhenHidden(bool shown)
-    {
-        if (!shown) GameObject.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -53,6 +48,7 @@ public class KvGameStore : KvBoardPopup, IKvStorePopUp
         if (coinPanel is not null) coinPanel.bankValueChanged -= CoinPanelValueChanged;
     }
 
+    /// <summary>Shows the store's object (its cards read their prices the first time) and opens it over the dimmed scene.</summary>
     public void Appear()
     {
         GameObject.SetActive(true);
