@@ -52,7 +52,7 @@ public class KvPurchaseSheetView : Component
         var answer = chosen;
         if (answer is null) return;
         (_buy, _cancel) = (null, null);
-        // Its removal waits for the end of the frame; until then it takes no second answer.
+        // Its removal waits for the end of the frame; until then its buttons take no more clicks.
         _overlay.Close();
         Host.Destroy(GameObject.Parent ?? GameObject);
         answer();

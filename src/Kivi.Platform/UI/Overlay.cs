@@ -93,20 +93,18 @@ public sealed class Overlay : Component
             Group.Alpha = 0;
             _groupFade = Host.Tweens.Alpha(Group, 1, GroupFadeInSeconds).SetUnscaled();
         }
-        if (Dimmer is not null) FadeDimmer(DimAlpha);
-        if (Board is not null)
-        {
-            FadeBoard(1);
-            ScaleBoard(true, BoardOpenEase);
-        }
+        FadeDimmer(DimAlpha);
+        FadeBoard(1);
+        ScaleBoard(true, BoardOpenEase);
         _opened = opened;
-        var seconds = OpeningSeconds();
+        var seconds = LongestAnimation(GroupFadeInSeconds);
         if (seconds > 0) _end = Host.Tweens.DelayedCall(this, seconds, _openEnded, this).SetUnscaled();
         else OpenEnded();
     }
 
     /// <summary>
-    /// Plays the overlay's closing; once it has ended the overlay is hidden and <paramref name="closed"/> runs.
+    /// Plays the overlay's closing; once its longest animation has ended the overlay is hidden and
+    /// <paramref name="closed"/> runs.
     /// Closing again while closing lets the close run on and adds the completion to it; closing a hidden overlay
     /// runs the completion at once.
     /// </summary>
@@ -132,13 +130,10 @@ public sealed class Overlay : Component
         }
         if (FadesGroup && Group is not null && GroupFadeOutSeconds > 0)
             _groupFade = Host.Tweens.Alpha(Group, 0, GroupFadeOutSeconds).SetUnscaled();
-        if (Dimmer is not null) FadeDimmer(0);
-        if (Board is not null)
-        {
-            ScaleBoard(false, BoardCloseEase);
-            FadeBoard(0);
-        }
-        var seconds = ClosingSeconds();
+        FadeDimmer(0);
+        ScaleBoard(false, BoardCloseEase);
+        FadeBoard(0);
+        var seconds = LongestAnimation(GroupFadeOutSeconds);
         if (seconds > 0) _end = Host.Tweens.DelayedCall(this, seconds, _closeEnded, this).SetUnscaled();
         else FinishClose();
     }
@@ -163,7 +158,7 @@ public sealed class Overlay : Component
         FinishClose();
     }
 
-    /// <summary>Fades <see cref="Dimmer"/> to <paramref name="alpha"/>: from nothing when darkening past half, from
+    /// <summary>Fades <see cref="Dimmer"/> (if any) to <paramref name="alpha"/>: from nothing when darkening past half, from
     /// where it stands otherwise.</summary>
     public Tween FadeDimmer(float alpha)
     {
@@ -172,7 +167,7 @@ public sealed class Overlay : Component
         return _dimFade = Fade(Dimmer, alpha, DimSeconds);
     }
 
-    /// <summary>Fades <see cref="Board"/> to <paramref name="alpha"/>, starting from the opposite end.</summary>
+    /// <summary>Fades <see cref="Board"/> (if any) to <paramref name="alpha"/>, starting from the opposite end.</summary>
     public Tween FadeBoard(float alpha)
     {
         _boardFade.Cancel();
@@ -181,7 +176,7 @@ public sealed class Overlay : Component
         return _boardFade = Host.Tweens.Alpha(Board, alpha, BoardFadeSeconds).SetUnscaled();
     }
 
-    /// <summary>Grows <see cref="Board"/> from nothing to full size, or shrinks it from full size to nothing, with <paramref name="ease"/>.</summary>
+    /// <summary>Grows <see cref="Board"/> (if any) from nothing to full size, or shrinks it from full size to nothing, with <paramref name="ease"/>.</summary>
     public Tween ScaleBoard(bool growing, Ease ease)
     {
         _boardScale.Cancel();
@@ -199,17 +194,10 @@ public sealed class Overlay : Component
         return Host.Tweens.Alpha(image, alpha, seconds).SetUnscaled();
     }
 
-    private float OpeningSeconds()
+    /// <summary>How long an opening or a close lasts: as long as the longest of its parts' animations.</summary>
+    private float LongestAnimation(float groupFadeSeconds)
     {
-        var seconds = FadesGroup && Group is not null ? GroupFadeInSeconds : 0;
-        if (Dimmer is not null) seconds = Math.Max(seconds, DimSeconds);
-        if (Board is not null) seconds = Math.Max(seconds, Math.Max(BoardFadeSeconds, BoardScaleSeconds));
-        return seconds;
-    }
-
-    private float ClosingSeconds()
-    {
-        var seconds = FadesGroup && Group is not null ? GroupFadeOutSeconds : 0;
+        var seconds = FadesGroup && Group is not null ? groupFadeSeconds : 0;
         if (Dimmer is not null) seconds = Math.Max(seconds, DimSeconds);
         if (Board is not null) seconds = Math.Max(seconds, Math.Max(BoardFadeSeconds, BoardScaleSeconds));
         return seconds;
