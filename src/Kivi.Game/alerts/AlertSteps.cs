@@ -2,18 +2,25 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Alerts;
 
-/// <summary>The appearance steps that every announcement shares: its groups' visibility and the opening ribbon.</summary>
+/// <summary>The appearance steps that every announcement shares: its overlay, its inner group and the opening ribbon.</summary>
 internal static class AlertSteps
 {
-    /// <summary>Only a shown alert is visible, takes input and blocks what lies behind; its title shine follows.</summary>
-    public static void ShowGroups(CanvasGroup? canvas, CanvasGroup? innerCanvas, KvGlowAnimation? glow, bool value)
+    public const float HideSeconds = 0.4f;
+
+    /// <summary>The overlay of an alert's outer group: shown at once, faded out over <see cref="HideSeconds"/>, and
+    /// while it fades it still covers the scene but its buttons no longer answer (a double pressed after the collect
+    /// would show an advertisement for a reward already paid).</summary>
+    public static Overlay AddOverlay(GameObject alert, CanvasGroup? canvas) => alert.AddComponent<Overlay>(o =>
     {
-        if (canvas is not null)
-        {
-            canvas.BlocksRaycasts = value;
-            canvas.Interactable = value;
-            canvas.Alpha = value ? 1 : 0;
-        }
+        o.Group = canvas;
+        o.FadesGroup = true;
+        o.GroupFadeOutSeconds = HideSeconds;
+        o.ClosingInput = OverlayClosingInput.Blocks;
+    });
+
+    /// <summary>Only a shown alert's inner group takes input and blocks what lies behind; its title shine follows.</summary>
+    public static void ShowInnerGroup(CanvasGroup? innerCanvas, KvGlowAnimation? glow, bool value)
+    {
         if (innerCanvas is not null)
         {
             innerCanvas.BlocksRaycasts = value;

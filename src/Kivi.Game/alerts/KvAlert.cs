@@ -29,18 +29,16 @@ public class KvAlert : Component
     protected Vector2 _titleShowPosition;
     protected Vector2 _boardShowPosition;
     public bool isCollected;
-    private bool _active;
-    private Tween _hide;
-    private Action? _hideCompletion;
+    private Overlay _overlay = null!;
 
+    /// <summary>Shown: from the showing until the fade of its hide has ended.</summary>
     public bool active
     {
-        get => _active;
+        get => _overlay.IsShown;
         set
         {
-            if (_active == value) return;
-            _active = value;
-            CanvasStatus(value);
+            if (value) _overlay.Show();
+            else _overlay.Hide();
         }
     }
 
@@ -54,6 +52,8 @@ public class KvAlert : Component
         _board = board is { ChildCount: > 0 } ? board.GetChild(0) : null;
         _titleShowPosition = _title?.Transform.LocalPosition ?? default;
         _boardShowPosition = _board?.Transform.LocalPosition ?? default;
+        _overlay = AlertSteps.AddOverlay(GameObject, canvas);
+        _overlay.VisibilityChanged += VisibilityChanged;
         CanvasStatus(false);
         Init();
     }
@@ -76,11 +76,8 @@ public class KvAlert : Component
     public virtual void Appear(Action? completion = null)
     {
         KvSoundManager.instance?.Play("Win_0");
-        // Shown again during its hide: the hide ends now, completion and all, and this showing starts afresh
-        // instead of being hidden by the end of the fade.
-        if (_hide.Cancel()) Hidden();
+        _overlay.Open();
         HideBoards();
-        if (!active) active = true;
         DestroyParticle();
         if (fireworks is not null) _particle = Host.Templates.Instantiate(fireworks, GameObject);
         if (_image is not null)
@@ -101,28 +98,17 @@ public class KvAlert : Component
         if (_board is not null) MoveAction(_board, _boardShowPosition);
     }
 
+    /// <summary>Fades the whole alert out; once hidden it is ready for its next showing, and <paramref name="completion"/> runs.</summary>
     public virtual void Disappear(Action? completion = null)
     {
         DestroyParticle();
-        _hideCompletion = completion;
-        if (canvas is null)
-        {
-            Hidden();
-            return;
-        }
-        // Fading out, it still covers the scene but its buttons no longer answer: a double pressed after the
-        // collect would show an advertisement for a reward already paid.
-        canvas.Interactable = false;
-        _hide = Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(static self => self.Hidden(), this);
+        _overlay.Close(completion);
     }
 
-    private void Hidden()
+    private void VisibilityChanged(bool shown)
     {
-        var completion = _hideCompletion;
-        _hideCompletion = null;
-        active = false;
-        isCollected = false;
-        completion?.Invoke();
+        CanvasStatus(shown);
+        if (!shown) isCollected = false;
     }
 
     private void DestroyParticle()
@@ -143,6 +129,6 @@ public class KvAlert : Component
         if (completion is not null) tween.OnComplete(completion);
     }
 
-    /// <summary>Shows or hides the alert's groups: only a shown alert takes input and blocks what lies behind.</summary>
-    protected void CanvasStatus(bool value) => AlertSteps.ShowGroups(canvas, innerCanvas, _glowScript, value);
+    /// <summary>Shows or hides the alert's inner group and shine; its outer group follows the overlay.</summary>
+    protected void CanvasStatus(bool value) => AlertSteps.ShowInnerGroup(innerCanvas, _glowScript, value);
 }

@@ -49,11 +49,9 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private float _currBet;
     public bool isMegaWin;
     public float megaWinTrigger = 10f;
-    private bool _active;
     private int _pulseId;
     private Tween _appear;
-    private Tween _hide;
-    private Action? _hideCompletion;
+    private Overlay _overlay = null!;
     private TapAction _tap;
 
     /// <summary>What a tap on the celebration does now.</summary>
@@ -61,15 +59,14 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
 
     public float reward => _reward;
 
+    /// <summary>Shown: from <see cref="AppearWithReward"/> until the fade of its hide has ended.</summary>
     public bool active
     {
-        get => _active;
+        get => _overlay.IsShown;
         set
         {
-            if (_active == value) return;
-            SetTap(TapAction.None);
-            _active = value;
-            CanvasStatus(value);
+            if (value) _overlay.Show();
+            else _overlay.Hide();
         }
     }
 
@@ -82,6 +79,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         _title = title?.Find("Title");
         _glowScript = _title?.GetComponent<KvGlowAnimation>();
         _titleShowPosition = _title?.Transform.LocalPosition ?? default;
+        _overlay = AlertSteps.AddOverlay(GameObject, canvas);
+        _overlay.VisibilityChanged += VisibilityChanged;
         CanvasStatus(false);
         SetTap(TapAction.None);
         Init();
@@ -95,9 +94,9 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
 
     public void AppearWithReward(float reward, float bet, Action? completion = null)
     {
-        // Shown again during its hide: the hide ends now, completion and all; shown again while up: the last
-        // showing's count, pulse and pending opening stop, so this one runs from the start.
-        if (_hide.Cancel()) Hidden();
+        // First, so that a hide still in flight ends (its completion paying the last win) before this win is taken.
+        _overlay.Show();
+        // Shown again while up: the last showing's count, pulse and pending opening stop, so this one runs from the start.
         _appear.Cancel();
         action.Cancel();
         Host.Tweens.Cancel(_pulseId);
@@ -109,7 +108,6 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         if (_image is not null) _image.Color = _image.Color.WithAlpha(0);
         // Until the celebration opens, the scene shows undimmed: no banner over it yet.
         if (innerCanvas is not null) innerCanvas.Alpha = 0;
-        active = true;
         _appear = Host.Tweens.DelayedCall(this, 1f, () =>
         {
             KvSoundManager.instance?.Play("big_win_voice");
@@ -231,23 +229,16 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         // The big-win music loops; it ends with the celebration rather than outliving it.
         sounds?.Stop("big_music");
         DestroyParticles();
-        _hideCompletion = completion;
-        if (canvas is null)
-        {
-            Hidden();
-            return;
-        }
-        _hide = Host.Tweens.Alpha(canvas, 0f, 0.4f).OnComplete(static self => self.Hidden(), this);
+        _overlay.Close(completion);
     }
 
-    private void Hidden()
+    private void VisibilityChanged(bool shown)
     {
-        var completion = _hideCompletion;
-        _hideCompletion = null;
-        active = false;
+        SetTap(TapAction.None);
+        CanvasStatus(shown);
+        if (shown) return;
         isCollected = false;
         isMegaWin = false;
-        completion?.Invoke();
     }
 
     private List<GameObject?> Instantiate(List<string?> templates)
@@ -268,6 +259,6 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private void CanvasStatus(bool value)
     {
         if (!value) Host.Tweens.Cancel(_pulseId);
-        AlertSteps.ShowGroups(canvas, innerCanvas, _glowScript, value);
+        AlertSteps.ShowInnerGroup(innerCanvas, _glowScript, value);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kivi.Game.Audio;
 using Kivi.Platform;
 
@@ -19,107 +18,68 @@ public class KvInfo : Component
     /// <summary>The paytable content; its group carries the board's transparency.</summary>
     public CanvasGroup? board;
 
-    private Image _background = null!;
-    private CanvasGroup _canvas = null!;
-    private int _scaleId;
-    private int _alphaId;
-    private int _alphaBoardId;
-    private bool _active;
-    private Action _closed = null!;
+    private Overlay _overlay = null!;
 
+    /// <summary>Open: from the opening until the close's fade has ended.</summary>
     public bool active
     {
-        get => _active;
+        get => _overlay.IsShown;
         set
         {
-            if (_active == value) return;
-            _active = value;
-            CanvasStatus(value);
+            if (value) _overlay.Show();
+            else _overlay.Hide();
         }
     }
 
     protected override void Awake()
     {
-        _background = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a background image.");
-        _canvas = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a canvas group.");
-        _closed = Closed;
+        var background = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a background image.");
+        var canvas = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a canvas group.");
+        _overlay = GameObject.AddComponent<Overlay>(o =>
+        {
+            o.Group = canvas;
+            o.Dimmer = background;
+            o.DimSeconds = BackgroundSeconds;
+            o.BoardFadeSeconds = BoardSeconds;
+        });
+        _overlay.VisibilityChanged += CanvasStatus;
+    }
+
+    /// <summary>The overlay with the board and its timing as configured now (a scene may set them after the overlay wakes).</summary>
+    private Overlay Configured()
+    {
+        _overlay.Board = board;
+        _overlay.BoardScaleSeconds = duration;
+        return _overlay;
     }
 
     /// <summary>Opens the board over a background dimmed to <paramref name="alpha"/>; when already open, replays the animations.</summary>
     public void Appear(float alpha)
     {
-        if (!_active)
-        {
-            _active = true;
-            CanvasStatus(true);
-        }
-        AlphaBackground(alpha);
-        AlphaBoard(1);
-        Scale(Ease.OutBack);
+        _overlay.DimAlpha = alpha;
+        Configured().Open();
     }
 
-    /// <summary>Shrinks and fades the board and the background; <paramref name="callback"/> runs when the background has faded.</summary>
-    public void Disappear(Action? callback)
-    {
-        Scale(Ease.InBack);
-        AlphaBoard(0);
-        var fade = AlphaBackground(0);
-        if (callback is not null) fade.OnComplete(callback);
-    }
+    /// <summary>Shrinks and fades the board and the background; once the background has faded the overlay is closed
+    /// (time runs again) and <paramref name="callback"/> runs.</summary>
+    public void Disappear(Action? callback) => Configured().Close(callback);
 
-    public void OnClose() => Disappear(_closed);
+    public void OnClose() => Disappear(null);
 
-    /// <summary>Input and time follow the overlay: it blocks and takes input while shown, and time stands while it is active.</summary>
+    /// <summary>Time follows the overlay: it stands while the overlay is open, and the sounds hold with it.</summary>
     public void CanvasStatus(bool value)
     {
-        _canvas.BlocksRaycasts = value;
-        _canvas.Interactable = value;
-        Host.Time.TimeScale = _active ? 0f : 1f;
+        Host.Time.TimeScale = value ? 0f : 1f;
         KvSoundManager.instance?.PauseAll(value);
     }
 
-    public Tween AlphaBackground(float value)
-    {
-        Host.Tweens.Cancel(_alphaId);
-        var tween = Alpha(_background, value, BackgroundSeconds);
-        _alphaId = tween.Id;
-        return tween;
-    }
+    public Tween AlphaBackground(float value) => _overlay.FadeDimmer(value);
 
-    public Tween AlphaBoard(float value)
-    {
-        Host.Tweens.Cancel(_alphaBoardId);
-        if (board is null) return default;
-        board.Alpha = value > 0.5f ? 0f : 1f;
-        var tween = Host.Tweens.Alpha(board, value, BoardSeconds).SetUnscaled();
-        _alphaBoardId = tween.Id;
-        return tween;
-    }
+    public Tween AlphaBoard(float value) => Configured().FadeBoard(value);
 
     /// <summary>Grows the board from nothing with <see cref="Ease.OutBack"/>; shrinks it to nothing with any other curve.</summary>
-    public Tween Scale(Ease ease)
-    {
-        Host.Tweens.Cancel(_scaleId);
-        if (board is null) return default;
-        var growing = ease == Ease.OutBack;
-        board.Transform.LocalScale = growing ? Vector2.Zero : Vector2.One;
-        var tween = Host.Tweens.Scale(board.GameObject, growing ? Vector2.One : Vector2.Zero, duration).SetEase(ease).SetUnscaled();
-        _scaleId = tween.Id;
-        return tween;
-    }
+    public Tween Scale(Ease ease) => Configured().ScaleBoard(ease == Ease.OutBack, ease);
 
     /// <summary>Fades the picture to <paramref name="value"/>: from nothing when fading in, from where it stands when fading out.</summary>
-    public Tween Alpha(Image image, float value, float dur)
-    {
-        var from = value > 0.5f ? 0f : image.Color.A;
-        return Host.Tweens.Value(image.GameObject, from, value, dur, static (picture, a) => picture.Color = picture.Color.WithAlpha(a), image)
-            .SetUnscaled();
-    }
-
-    private void Closed()
-    {
-        if (!_active) return;
-        _active = false;
-        CanvasStatus(false);
-    }
+    public Tween Alpha(Image image, float value, float dur) => _overlay.Fade(image, value, dur);
 }

@@ -1,12 +1,11 @@
-using System.Numerics;
 using Kivi.Platform;
 
 namespace Kivi.Game.Lobby;
 
 /// <summary>
 /// The show and hide animation that the lobby's pop-ups share: a dimmed background picture on the pop-up's own
-/// object and a board that fades and scales in and out. Every tween runs on unscaled time, so a pop-up animates
-/// while the game is paused.
+/// object and a board that fades and scales in and out, played by the pop-up's <see cref="Overlay"/>. Every tween
+/// runs on unscaled time, so a pop-up animates while the game is paused.
 /// </summary>
 public abstract class KvBoardPopup : Component
 {
@@ -19,65 +18,58 @@ public abstract class KvBoardPopup : Component
     /// <summary>The pop-up's board; its group carries the board's alpha.</summary>
     public CanvasGroup board = null!;
 
-    private protected Image _background = null!;
-    private protected CanvasGroup _canvas = null!;
-    private protected int _scaleId;
-    private protected int _alphaId;
-    private protected int _alphaBoardId;
-    private bool _active;
+    private protected Overlay _overlay = null!;
 
+    /// <summary>Shown: from the opening until the close's fade has ended.</summary>
     public bool active
     {
-        get => _active;
-        set => _active = value;
+        get => _overlay.IsShown;
+        set
+        {
+            if (value) _overlay.Show();
+            else _overlay.Hide();
+        }
     }
 
     protected override void Awake()
     {
-        _canvas = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a canvas group.");
-        _background = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a background image.");
+        var canvas = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a canvas group.");
+        var background = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a background image.");
+        _overlay = GameObject.AddComponent<Overlay>(o =>
+        {
+            o.Group = canvas;
+            o.Dimmer = background;
+            o.DimSeconds = BackgroundSeconds;
+            o.BoardFadeSeconds = BoardSeconds;
+        });
     }
 
-    /// <summary>Lets the pop-up take input (interactable and blocking what lies beneath) or not.</summary>
-    protected void EnableInput(bool value)
+    /// <summary>The overlay with the board and its timing as configured now (a scene may set them after the pop-up wakes).</summary>
+    private Overlay Configured()
     {
-        _canvas.Interactable = value;
-        _canvas.BlocksRaycasts = value;
+        _overlay.Board = board;
+        _overlay.BoardScaleSeconds = duration;
+        return _overlay;
     }
 
-    public void AlphaBackground(float value) => AlphaBackground(value, null);
-
-    public void AlphaBackground(float value, Action? onComplete)
+    /// <summary>Opens the pop-up over a background dimmed to <paramref name="dim"/> (a close in flight ends first).</summary>
+    private protected void Open(float dim)
     {
-        Host.Tweens.Cancel(_alphaId);
-        var tween = Alpha(_background, value, BackgroundSeconds);
-        if (onComplete is not null) tween.OnComplete(onComplete);
-        _alphaId = tween.Id;
+        _overlay.DimAlpha = dim;
+        Configured().Open();
     }
+
+    /// <summary>Closes the pop-up; <paramref name="closed"/> runs once, when the background has faded.</summary>
+    private protected void Close(Action? closed) => Configured().Close(closed);
+
+    public Tween AlphaBackground(float value) => _overlay.FadeDimmer(value);
 
     /// <summary>Fades <paramref name="image"/> to <paramref name="value"/>: from nothing when fading in, from where it
     /// stands when fading out.</summary>
-    public Tween Alpha(Image image, float value, float dur)
-    {
-        var from = value > 0.5f ? 0f : image.Color.A;
-        image.Color = image.Color.WithAlpha(from);
-        return Host.Tweens.Alpha(image, value, dur).SetUnscaled();
-    }
+    public Tween Alpha(Image image, float value, float dur) => _overlay.Fade(image, value, dur);
 
-    public void AlphaBoard(float value)
-    {
-        Host.Tweens.Cancel(_alphaBoardId);
-        board.Alpha = value > 0.5f ? 0f : 1f;
-        _alphaBoardId = Host.Tweens.Alpha(board, value, BoardSeconds).SetUnscaled().Id;
-    }
+    public Tween AlphaBoard(float value) => Configured().FadeBoard(value);
 
     /// <summary>Grows the board from nothing with <see cref="Ease.OutBack"/>; shrinks it to nothing with any other easing.</summary>
-    public void Scale(Ease easeType)
-    {
-        Host.Tweens.Cancel(_scaleId);
-        var showing = easeType == Ease.OutBack;
-        board.Transform.LocalScale = showing ? Vector2.Zero : Vector2.One;
-        _scaleId = Host.Tweens.Scale(board.GameObject, showing ? Vector2.One : Vector2.Zero, duration)
-            .SetEase(easeType).SetUnscaled().Id;
-    }
+    public Tween Scale(Ease easeType) => Configured().ScaleBoard(easeType == Ease.OutBack, easeType);
 }

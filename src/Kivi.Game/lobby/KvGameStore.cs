@@ -34,6 +34,7 @@ public class KvGameStore : KvBoardPopup, IKvStorePopUp
     protected override void Awake()
     {
         base.Awake();
+        _overlay.VisibilityChanged += GameObject.SetActive;
         GameObject.SetActive(false);
     }
 
@@ -47,37 +48,19 @@ public class KvGameStore : KvBoardPopup, IKvStorePopUp
         if (coinPanel is not null) coinPanel.bankValueChanged -= CoinPanelValueChanged;
     }
 
+    /// <summary>Shows the store's object (its cards read their prices the first time) and opens it over the dimmed scene.</summary>
     public void Appear()
     {
         GameObject.SetActive(true);
         if (coinPanel is not null) coins = coinPanel.bank;
-        if (!active)
-        {
-            active = true;
-            EnableInput(true);
-        }
-        AlphaBackground(BackgroundAlpha);
-        AlphaBoard(1);
-        Scale(Ease.OutBack);
+        Open(BackgroundAlpha);
     }
 
-    public void Disappear(Action? callback)
-    {
-        Scale(Ease.InBack);
-        AlphaBoard(0);
-        AlphaBackground(0, () =>
-        {
-            GameObject.SetActive(false);
-            callback?.Invoke();
-        });
-    }
+    /// <summary>Shrinks and fades the board and the background; once the background has faded the store hides its
+    /// object and <paramref name="callback"/> runs.</summary>
+    public void Disappear(Action? callback) => Close(callback);
 
-    public void OnClose() => Disappear(() =>
-    {
-        if (!active) return;
-        active = false;
-        EnableInput(false);
-    });
+    public void OnClose() => Disappear(null);
 
     public void OnPack(KvStoreCoinPack pack) => KvIAPManager.instance?.Purchase(pack.productId);
 

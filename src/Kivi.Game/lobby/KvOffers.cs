@@ -14,48 +14,48 @@ public class KvOffers : Component
     public List<KvOffer> offers = new();
     public List<Toggle> toggles = new();
     public int activePage;
-    private bool _active;
 
+    private Overlay _overlay = null!;
+    private Action _startPageEffects = null!;
+
+    /// <summary>Shown: from the opening until the close has ended; the board's object is active only then.</summary>
     public bool active
     {
-        get => _active;
+        get => _overlay.IsShown;
         set
         {
-            if (_active == value) return;
-            _active = value;
-            board.GameObject.SetActive(value);
-            board.Interactable = board.BlocksRaycasts = value;
-            bg.Interactable = bg.BlocksRaycasts = value;
+            if (value) _overlay.Show();
+            else _overlay.Hide();
         }
     }
 
-    public void Appear()
+    protected override void Awake()
     {
-        StopFades();
-        active = true;
-        bg.Alpha = board.Alpha = 0;
-        board.Transform.LocalScale = Vector2.Zero;
-        Host.Tweens.Alpha(bg, 1, FadeSeconds);
-        Host.Tweens.Alpha(board, 1, FadeSeconds);
-        Host.Tweens.Scale(board.GameObject, Vector2.One, FadeSeconds).OnComplete(() => offers[activePage].UpdateParticles(true));
+        _overlay = GameObject.AddComponent<Overlay>(o =>
+        {
+            o.Group = bg;
+            o.FadesGroup = true;
+            o.GroupFadeInSeconds = o.GroupFadeOutSeconds = FadeSeconds;
+            o.Board = board;
+            o.BoardFadeSeconds = o.BoardScaleSeconds = FadeSeconds;
+            o.BoardOpenEase = o.BoardCloseEase = Ease.Linear;
+        });
+        _overlay.VisibilityChanged += ShowBoard;
+        _startPageEffects = StartPageEffects;
     }
+
+    /// <summary>Fades and grows the pager in; the shown page's effects start once it is in place.</summary>
+    public void Appear() => _overlay.Open(_startPageEffects);
 
     public void Disappear()
     {
-        StopFades();
         offers[activePage].UpdateParticles(false);
-        Host.Tweens.Alpha(board, 0, FadeSeconds);
-        Host.Tweens.Alpha(bg, 0, FadeSeconds);
-        Host.Tweens.Scale(board.GameObject, Vector2.Zero, FadeSeconds).OnComplete(() => active = false);
+        _overlay.Close();
     }
 
-    // Shown again while hiding (or hidden while showing): the other animation stops first, or its end (the
-    // board switched off, or the effects started) would land on this one.
-    private void StopFades()
-    {
-        Host.Tweens.CancelAll(bg.GameObject);
-        Host.Tweens.CancelAll(board.GameObject);
-    }
+    private void ShowBoard(bool shown) => board.GameObject.SetActive(shown);
+
+    private void StartPageEffects() => offers[activePage].UpdateParticles(true);
 
     /// <summary>Shows the next page (<paramref name="next"/>) or the previous one; nothing beyond either end.</summary>
     public void ChangePage(bool next)

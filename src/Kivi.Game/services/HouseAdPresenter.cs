@@ -26,10 +26,16 @@ public class HouseAdPresenter : Component, IAdPresenter
     private float _elapsed;
     private int _next;
     private int _shownSecond = -1;
+    private Overlay _overlay = null!;
 
-    public bool isShowing { get; private set; }
+    public bool isShowing => _overlay.IsShown;
 
-    protected override void Awake() => Show(false);
+    // Shown and taken away at once: an advertisement has no animation of its own around it.
+    protected override void Awake() => _overlay = GameObject.AddComponent<Overlay>(o =>
+    {
+        o.Group = group;
+        o.FadesGroup = true;
+    });
 
     public void Present(AdKind kind, Action rewarded, Action closed)
     {
@@ -46,7 +52,7 @@ public class HouseAdPresenter : Component, IAdPresenter
             if (picture is not null) picture.Sprite = Host.Assets.Sprite(ad.icon);
         }
         closeButton?.SetActive(false);
-        Show(true);
+        _overlay.Open();
         ShowCountdown();
     }
 
@@ -70,10 +76,9 @@ public class HouseAdPresenter : Component, IAdPresenter
     public void Close()
     {
         if (!isShowing) return;
-        Show(false);
         var closed = _closed;
         _rewarded = _closed = null;
-        closed?.Invoke();
+        _overlay.Close(closed);
     }
 
     private void ShowCountdown()
@@ -86,14 +91,5 @@ public class HouseAdPresenter : Component, IAdPresenter
         countdown.Text = second > 0
             ? (_kind == AdKind.RewardedVideo ? $"Reward in {second}" : $"Close in {second}")
             : "";
-    }
-
-    private void Show(bool value)
-    {
-        isShowing = value;
-        if (group is null) return;
-        group.Alpha = value ? 1 : 0;
-        group.BlocksRaycasts = value;
-        group.Interactable = value;
     }
 }

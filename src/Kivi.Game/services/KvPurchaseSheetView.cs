@@ -23,6 +23,11 @@ public class KvPurchaseSheetView : Component
 
     private Action? _buy;
     private Action? _cancel;
+    private Overlay _overlay = null!;
+
+    // The sheet covers the scene and takes every click until it has answered.
+    protected override void Awake() => _overlay = GameObject.AddComponent<Overlay>(o =>
+        o.Group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>());
 
     public void Show(StoreProduct product, KvIAPProduct? data, Sprite? picture, Action onBuy, Action onCancel)
     {
@@ -33,6 +38,7 @@ public class KvPurchaseSheetView : Component
         icon.Sprite = picture ?? (data is { coins: 0, diamonds: > 0 } ? diamondIcon : chipIcon);
         buy.Clicked.AddListener(OnBuy);
         cancel.Clicked.AddListener(OnCancel);
+        _overlay.Open();
     }
 
     private void OnBuy() => Answer(ref _buy);
@@ -46,6 +52,8 @@ public class KvPurchaseSheetView : Component
         var answer = chosen;
         if (answer is null) return;
         (_buy, _cancel) = (null, null);
+        // Its removal waits for the end of the frame; until then its buttons take no more clicks.
+        _overlay.Close();
         Host.Destroy(GameObject.Parent ?? GameObject);
         answer();
     }

@@ -61,6 +61,28 @@ public sealed class GameStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void Opened_again_during_its_fade_out_the_store_stays_open_and_takes_input(int framesIntoFade)
+    {
+        _scene.Store.Appear();
+        _scene.Host.Step(0.6);
+        _scene.ClickInStore("Close");
+        _scene.Host.StepFrames(framesIntoFade);
+
+        _scene.Store.Appear();
+        _scene.Host.Step(1);
+
+        var group = _scene.Store.GetComponent<CanvasGroup>()!;
+        Assert.True(_scene.Store.active);
+        Assert.True(_scene.Store.GameObject.ActiveSelf);
+        Assert.True(group.Interactable && group.BlocksRaycasts);
+        Assert.Equal(0.8f, _scene.Store.GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(1f, _scene.Store.board.Alpha);
+    }
+
+    [Theory]
     [InlineData("CHIPS", "Chips/kivi.chips.500k", 5_500_000f, 0, "You have <sprite=0> 5.50M chips")]
     [InlineData("DIAMONDS", "Diamonds/kivi.diamonds.60", 5_000_000f, 60, "You have <sprite=0> 5M chips")]
     public void Buying_a_card_in_the_sheet_credits_it_and_the_open_store_shows_the_balance_at_once(

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
@@ -159,5 +160,28 @@ public sealed class PanelTests
 
         Assert.Equal((1f, false, false), (world.Host.Time.TimeScale, info.active, canvas.BlocksRaycasts));
         Assert.Equal(0f, info.GetComponent<Image>()!.Color.A, 3);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(23)]
+    public void The_paytable_opened_again_during_its_fade_stays_open_with_time_stopped(int framesIntoFade)
+    {
+        using var world = new ClassicWorld();
+        var info = world.Info;
+        info.Appear(0.75f);
+        world.Host.Step(0.5);
+
+        info.OnClose();
+        world.Host.StepFrames(framesIntoFade);
+        info.Appear(0.75f);
+        world.Host.Step(1);
+
+        Assert.True(info.active);
+        Assert.Equal(0f, world.Host.Time.TimeScale);
+        Assert.True(info.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Assert.Equal(0.75f, info.GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(Vector2.One, info.board!.Transform.LocalScale);
     }
 }

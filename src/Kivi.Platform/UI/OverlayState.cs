@@ -1,0 +1,9 @@
+namespace Kivi.Platform;
+
+/// <summary>Where an <see cref="Overlay"/> stands.</summary>
+internal enum OverlayState
+{
+    Hidden,
+    Open,
+    Closing,
+}
