@@ -33,15 +33,7 @@ public class KvInfo : Component
 
     protected override void Awake()
     {
-        var background = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a background image.");
-        var canvas = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a canvas group.");
-        _overlay = GameObject.AddComponent<Overlay>(o =>
-        {
-            o.Group = canvas;
-            o.Dimmer = background;
-            o.DimSeconds = BackgroundSeconds;
-            o.BoardFadeSeconds = BoardSeconds;
-        });
+        _overlay = Overlay.AddDimmedBoard(GameObject, BackgroundSeconds, BoardSeconds);
         _overlay.VisibilityChanged += CanvasStatus;
     }
 

@@ -31,18 +31,7 @@ public abstract class KvBoardPopup : Component
         }
     }
 
-    protected override void Awake()
-    {
-        var canvas = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a canvas group.");
-        var background = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a background image.");
-        _overlay = GameObject.AddComponent<Overlay>(o =>
-        {
-            o.Group = canvas;
-            o.Dimmer = background;
-            o.DimSeconds = BackgroundSeconds;
-            o.BoardFadeSeconds = BoardSeconds;
-        });
-    }
+    protected override void Awake() => _overlay = Overlay.AddDimmedBoard(GameObject, BackgroundSeconds, BoardSeconds);
 
     /// <summary>The overlay with the board and its timing as configured now (a scene may set them after the pop-up wakes).</summary>
     private Overlay Configured()

@@ -29,6 +29,23 @@ public sealed class Overlay : Component
     private Tween _boardScale;
     private Tween _end;
 
+    /// <summary>
+    /// Adds the overlay of a pop-up board to <paramref name="owner"/>: the owner's own canvas group is switched and
+    /// its own image dims the scene behind the board.
+    /// </summary>
+    public static Overlay AddDimmedBoard(GameObject owner, float dimSeconds, float boardFadeSeconds)
+    {
+        var group = owner.GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{owner.Path} needs a canvas group.");
+        var dimmer = owner.GetComponent<Image>() ?? throw new InvalidOperationException($"{owner.Path} needs a background image.");
+        return owner.AddComponent<Overlay>(o =>
+        {
+            o.Group = group;
+            o.Dimmer = dimmer;
+            o.DimSeconds = dimSeconds;
+            o.BoardFadeSeconds = boardFadeSeconds;
+        });
+    }
+
     /// <summary>The group whose input follows the overlay; none for an overlay that only animates.</summary>
     public CanvasGroup? Group { get; set; }
 
