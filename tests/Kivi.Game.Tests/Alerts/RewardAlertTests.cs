@@ -53,10 +53,7 @@ public class RewardAlertTests : IDisposable
     [Fact]
     public void A_doubled_reward_counts_to_twice_itself_pays_that_and_waits_for_the_collect_button()
     {
-        var ads = new FakeAdNetwork();
-        new GameObject("Ads", _world.Host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = ads);
-        ads.Video.LoadNow();
-        var doubleButton = _world.Canvas.Find("RewardAlert/Inner/BoardFrame/Board/Layout/Double")!;
+        var (ads, doubleButton) = LoadedVideoAndDoubleButton();
 
         _alert.AppearWithReward(500);
         _world.Host.Step(2);
@@ -77,10 +74,7 @@ public class RewardAlertTests : IDisposable
     [Fact]
     public void Once_collected_its_double_button_no_longer_answers_while_the_alert_fades()
     {
-        var ads = new FakeAdNetwork();
-        new GameObject("Ads", _world.Host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = ads);
-        ads.Video.LoadNow();
-        var doubleButton = _world.Canvas.Find("RewardAlert/Inner/BoardFrame/Board/Layout/Double")!;
+        var (ads, doubleButton) = LoadedVideoAndDoubleButton();
         _alert.AppearWithReward(500);
         _world.Host.Step(2);
 
@@ -136,5 +130,14 @@ public class RewardAlertTests : IDisposable
         _alert.AppearWithReward(500);
         _world.Host.StepFrame();
         Assert.InRange(ribbon.Width, 0, fullWidth / 2);
+    }
+
+    /// <summary>An advertisement network with a video ready, and the alert's "×2" button.</summary>
+    private (FakeAdNetwork Ads, GameObject DoubleButton) LoadedVideoAndDoubleButton()
+    {
+        var ads = new FakeAdNetwork();
+        new GameObject("Ads", _world.Host.Scenes.Active).AddComponent<KvAdMobManager>(m => m.network = ads);
+        ads.Video.LoadNow();
+        return (ads, _world.Canvas.Find("RewardAlert/Inner/BoardFrame/Board/Layout/Double")!);
     }
 }
