@@ -10,7 +10,7 @@ namespace Kivi.Game.Content;
 /// The bar spans the window's top edge: the keys keep to its left end, the level to its right end and the balance
 /// to its middle. The scene wires the lobby and paytable keys; the store key opens the store.
 /// </summary>
-public static class TopBarTemplate
+public static class TopBarBuilder
 {
     public const string LobbyButtonName = "Lobby";
     public const string InfoButtonName = "Info";

@@ -7,8 +7,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Builds a machine scene from its machine file: the background, the masked reel window with its variant's
-/// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Registering
-/// reads and checks the file, so a bad machine stops the start rather than the scene.
+/// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Loading
+/// the file checks it, so a bad machine stops the start rather than the scene.
 /// </summary>
 public static class MachineScene
 {
@@ -38,11 +38,8 @@ public static class MachineScene
     public static void Register(SceneManager scenes, MachineContent machine) => Register(scenes, machine, LevelCurveFile.Load(scenes.Host.Content));
 
     /// <summary>Registers the scene of a loaded machine whose level bar follows <paramref name="curve"/>.</summary>
-    public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve)
-    {
-        CheckParticles(machine);
+    public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve) =>
         scenes.Register(machine.Name, scene => Build(scene, machine, curve));
-    }
 
     private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve)
     {
@@ -84,16 +81,5 @@ public static class MachineScene
         canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
         MachinePanels.Build(canvas, reels, autoSpin, machine, curve);
-    }
-
-    private static void CheckParticles(MachineContent machine)
-    {
-        var problems = new List<string>();
-        var symbols = machine.File.symbols.Select((s, i) => ($"symbols[{i}]", (MachineSymbol?)s))
-            .Append(("wildExpand", machine.File.wildExpand)).Append(("wildExpandStay", machine.File.wildExpandStay));
-        foreach (var (field, symbol) in symbols)
-            if (symbol?.particle is { } particle && !ParticleTemplates.Names.Contains(particle))
-                problems.Add($"{field}.particle: '{particle}' is not one of the effects {string.Join(", ", ParticleTemplates.Names)}.");
-        if (problems.Count > 0) throw new ContentException(machine.Path, problems);
     }
 }

@@ -10,7 +10,7 @@ namespace Kivi.Game.Content;
 /// edge: the bet keys keep to its left end, the spin button to its right end. The machine scene wires the
 /// spin button to its reels; everything else is wired here.
 /// </summary>
-public static class BottomBarTemplate
+public static class BottomBarBuilder
 {
     public const string SpinButtonName = "Spin";
     public const string SpinCoverName = "Cover";
@@ -52,7 +52,7 @@ public static class BottomBarTemplate
             .Child("Caption", n => n.Anchor(0.5f, 1).At(0, -8).Size(600, 40).Text("WIN", 32, color: Palette.LightGold))
             .Child("Coin", n => n.Anchor(0.5f, 0.5f).At(-230, -18).Size(64, 64).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", n => n.Fill(110, 8, 40, 44).Add(out win, l => Digits(l, 64))));
-        pages.Child("FreeGame", page => FreeGamePanelTemplate.Build(page));
+        pages.Child("FreeGame", page => FreeGamePanelBuilder.Build(page));
         win.Text = "0";
         display.Add<PagedView>(view => view.Content = pages.Rect);
 

@@ -20,7 +20,7 @@ public static class MachinePanels
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(canvas.Find("Window")!, machine);
-        var top = TopBarTemplate.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
+        var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
         var variant = MachineVariants.Of(machine);
         var bottom = variant.buildBottomPanel(canvas, top.coinPanel!, top.xpPanel!, accent);
         var free = bottom.GameObject.GetComponentInChildren<KvFreeGamePanel>(includeInactive: true)!;
@@ -32,13 +32,13 @@ public static class MachinePanels
         var content = canvas.Host.Content;
         StoreTemplate.Register(canvas.Scene, ProductContent.Load(content), CollectionContent.Load(content));
         top.store = StoreTemplate.Instantiate(overlays, top.coinPanel);
-        top.xpPanel!.alert = AlertTemplates.LevelUpAlert(overlays, top.coinPanel);
-        var bigWin = AlertTemplates.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
-        var reward = AlertTemplates.RewardAlert(overlays, "FREE GAME", top.coinPanel);
+        top.xpPanel!.alert = AlertBuilder.LevelUpAlert(overlays, top.coinPanel);
+        var bigWin = AlertBuilder.BigWinAlert(overlays, top.coinPanel, _ => reels.BigWinCollect());
+        var reward = AlertBuilder.RewardAlert(overlays, "FREE GAME", top.coinPanel);
         foreach (var layer in variant.layers) layer(overlays, machine, reels, bottom);
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
-        var info = PaytableTemplate.Build(overlays, machine, bottom, recorder);
+        var info = PaytableBuilder.Build(overlays, machine, bottom, recorder);
         // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
         // does), a save that fails and a round history that cannot be written.
         UnreadableSaveAnnouncer.Build(overlays);
@@ -52,7 +52,7 @@ public static class MachinePanels
 
         var spin = bottom.spinButton!;
         spin.Clicked.AddListener(reels.Spin);
-        var press = spin.GameObject.Find(BottomBarTemplate.SpinCoverName)!.GetComponent<PressThrough>()!;
+        var press = spin.GameObject.Find(BottomBarBuilder.SpinCoverName)!.GetComponent<PressThrough>()!;
         press.Pressed.AddListener(autoSpin.OnSpinDown);
         press.Released.AddListener(autoSpin.OnSpinUp);
         spin.GameObject.AddComponent<AutoSpinCaption>(c =>
@@ -69,16 +69,16 @@ public static class MachinePanels
         };
 
         var bar = top.GameObject;
-        Click(bar, TopBarTemplate.LobbyButtonName, () =>
+        Click(bar, TopBarBuilder.LobbyButtonName, () =>
         {
             reels.OnLobby();
             top.OnLobby(LobbyScene);
         });
-        var lobby = bar.Find(TopBarTemplate.LobbyButtonName)!;
+        var lobby = bar.Find(TopBarBuilder.LobbyButtonName)!;
         lobby.AddComponent<IdleOnlyButton>(b => b.reels = reels);
         // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
         lobby.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
-        Click(bar, TopBarTemplate.InfoButtonName, () => info.Appear(InfoDim));
+        Click(bar, TopBarBuilder.InfoButtonName, () => info.Appear(InfoDim));
 
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();
         reels.GameObject.AddComponent<MachineKeyboard>(keys =>
@@ -90,7 +90,7 @@ public static class MachinePanels
             keys.betMinus = ButtonAt(bottom.GameObject, "BetMinus");
             keys.betPlus = ButtonAt(bottom.GameObject, "BetPlus");
             keys.betMax = ButtonAt(bottom.GameObject, "MaxBet");
-            keys.infoButton = ButtonAt(bar, TopBarTemplate.InfoButtonName);
+            keys.infoButton = ButtonAt(bar, TopBarBuilder.InfoButtonName);
         });
     }
 

@@ -6,7 +6,7 @@ namespace Kivi.Game.Content;
 
 /// <summary>Builds the special-offer pager inside the store: a page per configured offer, each selling one of
 /// the packs, with arrows and one indicator per page.</summary>
-public static class OfferPagerTemplate
+public static class OfferPagerBuilder
 {
     public static KvOffers Build(GameObject storeRoot, KvGameStore store, ProductContent products, OffersFile offerFile)
     {

@@ -8,7 +8,7 @@ namespace Kivi.Game.Content;
 /// The info overlay of a machine and its board, read from the machine's file: what every symbol pays for 3, 4
 /// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds.
 /// </summary>
-public static class PaytableTemplate
+public static class PaytableBuilder
 {
     private const float BoardWidth = 1640;
     private const float BoardHeight = 940;

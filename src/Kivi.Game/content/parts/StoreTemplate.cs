@@ -72,7 +72,7 @@ public static class StoreTemplate
         StoreTabs.Build(board, shop, ["CHIPS", "DIAMONDS", "COLLECTION"],
             [new Vector2(-340, 250), new Vector2(0, 250), new Vector2(340, 250)], new Vector2(320, 80), 34);
 
-        var offers = OfferPagerTemplate.Build(root, store, products, offerFile);
+        var offers = OfferPagerBuilder.Build(root, store, products, offerFile);
         board.Child("OffersButton", n => StoreStyle.RedButton(n.Anchor(1, 1).At(-60, -90).Size(300, 84), "OFFERS", 38, offers.Appear));
         return root;
     }
