@@ -8,7 +8,8 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// Builds a machine scene from its machine file: the background, the masked reel window with its variant's
 /// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Loading
-/// the file checks it, so a bad machine stops the start rather than the scene.
+/// the file checks it, so a bad machine stops the start rather than the scene; the built scene is checked for
+/// the parts it cannot play without (<see cref="MachineRequiredParts"/>).
 /// </summary>
 public static class MachineScene
 {
@@ -60,9 +61,9 @@ public static class MachineScene
         if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 
         var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
-            .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true))
-            .Child("Window", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
-                .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg"));
+            .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true));
+        var windowNode = canvas.NewChild("Window").Anchor(0.5f, 0.5f).At(0, WindowY)
+            .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg");
         canvas.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
             .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
             .Mask()
@@ -80,6 +81,7 @@ public static class MachineScene
             .Add<KvReelsAnimation>();
         canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
-        MachinePanels.Build(canvas, reels, autoSpin, machine, curve);
+        MachinePanels.Build(canvas, windowNode, reels, autoSpin, machine, curve);
+        MachineRequiredParts.Check(canvas, machine.Name);
     }
 }
