@@ -27,9 +27,9 @@ public static class PaytableBuilder
         var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
             .Image("ui/panel.svg", ImageType.Sliced, color: Color.FromHex(machine.File.palette.accent))
             .Group(alpha: 0);
+        Label title = null!;
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
-            .Text(PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
-        var title = board.GameObject.Find("Title")!.GetComponent<Label>()!;
+            .Text(out title, PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
         KeyShortcut closeKey = null!, backKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
