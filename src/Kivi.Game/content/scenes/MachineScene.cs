@@ -40,9 +40,14 @@ public static class MachineScene
 
     /// <summary>Registers the scene of a loaded machine whose level bar follows <paramref name="curve"/>.</summary>
     public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve) =>
-        scenes.Register(machine.Name, scene => Build(scene, machine, curve));
+        Register(scenes, machine, curve, MachineVariants.Of(machine));
 
-    private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve)
+    /// <summary>Registers the scene of a loaded machine built as <paramref name="variant"/> says, whatever its
+    /// file names: a variant in the making tried on an existing machine.</summary>
+    internal static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve, MachineVariant variant) =>
+        scenes.Register(machine.Name, scene => Build(scene, machine, curve, variant));
+
+    private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve, MachineVariant variant)
     {
         var host = scene.Host;
         machine.WithArt(host.Assets);
@@ -68,7 +73,7 @@ public static class MachineScene
             .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
             .Mask()
             .Child(KvReelsAnimation.LineName, n => n.Fill().Image(null))
-            .Add(MachineVariants.Of(machine).createReels(), out var reels, r =>
+            .Add(variant.createReels(), out var reels, r =>
             {
                 r.reel = MachineTemplates.ReelName(machine);
                 r.lines = machine.lines;
@@ -81,7 +86,7 @@ public static class MachineScene
             .Add<KvReelsAnimation>();
         canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
-        MachinePanels.Build(canvas, windowNode, reels, autoSpin, machine, curve);
+        MachinePanels.Build(canvas, windowNode, reels, autoSpin, machine, variant, curve);
         MachineRequiredParts.Check(canvas, machine.Name);
     }
 }

@@ -16,12 +16,12 @@ public static class MachinePanels
     /// <summary>How far the paytable dims the machine.</summary>
     public const float InfoDim = 0.75f;
 
-    public static void Build(GameObject canvas, GameObject window, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine, LevelCurveFile curve)
+    public static void Build(GameObject canvas, GameObject window, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine,
+        MachineVariant variant, LevelCurveFile curve)
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(window, machine);
         var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
-        var variant = MachineVariants.Of(machine);
         var bottom = variant.buildBottomPanel(canvas, top.Coins, top.Experience, accent);
 
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
