@@ -16,7 +16,7 @@ public class BigWinTests : IDisposable
     public BigWinTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        _alert = AlertTemplates.BigWinAlert(_world.Canvas, _world.Bank);
+        _alert = AlertBuilder.BigWinAlert(_world.Canvas, _world.Bank);
     }
 
     public void Dispose()

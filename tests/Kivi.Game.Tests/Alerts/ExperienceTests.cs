@@ -13,7 +13,7 @@ public class ExperienceTests : IDisposable
 
     public ExperienceTests()
     {
-        _alert = AlertTemplates.LevelUpAlert(_world.Canvas, _world.Bank);
+        _alert = AlertBuilder.LevelUpAlert(_world.Canvas, _world.Bank);
         var bar = new GameObject("Bar", _world.Canvas);
         _levelText = new GameObject("Level", bar).AddComponent<Label>();
         _panel = bar.AddComponent<KvExperiencePanel>(p =>

@@ -13,7 +13,7 @@ public class NoticeAndShineTests : IDisposable
     [Fact]
     public void A_notice_closed_before_its_three_seconds_stays_closed()
     {
-        var popUp = AlertTemplates.PopUp(_world.Canvas);
+        var popUp = AlertBuilder.PopUp(_world.Canvas);
         popUp.ChangeText("You have to connect to the internet!");
         popUp.Appear();
         _world.Host.Step(1);
@@ -30,7 +30,7 @@ public class NoticeAndShineTests : IDisposable
     [Fact]
     public void A_notice_left_alone_hides_after_three_seconds()
     {
-        var popUp = AlertTemplates.PopUp(_world.Canvas);
+        var popUp = AlertBuilder.PopUp(_world.Canvas);
         popUp.Appear();
         _world.Host.Step(2.9);
         Assert.True(popUp.active);

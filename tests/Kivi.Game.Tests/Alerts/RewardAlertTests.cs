@@ -14,7 +14,7 @@ public class RewardAlertTests : IDisposable
 
     public RewardAlertTests()
     {
-        _alert = AlertTemplates.RewardAlert(_world.Canvas, "BONUS", _world.Bank);
+        _alert = AlertBuilder.RewardAlert(_world.Canvas, "BONUS", _world.Bank);
         _start = _world.Balance;
     }
 

@@ -32,7 +32,7 @@ public sealed class WindowLayoutTests
         Resize(world.Host, width, height);
         var canvas = world.Scene.Find("Canvas")!;
         AssertOnScreenAndApart(world.Host, canvas, canvas.Find("Overlays"),
-            [TopBarTemplate.LobbyButtonName, TopBarTemplate.InfoButtonName, "Store", "BetMinus", "BetPlus", "MaxBet", BottomBarTemplate.SpinButtonName]);
+            [TopBarBuilder.LobbyButtonName, TopBarBuilder.InfoButtonName, "Store", "BetMinus", "BetPlus", "MaxBet", BottomBarBuilder.SpinButtonName]);
 
         world.Top.OnBuyCoins();
         world.Host.Step(1);
@@ -75,14 +75,14 @@ public sealed class WindowLayoutTests
     {
         using var world = new ClassicWorld();
         var canvas = world.Scene.Find("Canvas")!;
-        var spin = canvas.Find("BottomBar/" + BottomBarTemplate.SpinButtonName)!;
+        var spin = canvas.Find("BottomBar/" + BottomBarBuilder.SpinButtonName)!;
         foreach (var (width, height) in new[] { (900, 900), (2560, 1080), (1280, 720) })
         {
             Resize(world.Host, width, height);
             // The spin button keeps its distance from the window's lower right corner in every shape.
             var corner = world.Host.Canvas.Size * new Vector2(0.5f, -0.5f);
             Assert.Equal(new Vector2(-215, 125), spin.Transform.WorldCentre - corner);
-            AssertOnScreenAndApart(world.Host, canvas, canvas.Find("Overlays"), [BottomBarTemplate.SpinButtonName]);
+            AssertOnScreenAndApart(world.Host, canvas, canvas.Find("Overlays"), [BottomBarBuilder.SpinButtonName]);
         }
     }
 

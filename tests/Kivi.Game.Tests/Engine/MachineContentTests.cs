@@ -28,6 +28,7 @@ public class MachineContentTests
         { "variant: 'block' is not a variant", """{"path":"variant","value":"block"}""" },
         { "lineSet: '99' names no line set in content/lines", """{"path":"lineSet","value":"99"}""" },
         { "lineSet: '../machines/Tiny' names no line set", """{"path":"lineSet","value":"../machines/Tiny"}""" },
+        { "wildExpand.particle: 'Smoke' is not one of the effects", """{"path":"wildExpand/particle","value":"Smoke"}""" },
     };
 
     /// <summary>Faults of the line set the machine names: the message names the line set's file.</summary>

@@ -51,7 +51,7 @@ internal sealed class ClassicWorld : IDisposable
     public KvTopPanel Top => Reels.topPanel;
     public KvFreeGamePanel FreeGame => Reels.freeGamePanel!;
     public KvInfo Info => Scene.Find("Canvas/Overlays/Info")!.GetComponent<KvInfo>()!;
-    public GameObject SpinButton => Scene.Find("Canvas/BottomBar/" + BottomBarTemplate.SpinButtonName)!;
+    public GameObject SpinButton => Scene.Find("Canvas/BottomBar/" + BottomBarBuilder.SpinButtonName)!;
     public string HistoryPath => Path.Combine(Profile.Folder, RoundHistory.FileName);
 
     public int Played(string clip) => Host.AudioRecorder.Count(AudioEventKind.Played, clip);

@@ -17,7 +17,7 @@ public sealed class MachineSceneTests
         ShowcaseScene.Register(world.Host.Scenes);
         world.Panel.win = 7500;
 
-        world.Host.Click(world.Scene.Find("Canvas/TopBar/" + TopBarTemplate.LobbyButtonName)!);
+        world.Host.Click(world.Scene.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);
 
         Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == MachinePanels.LobbyScene, 120));
         Assert.Equal((17_500f, KvLoadingState.Out), (KvGameSettings.instance!.coins, KvLFLoading.state));
@@ -27,7 +27,7 @@ public sealed class MachineSceneTests
     public void The_lobby_key_waits_while_the_reels_turn()
     {
         using var world = new ClassicWorld(betLevel: 1);
-        var lobby = world.Scene.Find("Canvas/TopBar/" + TopBarTemplate.LobbyButtonName)!.GetComponent<Button>()!;
+        var lobby = world.Scene.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!.GetComponent<Button>()!;
 
         world.Reels.Spin();
         world.Host.StepFrame();

@@ -13,8 +13,8 @@ public sealed class PanelTests
     [InlineData(1, 5000)]
     [InlineData(2, 100000)]
     [InlineData(3, 2000000)]
-    [InlineData(0, BottomBarTemplate.UnlevelledMinBet)]
-    [InlineData(7, BottomBarTemplate.UnlevelledMinBet)]
+    [InlineData(0, BottomBarBuilder.UnlevelledMinBet)]
+    [InlineData(7, BottomBarBuilder.UnlevelledMinBet)]
     public void The_lobby_bet_level_sets_the_stake_of_step_one(int betLevel, int totalBet)
     {
         using var world = new ClassicWorld(betLevel);

@@ -82,7 +82,7 @@ public sealed class SaveFailureTests
         world.Host.StepFrames(10);
 
         var canvas = new GameObject("Canvas", world.Host.Scenes.Active);
-        var popUp = AlertTemplates.PopUp(canvas);
+        var popUp = AlertBuilder.PopUp(canvas);
         world.Host.StepFrame();
 
         Assert.True(popUp.active);

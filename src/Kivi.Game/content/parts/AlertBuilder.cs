@@ -8,7 +8,7 @@ namespace Kivi.Game.Content;
 /// The announcement panels every scene can hold: reward alerts, the level-up alert, the big and mega win
 /// celebration and the notice pop-up. Each is built hidden and stays in its scene between showings.
 /// </summary>
-public static class AlertTemplates
+public static class AlertBuilder
 {
     private const string Panel = "ui/panel.svg";
     private const string Ribbon = "ui/ribbon.svg";

@@ -11,7 +11,7 @@ namespace Kivi.Game.Content;
 /// </summary>
 public sealed record MachineVariant(
     Func<KvReels> createReels,
-    Func<GameObject, KvBankCoinPanel, KvExperiencePanel, Color, KvBottomPanel> buildBottomPanel,
+    Func<GameObject, KvBankCoinPanel, KvExperiencePanel, Color, BottomBarParts> buildBottomPanel,
     IReadOnlyList<MachineLayer> layers);
 
 /// <summary>Builds one extra layer of a variant under the machine's overlays, wired to its reels and bottom panel.</summary>

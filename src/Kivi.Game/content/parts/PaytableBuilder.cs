@@ -8,7 +8,7 @@ namespace Kivi.Game.Content;
 /// The info overlay of a machine and its board, read from the machine's file: what every symbol pays for 3, 4
 /// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds.
 /// </summary>
-public static class PaytableTemplate
+public static class PaytableBuilder
 {
     private const float BoardWidth = 1640;
     private const float BoardHeight = 940;
@@ -27,9 +27,9 @@ public static class PaytableTemplate
         var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
             .Image("ui/panel.svg", ImageType.Sliced, color: Color.FromHex(machine.File.palette.accent))
             .Group(alpha: 0);
+        Label title = null!;
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
-            .Text(PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
-        var title = board.GameObject.Find("Title")!.GetComponent<Label>()!;
+            .Text(out title, PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
         KeyShortcut closeKey = null!, backKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)

@@ -29,7 +29,17 @@ public static class MachineValidator
         CheckGrid(machine, problems);
         var kinds = CheckSymbols(machine, problems);
         CheckWeights(machine, kinds, problems);
+        CheckParticles(machine, problems);
         return problems;
+    }
+
+    private static void CheckParticles(MachineFile machine, List<string> problems)
+    {
+        var symbols = machine.symbols.Select((s, i) => ($"symbols[{i}]", (MachineSymbol?)s))
+            .Append(("wildExpand", machine.wildExpand)).Append(("wildExpandStay", machine.wildExpandStay));
+        foreach (var (field, symbol) in symbols)
+            if (symbol?.particle is { } particle && !ParticleTemplates.Names.Contains(particle))
+                problems.Add($"{field}.particle: '{particle}' is not one of the effects {string.Join(", ", ParticleTemplates.Names)}.");
     }
 
     private static void CheckGrid(MachineFile machine, List<string> problems)

@@ -46,21 +46,23 @@ public static class StoreTemplate
         var board = root.NewChild("Board").Anchor(0.5f, 0.5f).At(0, -20).Size(BoardWidth, 940)
             .Image("ui/panel.svg", ImageType.Sliced, raycast: true).Group(alpha: 0);
         store.board = board.Get<CanvasGroup>();
+        Label coins = null!;
         board.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, 56).Size(640, 140).Image("ui/ribbon.svg", ImageType.Sliced)
                 .Child("Label", l => l.Fill(120, 30, 120, 20).Text("STORE", 64, FontRef.Display, StoreStyle.Gold, outline: 4, outlineColor: StoreStyle.Violet)))
             .Child("Close", n => n.Anchor(1, 1).At(24, 24).Size(104, 104).Image("store/close.svg").Button(store.OnClose).Keys(Key.Escape))
             .Child("Balance", n => n.Anchor(0, 1).At(50, -96).Size(720, 70).Image("ui/bar.svg", ImageType.Sliced)
-                .Child("Label", l => l.Fill(28, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
-        store.coinsLabel = TemplateParts.Get<Label>(board, "Balance/Label");
-        board.Child("Diamonds", n => n.Anchor(0, 1).At(800, -96).Size(340, 70).Image("ui/bar.svg", ImageType.Sliced)
-            .Child("Icon", i => i.Anchor(0, 0.5f).At(8, 0).Size(60, 60).Image("icons/gem-stone.svg", preserveAspect: true))
-            .Child("Label", l => l.Fill(80, 4, 20, 4).Text("", 36, alignment: TextAlignment.Left)));
-        var diamonds = board.GameObject.Find("Diamonds")!;
-        diamonds.AddComponent<KvBankDiamondPanel>(b =>
-        {
-            b.text = TemplateParts.Get<Label>(board, "Diamonds/Label");
-            b.diamondIcon = diamonds.Find("Icon");
-        });
+                .Child("Label", l => l.Fill(28, 4, 20, 4).Text(out coins, "", 36, alignment: TextAlignment.Left)));
+        store.coinsLabel = coins;
+        Label diamondCount = null!;
+        GameObject diamondIcon = null!;
+        board.NewChild("Diamonds").Anchor(0, 1).At(800, -96).Size(340, 70).Image("ui/bar.svg", ImageType.Sliced)
+            .Child("Icon", i => diamondIcon = i.Anchor(0, 0.5f).At(8, 0).Size(60, 60).Image("icons/gem-stone.svg", preserveAspect: true))
+            .Child("Label", l => l.Fill(80, 4, 20, 4).Text(out diamondCount, "", 36, alignment: TextAlignment.Left))
+            .Add<KvBankDiamondPanel>(b =>
+            {
+                b.text = diamondCount;
+                b.diamondIcon = diamondIcon;
+            });
 
         var pages = board.NewChild("Pages").Anchor(0.5f, 0).At(0, 36).Size(BoardWidth - 80, 600);
         var shop = pages.Add<ShopManager>().Get<ShopManager>();
@@ -72,7 +74,7 @@ public static class StoreTemplate
         StoreTabs.Build(board, shop, ["CHIPS", "DIAMONDS", "COLLECTION"],
             [new Vector2(-340, 250), new Vector2(0, 250), new Vector2(340, 250)], new Vector2(320, 80), 34);
 
-        var offers = OfferPagerTemplate.Build(root, store, products, offerFile);
+        var offers = OfferPagerBuilder.Build(root, store, products, offerFile);
         board.Child("OffersButton", n => StoreStyle.RedButton(n.Anchor(1, 1).At(-60, -90).Size(300, 84), "OFFERS", 38, offers.Appear));
         return root;
     }

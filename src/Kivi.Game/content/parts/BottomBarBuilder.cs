@@ -8,9 +8,9 @@ namespace Kivi.Game.Content;
 /// The machine's bottom bar: the total bet between its minus and plus keys, the max-bet key, the paged display
 /// (the win on page 0, the free game on page 1) and the big round spin button. The bar spans the window's bottom
 /// edge: the bet keys keep to its left end, the spin button to its right end. The machine scene wires the
-/// spin button to its reels; everything else is wired here.
+/// spin button to its reels (<see cref="BottomBarParts"/>); everything else is wired here.
 /// </summary>
-public static class BottomBarTemplate
+public static class BottomBarBuilder
 {
     public const string SpinButtonName = "Spin";
     public const string SpinCoverName = "Cover";
@@ -19,7 +19,7 @@ public static class BottomBarTemplate
     public const int UnlevelledMinBet = 5000;
     private const float Height = 170;
 
-    public static KvBottomPanel Build(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent)
+    public static BottomBarParts Build(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent)
     {
         KvBottomPanel panel = null!;
         var bar = Node.Under(parent, "BottomBar").SpanWidth(0, Height)
@@ -28,17 +28,18 @@ public static class BottomBarTemplate
         Label bet = null!;
         bar.Child("BetCaption", n => n.Anchor(0, 0.5f).At(95, 52).Size(360, 40)
             .Text("TOTAL BET", 30, color: Palette.LightGold));
-        StepKey(bar, "BetMinus", 24, "−", () => panel.OnChangeMultipiler(-1));
+        var betMinus = StepKey(bar, "BetMinus", 24, "−", () => panel.OnChangeMultipiler(-1));
         bar.Child("Bet", n => n.Anchor(0, 0.5f).At(130, -14).Size(290, 84)
             .Image("ui/badge.svg", ImageType.Sliced)
             .Child("Coin", c => c.Anchor(0, 0.5f).At(14, 0).Size(56, 56).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", v => v.Fill(70, 0, 12, 0).Add(out bet, l => Digits(l, 44))));
-        StepKey(bar, "BetPlus", 430, "+", () => panel.OnChangeMultipiler(1));
+        var betPlus = StepKey(bar, "BetPlus", 430, "+", () => panel.OnChangeMultipiler(1));
 
-        bar.Child("MaxBet", n => n.Anchor(0, 0.5f).At(560, -14).Size(210, 96)
+        var maxBet = bar.NewChild("MaxBet").Anchor(0, 0.5f).At(560, -14).Size(210, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
             .Button(() => panel.OnBetMax(), "ui/button-pressed.svg", "ui/button-disabled.svg", playsTap: false)
-            .Child("Text", t => t.Fill().Text("MAX BET", 38, FontRef.Display, outline: 3, outlineColor: Palette.Outline)));
+            .Child("Text", t => t.Fill().Text("MAX BET", 38, FontRef.Display, outline: 3, outlineColor: Palette.Outline))
+            .Get<Button>();
 
         ParticleSystem particle = null!;
         bar.Child("MaxBetSparkles", n => n.Anchor(0, 0.5f).At(665, -14).Size(10, 10).Add(out particle, p => MaxBetSparkles(p, n)));
@@ -52,19 +53,21 @@ public static class BottomBarTemplate
             .Child("Caption", n => n.Anchor(0.5f, 1).At(0, -8).Size(600, 40).Text("WIN", 32, color: Palette.LightGold))
             .Child("Coin", n => n.Anchor(0.5f, 0.5f).At(-230, -18).Size(64, 64).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", n => n.Fill(110, 8, 40, 44).Add(out win, l => Digits(l, 64))));
-        pages.Child("FreeGame", page => FreeGamePanelTemplate.Build(page));
+        var freeGame = FreeGamePanelBuilder.Build(pages.NewChild("FreeGame"));
         win.Text = "0";
-        display.Add<PagedView>(view => view.Content = pages.Rect);
+        display.Add(out PagedView pagedView, view => view.Content = pages.Rect);
 
+        Label caption = null!;
+        PressThrough cover = null!;
         var spin = bar.NewChild(SpinButtonName).Anchor(1, 0.5f).At(-90, 40).Size(250, 250)
             .Image("ui/spin-button.svg", preserveAspect: true)
             .Button(pressedSprite: "ui/spin-button-pressed.svg", disabledSprite: "ui/spin-button-disabled.svg", playsTap: false)
-            .Child("Text", t => t.Fill(20, 20, 20, 20).Text(AutoSpinCaption.Spin, 62, FontRef.Display, outline: 4, outlineColor: Palette.Outline));
+            .Child("Text", t => t.Fill(20, 20, 20, 20).Text(out caption, AutoSpinCaption.Spin, 62, FontRef.Display, outline: 4, outlineColor: Palette.Outline));
         // The button's own picture takes no hits: the cover above it hears presses also while the button is off.
         spin.Get<Image>().RaycastTarget = false;
         var button = spin.Get<Button>();
         spin.Child(SpinCoverName, n => n.Fill().Image(null, color: Color.White.WithAlpha(0), raycast: true)
-            .Add<PressThrough>(p => p.button = button));
+            .Add(out cover, p => p.button = button));
 
         bar.Add(out panel, p =>
         {
@@ -75,18 +78,17 @@ public static class BottomBarTemplate
             p.maxBetParticle = particle;
             p.betLabel = bet;
             p.winLabel = win;
-            p.betButtons = [Key(bar, "BetMinus"), Key(bar, "BetPlus"), Key(bar, "MaxBet")];
+            p.betButtons = [betMinus, betPlus, maxBet];
         });
-        return panel;
+        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView);
     }
 
-    private static Button Key(Node bar, string name) => TemplateParts.Get<Button>(bar, name);
-
-    private static void StepKey(Node bar, string name, float x, string sign, Action step) =>
-        bar.Child(name, n => n.Anchor(0, 0.5f).At(x, -14).Size(96, 96)
+    private static Button StepKey(Node bar, string name, float x, string sign, Action step) =>
+        bar.NewChild(name).Anchor(0, 0.5f).At(x, -14).Size(96, 96)
             .Image("ui/button.svg", ImageType.Sliced)
             .Button(step, "ui/button-pressed.svg", "ui/button-disabled.svg", playsTap: false)
-            .Child("Text", t => t.Fill().Text(sign, 64, FontRef.Display, outline: 3, outlineColor: Palette.Outline)));
+            .Child("Text", t => t.Fill().Text(sign, 64, FontRef.Display, outline: 3, outlineColor: Palette.Outline))
+            .Get<Button>();
 
     private static void Digits(Label label, float size)
     {
@@ -117,3 +119,17 @@ public static class BottomBarTemplate
         p.Gravity = new System.Numerics.Vector2(0, -500);
     }
 }
+
+/// <summary>What the bottom bar is made of, for the machine scene to wire: the panel, the spin button with the
+/// cover that hears its presses and the caption auto-spin rewrites, the bet keys the keyboard presses, and the
+/// display's free-game page and pager the reels drive.</summary>
+public sealed record BottomBarParts(
+    KvBottomPanel Panel,
+    Button Spin,
+    PressThrough SpinCover,
+    Label SpinCaption,
+    Button BetMinus,
+    Button BetPlus,
+    Button MaxBet,
+    KvFreeGamePanel FreeGame,
+    PagedView Pages);

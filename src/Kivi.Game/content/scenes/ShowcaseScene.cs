@@ -53,7 +53,7 @@ public static class ShowcaseScene
         ShowcaseStore.Build(root);
         UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
 
-        root.Add<ShowcaseSpin>(spin =>
+        root.Add(out ShowcaseSpin showcase, spin =>
         {
             spin.Reels = reels;
             spin.Balance = balance;
@@ -63,6 +63,8 @@ public static class ShowcaseScene
             spin.Bulbs = bulbs;
             spin.Shines = [ribbonShine, frameShine];
         });
+        new RequiredParts().Need(showcase, showcase.Balance).Need(showcase, showcase.SpinButton)
+            .Need(showcase, showcase.CoinBurst).Need(showcase, showcase.WinLabel).ThrowIfMissing(Name);
     }
 
     /// <summary>The casino night: a radial gradient with soft rays and a warm glow behind the title.</summary>

@@ -5,7 +5,7 @@ namespace Kivi.Game.Content;
 
 /// <summary>The free-game page of the bottom bar's display: the spins left (shown once a free game gives some)
 /// and the chips the free game has won so far.</summary>
-public static class FreeGamePanelTemplate
+public static class FreeGamePanelBuilder
 {
     public static KvFreeGamePanel Build(Node page)
     {

@@ -6,7 +6,7 @@ namespace Kivi.Game.Content;
 
 /// <summary>Builds the special-offer pager inside the store: a page per configured offer, each selling one of
 /// the packs, with arrows and one indicator per page.</summary>
-public static class OfferPagerTemplate
+public static class OfferPagerBuilder
 {
     public static KvOffers Build(GameObject storeRoot, KvGameStore store, ProductContent products, OffersFile offerFile)
     {
@@ -42,17 +42,19 @@ public static class OfferPagerTemplate
     private static KvOffer BuildPage(Node board, OfferEntry offer, ProductFile pack, KvGameStore store, bool shown)
     {
         var page = board.NewChild(offer.headline).Fill(80, 80, 80, 110).Scale(shown ? 1 : 0);
+        Label total = null!, price = null!;
+        Button buy = null!;
         page.Child("Rays", n => n.Anchor(0.5f, 0.5f).At(-230, 10).Size(520, 520).Image("store/rays.svg"))
             .Child("Art", n => n.Anchor(0.5f, 0.5f).At(-230, 10).Size(400, 333).Image(pack.art, preserveAspect: true))
             .Child("Headline", n => n.Anchor(0.5f, 1).At(210, -40).Size(540, 70)
                 .Text(offer.headline, 52, FontRef.Display, StoreStyle.Gold, outline: 3, outlineColor: StoreStyle.Violet))
             .Child("Tagline", n => n.Anchor(0.5f, 1).At(210, -115).Size(540, 40).Text(offer.tagline, 30, color: StoreStyle.Cream))
             .Child("Total", n => n.Anchor(0.5f, 0.5f).At(210, 30).Size(540, 90)
-                .Text(pack.ShownTotal, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
+                .Text(out total, pack.ShownTotal, 80, FontRef.Display, outline: 4, outlineColor: StoreStyle.Violet))
             .Child("Caption", n => n.Anchor(0.5f, 0.5f).At(210, -30).Size(540, 40)
                 .Text(pack.IsDiamondPack ? "DIAMONDS" : "CHIPS", 32, color: StoreStyle.Cream))
-            .Child("Buy", n => n.Anchor(0.5f, 0).At(210, 20).Size(340, 112).Image("ui/button.svg", ImageType.Sliced).Button()
-                .Child("Label", l => l.Fill(10, 10, 10, 0).Text("", 46, FontRef.Display, outline: 3, outlineColor: StoreStyle.DarkGreen)));
+            .Child("Buy", n => buy = n.Anchor(0.5f, 0).At(210, 20).Size(340, 112).Image("ui/button.svg", ImageType.Sliced).Button()
+                .Child("Label", l => l.Fill(10, 10, 10, 0).Text(out price, "", 46, FontRef.Display, outline: 3, outlineColor: StoreStyle.DarkGreen)).Get<Button>());
         var sparkles = page.NewChild("Sparkles").Anchor(0.5f, 0.5f).At(-230, 10).Size(10, 10).Add<ParticleSystem>(p =>
         {
             p.Sprite = page.GameObject.Host.Assets.Sprite("icons/sparkles.svg");
@@ -66,14 +68,13 @@ public static class OfferPagerTemplate
         });
         sparkles.GameObject.SetActive(false);
 
-        var obj = page.GameObject;
         page.Add(out KvStoreCoinPack coinPack, p =>
         {
-            p.price = TemplateParts.Get<Label>(obj, "Buy/Label");
-            p.total = TemplateParts.Get<Label>(obj, "Total");
+            p.price = price;
+            p.total = total;
             p.product = pack.ToAsset();
         });
-        TemplateParts.Get<Button>(obj, "Buy").Clicked.AddListener(() => store.OnPack(coinPack));
+        buy.Clicked.AddListener(() => store.OnPack(coinPack));
         page.Add(out KvOffer kvOffer, o => o.particles.Add(sparkles));
         return kvOffer;
     }

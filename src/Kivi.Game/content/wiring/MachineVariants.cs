@@ -12,7 +12,7 @@ public static class MachineVariants
 
     private static readonly Dictionary<string, MachineVariant> Table = new(StringComparer.Ordinal)
     {
-        [Base] = new(() => new KvReels(), BottomBarTemplate.Build, []),
+        [Base] = new(() => new KvReels(), BottomBarBuilder.Build, []),
     };
 
     /// <summary>The names a machine file may give, in order.</summary>

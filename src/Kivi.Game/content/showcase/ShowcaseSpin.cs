@@ -22,10 +22,11 @@ public sealed class ShowcaseSpin : Component
     private int _reelsStopped;
 
     public Image[] Reels { get; set; } = [];
-    public Label? Balance { get; set; }
-    public Button? SpinButton { get; set; }
-    public ParticleSystem? CoinBurst { get; set; }
-    public Label? WinLabel { get; set; }
+    // Set by the showcase's builder, which checks them once the scene is built.
+    public Label Balance { get; set; } = null!;
+    public Button SpinButton { get; set; } = null!;
+    public ParticleSystem CoinBurst { get; set; } = null!;
+    public Label WinLabel { get; set; } = null!;
     public CanvasGroup[] Bulbs { get; set; } = [];
     public MaterialBlock[] Shines { get; set; } = [];
 
@@ -47,14 +48,14 @@ public sealed class ShowcaseSpin : Component
         }
         _voices[0] = AddVoice("spin_start", EffectSounds.SpinStart());
         _voices[1] = AddVoice("slot_coins", EffectSounds.CoinShower());
-        SpinButton?.Clicked.AddListener(Spin);
+        SpinButton.Clicked.AddListener(Spin);
         CountTo(StartingBalance, 2.2f);
     }
 
     /// <summary>Spins every reel, the next one a little after the last, and pays once all have stopped.</summary>
     public void Spin()
     {
-        if (SpinButton is null || !SpinButton.Interactable) return;
+        if (!SpinButton.Interactable) return;
         SpinButton.Interactable = false;
         _reelsStopped = 0;
         _voices[0].Play();
@@ -77,15 +78,14 @@ public sealed class ShowcaseSpin : Component
         if (++_reelsStopped < Reels.Length) return;
         var win = Wins[Host.Random.Range(0, Wins.Length)];
         _voices[1].Play();
-        CoinBurst?.Play();
+        CoinBurst.Play();
         ShowWin(win);
         CountTo(_balance + win, 1.3f);
-        Host.Tweens.DelayedCall(this, 1.6f, () => SpinButton!.Interactable = true);
+        Host.Tweens.DelayedCall(this, 1.6f, () => SpinButton.Interactable = true);
     }
 
     private void ShowWin(int win)
     {
-        if (WinLabel is null) return;
         var tweens = Host.Tweens;
         var group = WinLabel.GetComponent<CanvasGroup>()!;
         WinLabel.SetNumber(win, "n0", "+");
@@ -101,12 +101,11 @@ public sealed class ShowcaseSpin : Component
     private void CountTo(float target, float seconds)
     {
         _balance = target;
-        if (Balance is null) return;
         _counting.Cancel();
         _counting = Host.Tweens.Value(this, _shownBalance, target, seconds, static (self, v) =>
         {
             self._shownBalance = v;
-            self.Balance!.SetNumber(MathF.Round(v), "n0", ShowcaseScene.CoinPrefix);
+            self.Balance.SetNumber(MathF.Round(v), "n0", ShowcaseScene.CoinPrefix);
         }, this).SetEase(Ease.OutCubic);
     }
 

@@ -8,36 +8,35 @@ namespace Kivi.Game.Content;
 /// The machine's top bar: the lobby and paytable keys, the machine's name, the chip balance with the store key
 /// beside it, and the level with its experience bar on the configured curve, into which each stake flies as a star.
 /// The bar spans the window's top edge: the keys keep to its left end, the level to its right end and the balance
-/// to its middle. The scene wires the lobby and paytable keys; the store key opens the store.
+/// to its middle. The scene wires the lobby and paytable keys (<see cref="TopBarParts"/>); the store key opens the store.
 /// </summary>
-public static class TopBarTemplate
+public static class TopBarBuilder
 {
     public const string LobbyButtonName = "Lobby";
     public const string InfoButtonName = "Info";
     private const float Height = 120;
     private const float BarWidth = 420;
 
-    public static KvTopPanel Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
+    public static TopBarParts Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
     {
         KvTopPanel panel = null!;
         var bar = Node.Under(parent, "TopBar").SpanWidth(1, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
-        IconKey(bar, LobbyButtonName, 70, "icons/house.svg", null);
-        IconKey(bar, InfoButtonName, 190, "icons/information.svg", null);
+        var lobby = IconKey(bar, LobbyButtonName, 70, "icons/house.svg", null);
+        var info = IconKey(bar, InfoButtonName, 190, "icons/information.svg", null);
         bar.Child("Title", n => n.Anchor(0, 0.5f).At(262, 4).Size(380, 100)
             .Text(title.ToUpperInvariant(), 66, FontRef.Display, metal, outline: 5, outlineColor: Palette.Outline));
 
         Label balance = null!;
         GameObject coinIcon = null!;
-        bar.Child("Balance", n => n.Anchor(0.5f, 0.5f).At(-20, 0).Size(560, 86)
+        var balanceNode = bar.NewChild("Balance").Anchor(0.5f, 0.5f).At(-20, 0).Size(560, 86)
             .Image("ui/badge.svg", ImageType.Sliced)
             .Child("Coin", c =>
             {
                 c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image("icons/coin.svg", preserveAspect: true);
                 coinIcon = c;
             })
-            .Child("Value", v => v.Fill(86, 0, 96, 0).Text(out balance, "", 52, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
-        var balanceNode = new Node(bar.GameObject.Find("Balance")!);
+            .Child("Value", v => v.Fill(86, 0, 96, 0).Text(out balance, "", 52, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
         IconKey(balanceNode, "Store", 500, "icons/shopping-cart.svg", () => panel.OnBuyCoins(), size: 80);
         balanceNode.Add(out KvBankCoinPanel bank, b =>
         {
@@ -47,7 +46,7 @@ public static class TopBarTemplate
 
         Label level = null!, percent = null!;
         GameObject progress = null!, fill = null!, star = null!;
-        bar.Child("Level", n => n.Anchor(1, 0.5f).At(-90, 0).Size(560, 96)
+        bar.NewChild("Level").Anchor(1, 0.5f).At(-90, 0).Size(560, 96)
             .Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
@@ -64,29 +63,38 @@ public static class TopBarTemplate
                     })
                     .Child("Percent", t => t.Fill().Text(out percent, "", 28, color: Color.White, outline: 2, outlineColor: Palette.Outline));
                 progress = p;
-            }));
-        bar.GameObject.Find("Level")!.AddComponent<KvExperiencePanel>(x =>
-        {
-            x.progress = progress;
-            x.bar = fill;
-            x.icon = star;
-            x.levelText = level;
-            x.percentText = percent;
-            x.particleTemplate = EffectTemplates.StarFlight;
-            curve.ApplyTo(x);
-        });
+            })
+            .Add(out KvExperiencePanel xp, x =>
+            {
+                x.progress = progress;
+                x.bar = fill;
+                x.icon = star;
+                x.levelText = level;
+                x.percentText = percent;
+                x.particleTemplate = EffectTemplates.StarFlight;
+                curve.ApplyTo(x);
+            });
 
         bar.Add(out panel, p =>
         {
             p.coinPanel = bank;
-            p.xpPanel = bar.GameObject.Find("Level")!.GetComponent<KvExperiencePanel>();
+            p.xpPanel = xp;
         });
-        return panel;
+        return new TopBarParts(panel, bank, xp, lobby, info);
     }
 
-    private static void IconKey(Node parent, string name, float x, string icon, Action? click, float size = 100) =>
-        parent.Child(name, n => n.Anchor(0, 0.5f).At(x - size / 2, 0).Size(size, size)
+    private static Button IconKey(Node parent, string name, float x, string icon, Action? click, float size = 100)
+    {
+        Button key = null!;
+        parent.Child(name, n => key = n.Anchor(0, 0.5f).At(x - size / 2, 0).Size(size, size)
             .Image("ui/button.svg", ImageType.Sliced)
             .Button(click, "ui/button-pressed.svg", "ui/button-disabled.svg")
-            .Child("Icon", i => i.Fill(size * 0.16f, size * 0.16f, size * 0.16f, size * 0.16f).Image(icon, preserveAspect: true)));
+            .Child("Icon", i => i.Fill(size * 0.16f, size * 0.16f, size * 0.16f, size * 0.16f).Image(icon, preserveAspect: true))
+            .Get<Button>());
+        return key;
+    }
 }
+
+/// <summary>What the top bar is made of, for the scene to wire: the panel, its balance and level bar, and the
+/// lobby and paytable keys it leaves to the scene.</summary>
+public sealed record TopBarParts(KvTopPanel Panel, KvBankCoinPanel Coins, KvExperiencePanel Experience, Button Lobby, Button Info);

@@ -66,22 +66,24 @@ public static class CollectionTemplate
             .Child("Frame", n => n.Fill().Image(null, ImageType.Sliced))
             .Child("Rarity", n => n.Anchor(0.5f, 1).At(0, -22).Size(240, 34).Text("", 26, FontRef.Display, outline: 2, outlineColor: StoreStyle.Violet))
             .Child("Picture", n => n.Anchor(0.5f, 1).At(0, -62).Size(150, 150).Image(null, preserveAspect: true))
-            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -220).Size(250, 40).Text("", 30))
-            .Child("BuyChips", n => PriceButton(n.Anchor(0.5f, 0).At(0, 96), StoreStyle.ChipIcon))
-            .Child("BuyDiamonds", n => PriceButton(n.Anchor(0.5f, 0).At(0, 28), StoreStyle.DiamondIcon));
-        var obj = tile.GameObject;
+            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -220).Size(250, 40).Text("", 30));
+        var chips = PriceButton(tile, "BuyChips", 96, StoreStyle.ChipIcon, out var chipPrice);
+        var diamonds = PriceButton(tile, "BuyDiamonds", 28, StoreStyle.DiamondIcon, out var diamondPrice);
         tile.Add(out CollectionItem item, i =>
         {
-            i.chipPriceText = TemplateParts.Get<Label>(obj, "BuyChips/Price");
-            i.diamondPriceText = TemplateParts.Get<Label>(obj, "BuyDiamonds/Price");
+            i.chipPriceText = chipPrice;
+            i.diamondPriceText = diamondPrice;
         });
-        TemplateParts.Get<Button>(obj, "BuyChips").Clicked.AddListener(item.BuyWithChips);
-        TemplateParts.Get<Button>(obj, "BuyDiamonds").Clicked.AddListener(item.BuyWithDiamonds);
-        return obj;
+        chips.Clicked.AddListener(item.BuyWithChips);
+        diamonds.Clicked.AddListener(item.BuyWithDiamonds);
+        return tile;
     }
 
-    private static Node PriceButton(Node node, string icon) =>
-        node.Size(240, 60).Image("ui/bar.svg", ImageType.Sliced).Button()
-            .Child("Icon", n => n.Anchor(0, 0.5f).At(10, 0).Size(44, 44).Image(icon, preserveAspect: true))
-            .Child("Price", n => n.Fill(60, 4, 14, 4).Text("", 28, color: StoreStyle.Cream, alignment: TextAlignment.Right));
+    private static Button PriceButton(Node tile, string name, float y, string icon, out Label price)
+    {
+        var button = tile.NewChild(name).Anchor(0.5f, 0).At(0, y).Size(240, 60).Image("ui/bar.svg", ImageType.Sliced).Button()
+            .Child("Icon", n => n.Anchor(0, 0.5f).At(10, 0).Size(44, 44).Image(icon, preserveAspect: true));
+        button.NewChild("Price").Fill(60, 4, 14, 4).Text(out price, "", 28, color: StoreStyle.Cream, alignment: TextAlignment.Right);
+        return button.Get<Button>();
+    }
 }

@@ -7,8 +7,9 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Builds a machine scene from its machine file: the background, the masked reel window with its variant's
-/// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Registering
-/// reads and checks the file, so a bad machine stops the start rather than the scene.
+/// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Loading
+/// the file checks it, so a bad machine stops the start rather than the scene; the built scene is checked for
+/// the parts it cannot play without (<see cref="MachineRequiredParts"/>).
 /// </summary>
 public static class MachineScene
 {
@@ -38,13 +39,15 @@ public static class MachineScene
     public static void Register(SceneManager scenes, MachineContent machine) => Register(scenes, machine, LevelCurveFile.Load(scenes.Host.Content));
 
     /// <summary>Registers the scene of a loaded machine whose level bar follows <paramref name="curve"/>.</summary>
-    public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve)
-    {
-        CheckParticles(machine);
-        scenes.Register(machine.Name, scene => Build(scene, machine, curve));
-    }
+    public static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve) =>
+        Register(scenes, machine, curve, MachineVariants.Of(machine));
 
-    private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve)
+    /// <summary>Registers the scene of a loaded machine built as <paramref name="variant"/> says, whatever its
+    /// file names: a variant in the making tried on an existing machine.</summary>
+    internal static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve, MachineVariant variant) =>
+        scenes.Register(machine.Name, scene => Build(scene, machine, curve, variant));
+
+    private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve, MachineVariant variant)
     {
         var host = scene.Host;
         machine.WithArt(host.Assets);
@@ -63,14 +66,14 @@ public static class MachineScene
         if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 
         var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
-            .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true))
-            .Child("Window", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
-                .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg"));
+            .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true));
+        var windowNode = canvas.NewChild("Window").Anchor(0.5f, 0.5f).At(0, WindowY)
+            .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg");
         canvas.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
             .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
             .Mask()
             .Child(KvReelsAnimation.LineName, n => n.Fill().Image(null))
-            .Add(MachineVariants.Of(machine).createReels(), out var reels, r =>
+            .Add(variant.createReels(), out var reels, r =>
             {
                 r.reel = MachineTemplates.ReelName(machine);
                 r.lines = machine.lines;
@@ -83,17 +86,7 @@ public static class MachineScene
             .Add<KvReelsAnimation>();
         canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
-        MachinePanels.Build(canvas, reels, autoSpin, machine, curve);
-    }
-
-    private static void CheckParticles(MachineContent machine)
-    {
-        var problems = new List<string>();
-        var symbols = machine.File.symbols.Select((s, i) => ($"symbols[{i}]", (MachineSymbol?)s))
-            .Append(("wildExpand", machine.File.wildExpand)).Append(("wildExpandStay", machine.File.wildExpandStay));
-        foreach (var (field, symbol) in symbols)
-            if (symbol?.particle is { } particle && !ParticleTemplates.Names.Contains(particle))
-                problems.Add($"{field}.particle: '{particle}' is not one of the effects {string.Join(", ", ParticleTemplates.Names)}.");
-        if (problems.Count > 0) throw new ContentException(machine.Path, problems);
+        MachinePanels.Build(canvas, windowNode, reels, autoSpin, machine, variant, curve);
+        MachineRequiredParts.Check(canvas, machine.Name);
     }
 }

@@ -22,10 +22,10 @@ public static class ShowcaseCelebrations
         var bank = Bank(panel);
 
         var overlays = Node.Root(scene, "ShowcaseAlerts").Fill().Add<SortingOrder>(s => s.Order = 100);
-        var reward = AlertTemplates.RewardAlert(overlays, "DAILY BONUS", bank);
-        var levelUp = AlertTemplates.LevelUpAlert(overlays, bank);
-        var bigWin = AlertTemplates.BigWinAlert(overlays, bank);
-        var notice = AlertTemplates.PopUp(overlays);
+        var reward = AlertBuilder.RewardAlert(overlays, "DAILY BONUS", bank);
+        var levelUp = AlertBuilder.LevelUpAlert(overlays, bank);
+        var bigWin = AlertBuilder.BigWinAlert(overlays, bank);
+        var notice = AlertBuilder.PopUp(overlays);
         var experience = ExperienceBar(panel, levelUp, curve);
 
         var y = 0f;

@@ -18,7 +18,7 @@ public sealed class UnreadableSaveAnnouncer : Component
     /// <summary>Puts a notice pop-up and its announcer under <paramref name="overlays"/>, drawn above the scene.</summary>
     public static UnreadableSaveAnnouncer Build(GameObject overlays)
     {
-        var popUp = AlertTemplates.PopUp(overlays);
+        var popUp = AlertBuilder.PopUp(overlays);
         // The message names a whole path: two lines of it read better than one line too small to read.
         popUp.innerText!.Wrap = true;
         return popUp.GameObject.AddComponent<UnreadableSaveAnnouncer>(a => a.popUp = popUp);

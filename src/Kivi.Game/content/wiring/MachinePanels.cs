@@ -1,0 +1,106 @@
+using Kivi.Game.Engine;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// Puts the panels around a machine's reels and wires the scene's controls: the top and bottom bars, the
+/// paytable, the store, the celebrations, the variant's extra layers, the desktop keys, the round history and
+/// the payout on quit. The bottom bar and the layers are the variant's.
+/// </summary>
+public static class MachinePanels
+{
+    /// <summary>The scene the lobby key opens.</summary>
+    public const string LobbyScene = "GameLobby";
+
+    /// <summary>How far the paytable dims the machine.</summary>
+    public const float InfoDim = 0.75f;
+
+    public static void Build(GameObject canvas, GameObject window, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine,
+        MachineVariant variant, LevelCurveFile curve)
+    {
+        var accent = Color.FromHex(machine.File.palette.background);
+        Tiles(window, machine);
+        var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
+        var bottom = variant.buildBottomPanel(canvas, top.Coins, top.Experience, accent);
+
+        var recorder = reels.GameObject.AddComponent<RoundRecorder>();
+        Node.Under(canvas, "Effects").Fill().Add<EffectLayer>();
+        var overlays = Node.Under(canvas, "Overlays").Fill();
+        var content = canvas.Host.Content;
+        StoreTemplate.Register(canvas.Scene, ProductContent.Load(content), CollectionContent.Load(content));
+        top.Panel.store = StoreTemplate.Instantiate(overlays, top.Coins);
+        top.Experience.alert = AlertBuilder.LevelUpAlert(overlays, top.Coins);
+        var bigWin = AlertBuilder.BigWinAlert(overlays, top.Coins, _ => reels.BigWinCollect());
+        var reward = AlertBuilder.RewardAlert(overlays, "FREE GAME", top.Coins);
+        foreach (var layer in variant.layers) layer(overlays, machine, reels, bottom.Panel);
+        // After the announcements, so the paytable covers one that was showing when the player opened it; only
+        // the notice (a save that failed, for one) is drawn over the paytable.
+        var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder);
+        // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
+        // does), a save that fails and a round history that cannot be written.
+        UnreadableSaveAnnouncer.Build(overlays);
+
+        reels.basePanel = bottom.Panel;
+        reels.topPanel = top.Panel;
+        reels.freeGamePanel = bottom.FreeGame;
+        reels.scrollView = bottom.Pages;
+        reels.bigWinAlert = bigWin;
+        reels.rewardAlert = reward;
+
+        WireSpin(bottom, reels, autoSpin);
+        top.Lobby.Clicked.AddListener(() =>
+        {
+            reels.OnLobby();
+            top.Panel.OnLobby(LobbyScene);
+        });
+        top.Lobby.GameObject.AddComponent<IdleOnlyButton>(b => b.reels = reels);
+        // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
+        top.Lobby.GameObject.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
+        top.Info.Clicked.AddListener(() => info.Appear(InfoDim));
+
+        reels.GameObject.AddComponent<PayPendingWinOnQuit>();
+        reels.GameObject.AddComponent<MachineKeyboard>(keys =>
+        {
+            keys.reels = reels;
+            keys.autoSpin = autoSpin;
+            keys.panel = bottom.Panel;
+            keys.info = info;
+            keys.betMinus = bottom.BetMinus;
+            keys.betPlus = bottom.BetPlus;
+            keys.betMax = bottom.MaxBet;
+            keys.infoButton = top.Info;
+        });
+    }
+
+    /// <summary>A tap spins; a hold on the cover starts auto-spin, whose caption and faces the button then shows.</summary>
+    private static void WireSpin(BottomBarParts bottom, KvReels reels, KvReelAutoSpin autoSpin)
+    {
+        bottom.Spin.Clicked.AddListener(reels.Spin);
+        bottom.SpinCover.Pressed.AddListener(autoSpin.OnSpinDown);
+        bottom.SpinCover.Released.AddListener(autoSpin.OnSpinUp);
+        bottom.Spin.GameObject.AddComponent<AutoSpinCaption>(c =>
+        {
+            c.reels = reels;
+            c.label = bottom.SpinCaption;
+        });
+        var assets = reels.Host.Assets;
+        autoSpin.normalSprite = assets.Sprite("ui/spin-button-auto.svg");
+        autoSpin.state = new KvSpinButtonStates
+        {
+            pressed = assets.Sprite("ui/spin-button-auto-pressed.svg"),
+            disabled = assets.Sprite("ui/spin-button-disabled.svg"),
+        };
+    }
+
+    /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>
+    private static void Tiles(GameObject window, MachineContent machine)
+    {
+        const float cell = MachineScene.TileSize, inset = 7;
+        var tiles = Node.Under(window, "Tiles").Anchor(0.5f, 0.5f).Size(cell * machine.data.column, cell * machine.data.row);
+        for (var c = 0; c < machine.data.column; c++)
+            for (var r = 0; r < machine.data.row; r++)
+                tiles.Child($"Tile{c}{r}", n => n.Anchor(0, 0).Pivot(0, 0).At(c * cell + inset, r * cell + inset)
+                    .Size(cell - 2 * inset, cell - 2 * inset).Image("ui/tile.svg"));
+    }
+}
