@@ -38,8 +38,14 @@ public class ProfileSaveBenchmarks
         _journal = ProfileJournal.Open(new Storage(_folder), _data, out _);
         _round = new RoundRecord
         {
-            id = Guid.NewGuid().ToString("N"), machine = "Classic", betLevel = 1, totalBet = 5000, stake = 5000,
-            balance = 1_229_567f, win = 2500, time = now,
+            id = Guid.NewGuid().ToString("N"),
+            machine = "Classic",
+            betLevel = 1,
+            totalBet = 5000,
+            stake = 5000,
+            balance = 1_229_567f,
+            win = 2500,
+            time = now,
             grid = [["Symbol_3", "Symbol_4", "Symbol_5"], ["Symbol_3", "SymbolWild", "Symbol_6"], ["Symbol_3", "Symbol_7", "Symbol_8"],
                 ["Symbol_9", "Symbol_10", "Symbol_3"], ["Symbol_11", "Symbol_12", "Symbol_13"]],
             lines = [new RoundLine { number = 1, kind = "Symbol_3", count = 3, win = 2500 }],

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kivi.Game.Content;
-using Kivi.Tools.ParSheets;
 using Kivi.Platform;
+using Kivi.Tools.ParSheets;
 
 namespace Kivi.Bench;
 

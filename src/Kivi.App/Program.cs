@@ -37,7 +37,8 @@ static int Run(StartOptions start)
                 Fullscreen = start.Fullscreen,
                 MaxFrames = start.Frames,
                 ScreenshotPath = start.ScreenshotPath,
-            }, start.Seed) { Storage = storage };
+            }, start.Seed)
+            { Storage = storage };
         GameScenes.Register(host.Scenes);
         if (!host.Scenes.CanLoad(start.Scene))
         {

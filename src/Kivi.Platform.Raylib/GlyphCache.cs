@@ -21,7 +21,10 @@ internal sealed class GlyphCache : IDisposable
     private readonly SKPaint _fill = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint _outline = new()
     {
-        Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round,
+        Color = SKColors.White,
+        IsAntialias = true,
+        Style = SKPaintStyle.StrokeAndFill,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     /// <summary>The largest glyph size rasterised; bigger text is drawn from this size, stretched.</summary>

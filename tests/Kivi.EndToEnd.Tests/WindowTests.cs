@@ -107,11 +107,11 @@ public sealed class WindowTests : IDisposable
         double r = 0, g = 0, b = 0;
         var n = 0;
         for (var y = centreY - half / 2; y <= centreY + half / 2; y++)
-        for (var x = centreX - half; x <= centreX + half; x++)
-        {
-            var p = image[x, y];
-            (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
-        }
+            for (var x = centreX - half; x <= centreX + half; x++)
+            {
+                var p = image[x, y];
+                (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
+            }
         return (r / n, g / n, b / n);
     }
 
@@ -119,11 +119,11 @@ public sealed class WindowTests : IDisposable
     {
         var colours = new HashSet<int>();
         for (var y = 0; y < image.Height; y += 2)
-        for (var x = 0; x < image.Width; x += 2)
-        {
-            var p = image[x, y];
-            colours.Add(p.R << 16 | p.G << 8 | p.B);
-        }
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var p = image[x, y];
+                colours.Add(p.R << 16 | p.G << 8 | p.B);
+            }
         return colours.Count;
     }
 }

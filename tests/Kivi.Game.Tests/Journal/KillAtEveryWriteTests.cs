@@ -1,6 +1,6 @@
+using Kivi.Game.Alerts;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
-using Kivi.Game.Alerts;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Machine;

@@ -1,13 +1,13 @@
 using System.Runtime.Serialization;
-using System.Text.RegularExpressions;
 using System.Runtime.Serialization.Formatters.Binary;
+using System.Text.RegularExpressions;
 using Kivi.Game.Profile;
 using Kivi.Game.Profile.Persistence;
 using Legacy.Slots;
+using CollectionSave = Kivi.Game.Profile.CollectionSave;
 using ForeignCollectionSave = Legacy.Slots.CollectionSave;
 using ForeignGameData = Legacy.Slots.KvGameData;
 using ForeignTimerData = Legacy.Slots.KvTimerData;
-using CollectionSave = Kivi.Game.Profile.CollectionSave;
 using KvGameData = Kivi.Game.Profile.KvGameData;
 using KvTimerData = Kivi.Game.Profile.KvTimerData;
 
@@ -121,10 +121,23 @@ public sealed class ReferenceSerializerTests
     {
         var foreign = new ForeignGameData
         {
-            sound = d.sound, music = d.music, highscore = d.highscore, playcount = d.playcount, ads = d.ads, coins = d.coins,
-            diamonds = d.diamonds, installDate = d.installDate, timers = new Dictionary<string, ForeignTimerData>(comparer), xp = d.xp,
-            level = d.level, installDays = d.installDays, selectedTheme = d.selectedTheme, volume = d.volume,
-            isFBLoggedIn = d.isFBLoggedIn, isFBLoggedInEver = d.isFBLoggedInEver, isGameUnlocked = [.. d.isGameUnlocked],
+            sound = d.sound,
+            music = d.music,
+            highscore = d.highscore,
+            playcount = d.playcount,
+            ads = d.ads,
+            coins = d.coins,
+            diamonds = d.diamonds,
+            installDate = d.installDate,
+            timers = new Dictionary<string, ForeignTimerData>(comparer),
+            xp = d.xp,
+            level = d.level,
+            installDays = d.installDays,
+            selectedTheme = d.selectedTheme,
+            volume = d.volume,
+            isFBLoggedIn = d.isFBLoggedIn,
+            isFBLoggedInEver = d.isFBLoggedInEver,
+            isGameUnlocked = [.. d.isGameUnlocked],
             lastUnlockedSaloon = d.lastUnlockedSaloon,
         };
         foreach (var (key, t) in d.timers) foreign.timers.Add(key, new ForeignTimerData { startDate = t.startDate, time = t.time, key = t.key });
@@ -135,10 +148,23 @@ public sealed class ReferenceSerializerTests
     {
         var data = new KvGameData
         {
-            sound = f.sound, music = f.music, highscore = f.highscore, playcount = f.playcount, ads = f.ads, coins = f.coins,
-            diamonds = f.diamonds, installDate = f.installDate, xp = f.xp, level = f.level, installDays = f.installDays,
-            selectedTheme = f.selectedTheme, volume = f.volume, isFBLoggedIn = f.isFBLoggedIn, isFBLoggedInEver = f.isFBLoggedInEver,
-            isGameUnlocked = [.. f.isGameUnlocked], lastUnlockedSaloon = f.lastUnlockedSaloon,
+            sound = f.sound,
+            music = f.music,
+            highscore = f.highscore,
+            playcount = f.playcount,
+            ads = f.ads,
+            coins = f.coins,
+            diamonds = f.diamonds,
+            installDate = f.installDate,
+            xp = f.xp,
+            level = f.level,
+            installDays = f.installDays,
+            selectedTheme = f.selectedTheme,
+            volume = f.volume,
+            isFBLoggedIn = f.isFBLoggedIn,
+            isFBLoggedInEver = f.isFBLoggedInEver,
+            isGameUnlocked = [.. f.isGameUnlocked],
+            lastUnlockedSaloon = f.lastUnlockedSaloon,
         };
         foreach (var (key, t) in f.timers) data.timers.Add(key, new KvTimerData(t.startDate, t.time, t.key));
         return data;

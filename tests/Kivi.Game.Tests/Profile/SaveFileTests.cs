@@ -15,9 +15,21 @@ public sealed class SaveFileTests : IDisposable
     {
         var data = new KvGameData
         {
-            sound = false, music = false, highscore = 98765.5f, playcount = 4_000_000_000u, ads = false,
-            coins = 123456.75f, diamonds = 987_654_321, installDate = now.AddDays(-40).AddTicks(1234567), xp = 55.5f, level = 17,
-            installDays = 39, selectedTheme = "Ägypten ✨", volume = 0.35f, isFBLoggedIn = true, isFBLoggedInEver = true,
+            sound = false,
+            music = false,
+            highscore = 98765.5f,
+            playcount = 4_000_000_000u,
+            ads = false,
+            coins = 123456.75f,
+            diamonds = 987_654_321,
+            installDate = now.AddDays(-40).AddTicks(1234567),
+            xp = 55.5f,
+            level = 17,
+            installDays = 39,
+            selectedTheme = "Ägypten ✨",
+            volume = 0.35f,
+            isFBLoggedIn = true,
+            isFBLoggedInEver = true,
             lastUnlockedSaloon = 4,
         };
         foreach (var key in new[] { "present", "wheel", "saloon3", "サロン12", "🎁" })
