@@ -72,6 +72,23 @@ public sealed class ContentCatalogueTests : IDisposable
     }
 
     // Each fault with a word of the refusal it must meet, so a pack refused for the wrong reason shows.
+    [Fact]
+    public async Task A_second_request_while_downloading_joins_the_first_and_the_pack_cannot_be_removed_meanwhile()
+    {
+        var pack = TestPacks.Good();
+        using var gate = new SemaphoreSlim(0);
+        _server.Serve("pack.zip", pack, gate: gate);
+        using var catalogue = await ServedCatalogue("pack.zip", pack.Length, TestPacks.Sha256(pack));
+
+        var first = catalogue.Download(Scene);
+        Assert.Same(first, catalogue.Download(Scene));
+        Assert.Throws<InvalidOperationException>(() => catalogue.RemoveFromCache(Scene));
+        gate.Release();
+        PollUntilDone(first);
+
+        Assert.True(first.Succeeded, first.Error);
+    }
+
     public static TheoryData<string, string> BadPacks() => new()
     {
         { "a flipped byte", "SHA-256" },
