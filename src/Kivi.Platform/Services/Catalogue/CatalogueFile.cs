@@ -50,6 +50,7 @@ internal static class CatalogueFile
         if (string.IsNullOrWhiteSpace(pack.Address) || PackAddress.Resolve(origin, pack.Address) is not { } address)
             throw Malformed(origin, $"{at}.address", "must be a relative path or an absolute URI");
         if (PackAddress.Refusal(address, options) is { } refusal) throw Malformed(origin, $"{at}.address", refusal);
+        if (address.IsFile && !origin.IsFile) throw Malformed(origin, $"{at}.address", "points at a local file from a catalogue on the network");
         return new CatalogueEntry(index, name, size, sha.ToLowerInvariant(), address);
     }
 

@@ -18,7 +18,9 @@ internal sealed class PackFetcher : IDisposable
     {
         _options = options;
         // The stall timeout below bounds every read; the client's own timeout would also cut a slow but live download.
-        _http = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.None })
+        // Redirects are not followed, so what is fetched is always an address the catalogue's checks allowed.
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = System.Net.DecompressionMethods.None };
+        _http = new HttpClient(handler)
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };

@@ -15,14 +15,14 @@ public sealed class CatalogueFileTests
     [Fact]
     public void A_sound_catalogue_gives_its_entries_by_scene_index_with_addresses_resolved()
     {
-        var json = Packs(Pack(), Pack(index: "6", name: "\"saloon\"", sha: new string('B', 64), address: "\"file:///opt/kivi/saloon.zip\""));
+        var json = Packs(Pack(), Pack(index: "6", name: "\"saloon\"", sha: new string('B', 64), address: "\"https://cdn.example/saloon.zip\""));
 
         var entries = CatalogueFile.Parse(Encoding.UTF8.GetBytes(json), Origin, new CatalogueOptions());
 
         Assert.Equal(new Uri("https://packs.example/kivi/packs/mill.zip"), entries[3].Address);
         Assert.Equal(1000, entries[3].Size);
         Assert.Equal(new string('b', 64), entries[6].Sha256);
-        Assert.True(entries[6].Address.IsFile);
+        Assert.Equal(new Uri("https://cdn.example/saloon.zip"), entries[6].Address);
     }
 
     public static TheoryData<string, string> Malformed() => new()
@@ -43,6 +43,7 @@ public sealed class CatalogueFileTests
         { Packs(Pack(address: "\"ftp://packs.example/mill.zip\"")), "'packs[0].address' the scheme 'ftp'" },
         { Packs(Pack(address: "\"http://packs.example/mill.zip\"")), "'packs[0].address' the scheme 'http'" },
         { Packs(Pack(address: "\"http://127.0.0.1:8080/mill.zip\"")), "loopback tests" },
+        { Packs(Pack(address: "\"file:///etc/passwd\"")), "'packs[0].address' points at a local file" },
         { Packs(Pack(), Pack(name: "\"other\"")), "'packs[1].index' repeats 3" },
         { Packs(Pack(), Pack(index: "4", name: "\"MILL\"")), "'packs[1].name' repeats" },
         { """{ "packs": [], "extra": 1 }""", "extra" },
