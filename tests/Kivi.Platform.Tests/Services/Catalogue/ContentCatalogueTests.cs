@@ -89,6 +89,38 @@ public sealed class ContentCatalogueTests : IDisposable
         Assert.True(first.Succeeded, first.Error);
     }
 
+    [Fact]
+    public async Task A_new_version_of_a_pack_replaces_the_old_one_only_once_it_has_passed_every_check()
+    {
+        var old = TestPacks.Good();
+        var renewed = TestPacks.Zip(("content/machines/pack-test.json", "{ \"version\": 2 }"u8.ToArray()));
+        _server.Serve("old.zip", old);
+        _server.Serve("new.zip", renewed);
+        string oldFolder;
+        using (var first = await ServedCatalogue("old.zip", old.Length, TestPacks.Sha256(old)))
+        {
+            var download = first.Download(Scene);
+            PollUntilDone(download);
+            oldFolder = download.Folder!;
+        }
+
+        using (var refused = await ServedCatalogue("new.zip", renewed.Length, TestPacks.Sha256(Flipped(renewed))))
+        {
+            Assert.Equal(renewed.Length, refused.DownloadSize(Scene));
+            PollUntilDone(refused.Download(Scene));
+            Assert.False(refused.IsCached(Scene));
+        }
+        Assert.True(Directory.Exists(oldFolder), "a refused update left the old version in place");
+
+        using var updated = await ServedCatalogue("new.zip", renewed.Length, TestPacks.Sha256(renewed));
+        var update = updated.Download(Scene);
+        PollUntilDone(update);
+
+        Assert.True(update.Succeeded, update.Error);
+        Assert.False(Directory.Exists(oldFolder));
+        Assert.Equal(0, updated.DownloadSize(Scene));
+    }
+
     public static TheoryData<string, string> BadPacks() => new()
     {
         { "a flipped byte", "SHA-256" },
