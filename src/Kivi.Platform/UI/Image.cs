@@ -38,13 +38,13 @@ public sealed class Image : Graphic, IAssetUser
     }
 
     /// <summary>How the sprite takes a rectangle of another shape (not for sliced images, whose point is to stretch).</summary>
-    public ImageAspect Aspect { get; set; }
+    public ImageScaling Scaling { get; set; }
 
-    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred: <see cref="ImageAspect.Fit"/>.</summary>
+    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio, centred: <see cref="ImageScaling.Fit"/>.</summary>
     public bool PreserveAspect
     {
-        get => Aspect == ImageAspect.Fit;
-        set => Aspect = value ? ImageAspect.Fit : ImageAspect.Stretch;
+        get => Scaling == ImageScaling.Fit;
+        set => Scaling = value ? ImageScaling.Fit : ImageScaling.Stretch;
     }
 
     /// <summary>An optional shader with parameters (the shine sweep); null draws with the plain sprite shader.</summary>
@@ -66,11 +66,11 @@ public sealed class Image : Graphic, IAssetUser
             var (min, max) = Transform.LocalRect;
             var rect = new Rect(min, max);
             var sprite = ActiveSprite;
-            if (Aspect == ImageAspect.Stretch || Type == ImageType.Sliced || sprite is null || rect.IsEmpty) return rect;
+            if (Scaling == ImageScaling.Stretch || Type == ImageType.Sliced || sprite is null || rect.IsEmpty) return rect;
             var size = rect.Size;
             var aspect = sprite.Aspect;
             // Fitting matches the rectangle's tighter axis, covering its looser one.
-            var matchHeight = size.X / size.Y > aspect == (Aspect == ImageAspect.Fit);
+            var matchHeight = size.X / size.Y > aspect == (Scaling == ImageScaling.Fit);
             var fitted = matchHeight ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
             var centre = rect.Center;
             return new Rect(centre - fitted * 0.5f, centre + fitted * 0.5f);

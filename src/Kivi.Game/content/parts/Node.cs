@@ -147,7 +147,7 @@ public readonly struct Node
             image.Type = type;
             image.Color = color ?? Color.White;
             image.RaycastTarget = raycast;
-            image.Aspect = cover ? ImageAspect.Cover : preserveAspect ? ImageAspect.Fit : ImageAspect.Stretch;
+            image.Scaling = cover ? ImageScaling.Cover : preserveAspect ? ImageScaling.Fit : ImageScaling.Stretch;
         });
     }
 

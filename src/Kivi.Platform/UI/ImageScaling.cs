@@ -1,7 +1,7 @@
 namespace Kivi.Platform;
 
 /// <summary>How a simple or filled image's sprite takes the rectangle when their shapes differ.</summary>
-public enum ImageAspect
+public enum ImageScaling
 {
     /// <summary>Stretched to the rectangle.</summary>
     Stretch,
