@@ -70,6 +70,18 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void Each_machine_has_a_button_that_opens_it_and_its_lobby_key_leads_back()
+    {
+        var host = Start(ShowcaseScene.LobbyAlias);
+
+        host.Click(Find(host, "Showcase/PlayClassic"));
+        Assert.True(host.StepUntil(() => host.Scenes.Active.Name == "Classic", 300), "The machine did not open.");
+        host.Step(1);
+        host.Click(host.Scenes.Active.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);
+        Assert.True(host.StepUntil(() => host.Scenes.Active.Name == ShowcaseScene.LobbyAlias, 300), "The lobby key did not lead back.");
+    }
+
+    [Fact]
     public void A_spin_holds_the_button_until_the_win_is_paid_and_a_second_press_meanwhile_does_nothing()
     {
         var host = Start();

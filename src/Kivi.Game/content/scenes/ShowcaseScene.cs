@@ -50,6 +50,7 @@ public static class ShowcaseScene
         Hint(root);
         ShowcaseCelebrations.Build(scene, root, curve);
         ShowcaseSoundBoard.Build(root);
+        ShowcaseMachines.Build(root);
         ShowcaseStore.Build(root);
         UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
 
