@@ -17,22 +17,35 @@ public class KvStoreCoinPack : Component
 
     public string productId => product.productId;
 
-    private bool _priced;
+    private KvIAPManager? _waitingFor;
+    private Action _priceArrived = null!;
 
-    /// <summary>Reads the price when the card first shows; a store still starting up answers later, so until
-    /// it does the card asks again each frame it is shown.</summary>
-    protected override void Start() => ReadPrice();
+    protected override void Awake() => _priceArrived = () => TryShowPrice();
 
-    protected override void Update()
+    /// <summary>Shows the price when the card shows; a store still starting up answers later, and the card then
+    /// takes the price as the store answers.</summary>
+    protected override void OnEnable()
     {
-        if (!_priced) ReadPrice();
+        if (TryShowPrice() || KvIAPManager.instance is not { } manager) return;
+        _waitingFor = manager;
+        manager.Initialized += _priceArrived;
     }
 
-    private void ReadPrice()
+    protected override void OnDisable() => StopWaiting();
+
+    private bool TryShowPrice()
     {
-        if (KvIAPManager.instance?.PriceForProductId(productId) is not { } localized) return;
+        if (KvIAPManager.instance?.PriceForProductId(productId) is not { } localized) return false;
         SetPrice(localized);
-        _priced = true;
+        StopWaiting();
+        return true;
+    }
+
+    private void StopWaiting()
+    {
+        if (_waitingFor is null) return;
+        _waitingFor.Initialized -= _priceArrived;
+        _waitingFor = null;
     }
 
     public void SetPrice(string value) => price.Text = value;

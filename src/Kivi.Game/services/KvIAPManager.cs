@@ -33,6 +33,9 @@ public class KvIAPManager : Component, IStoreListener
         remove => PurchaseEvents.OfCurrentHost.failed -= value;
     }
 
+    /// <summary>Raised once the store has answered with its catalogue, prices included.</summary>
+    public event Action? Initialized;
+
     private IStoreController? _storeController;
     private IExtensionProvider? _storeExtensionProvider;
 
@@ -109,6 +112,7 @@ public class KvIAPManager : Component, IStoreListener
     {
         _storeController = controller;
         _storeExtensionProvider = extensions;
+        Initialized?.Invoke();
     }
 
     public void OnInitializeFailed(InitializationFailureReason reason) =>
