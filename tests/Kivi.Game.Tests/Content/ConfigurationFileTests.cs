@@ -39,6 +39,30 @@ public class ConfigurationFileTests : IDisposable
         Assert.Contains(mentioned, error.Message);
     }
 
+    [Fact]
+    public void The_shipped_downloadable_scenes_put_the_saloon_at_index_6()
+    {
+        var downloads = DownloadableScenesFile.Load(ContentSource.BesideProgram());
+        Assert.Equal("GrandSaloon", downloads.SceneAt(6));
+        Assert.Equal(6, downloads.IndexOf("GrandSaloon"));
+        Assert.Equal(-1, downloads.IndexOf("Classic"));
+    }
+
+    [Theory]
+    [InlineData("""{ "scenes": [ { "index": -1, "scene": "GrandSaloon" } ] }""", "scenes[0].index: must be 0")]
+    [InlineData("""{ "scenes": [ { "index": 6, "scene": "A" }, { "index": 6, "scene": "B" } ] }""", "scenes[1].index: 6 is listed twice")]
+    [InlineData("""{ "scenes": [ { "index": 1, "scene": "Haunted" }, { "index": 2, "scene": "haunted" } ] }""", "scenes[1].scene: 'haunted' is listed twice")]
+    [InlineData("""{ "scenes": [ { "index": 6, "scene": "../Classic" } ] }""", "scenes[0].scene: must be 1 to 64 letters")]
+    [InlineData("""{ "scenes": [ { "index": 6, "scene": "" } ] }""", "scenes[0].scene")]
+    [InlineData("""{ "scenes": [ { "index": 6, "name": "GrandSaloon" } ] }""", "name")]
+    public void A_downloadable_scene_list_that_could_mix_up_packs_is_refused_naming_the_field(string json, string mentioned)
+    {
+        File.WriteAllText(_file, json);
+        var error = Assert.Throws<ContentException>(() => DownloadableScenesFile.Load(_file));
+        Assert.Equal(_file, error.File);
+        Assert.Contains(mentioned, error.Message);
+    }
+
     [Theory]
     [InlineData("""{ "power": 0, "increasePercent": 0.5 }""", "level 1")]
     [InlineData("""{ "power": 100, "increasePercent": -0.5 }""", "level 2")]

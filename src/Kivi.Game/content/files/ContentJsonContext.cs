@@ -16,6 +16,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(LevelCurveFile))]
 [JsonSerializable(typeof(AdvertisingFile))]
 [JsonSerializable(typeof(OffersFile))]
+[JsonSerializable(typeof(DownloadableScenesFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }
