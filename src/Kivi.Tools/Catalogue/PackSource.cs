@@ -30,6 +30,7 @@ internal static class PackSource
         }
         if (files.Count == 0) throw new CatalogueBuildException($"{folder.FullName}: the pack's folder holds no files.");
         files.Sort(static (a, b) => string.CompareOrdinal(a.EntryName, b.EntryName));
+        RefuseCaseTwins(files);
         return files;
     }
 
@@ -45,6 +46,15 @@ internal static class PackSource
             if (entry is DirectoryInfo child) Collect(child, entryName, files);
             else files.Add(new PackFile(entryName, entry.FullName));
         }
+    }
+
+    /// <summary>Disks that ignore case would unpack two such names onto one file, and the game refuses the pack there.</summary>
+    private static void RefuseCaseTwins(List<PackFile> files)
+    {
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var file in files)
+            if (!names.Add(file.EntryName))
+                throw new CatalogueBuildException($"{file.SourcePath}: another file of the pack has the same name but for case; rename one of them.");
     }
 
     private static void RefuseLink(FileSystemInfo entry)

@@ -41,6 +41,7 @@ public sealed class PackSourceRefusalTests : IDisposable
         { "the folder missing", "the pack's folder is missing" },
         { "the folder empty", "holds no files" },
         { "a backslash in a name", "backslash" },
+        { "two names that differ only in case", "same name but for case" },
     };
 
     private void Break(string breakage)
@@ -62,6 +63,7 @@ public sealed class PackSourceRefusalTests : IDisposable
                 Directory.CreateDirectory(Path.Combine(PackFolder, "content"));
                 break;
             case "a backslash in a name": Write("assets/probe/a\\b.svg", "<svg/>"); break;
+            case "two names that differ only in case": Write("assets/probe/Picture.svg", "<svg/>"); break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage), breakage, "No such breakage.");
         }
     }
