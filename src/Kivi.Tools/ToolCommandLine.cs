@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kivi.Tools.Catalogue;
 using Kivi.Tools.ParSheets;
 using Kivi.Tools.Reliability;
 
@@ -18,9 +19,9 @@ public static class ToolCommandLine
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds, reliability.")
+        var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds, reliability, the content catalogue.")
         {
-            ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoundsCommand.Create(),
+            CatalogueCommand.Create(), ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoundsCommand.Create(),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -12,5 +12,6 @@ public static class GameScenes
     {
         ShowcaseScene.Register(scenes);
         MachineScene.RegisterAll(scenes);
+        GrandSaloonScene.Register(scenes);
     }
 }
