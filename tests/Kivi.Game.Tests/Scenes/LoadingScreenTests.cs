@@ -39,6 +39,28 @@ public sealed class LoadingScreenTests
     }
 
     [Fact]
+    public void The_frames_of_a_filling_bar_allocate_nothing()
+    {
+        using var world = new FlowWorld();
+        world.RegisterClassic();
+        world.Host.Scenes.Load(ClassicLoading);
+        var percent = Percent(world);
+        Assert.True(world.Host.StepUntil(() => percent.Text != "0.0%", 90));
+        world.Host.StepFrames(5);
+
+        // The frame the bar fills up in asks for the scene, which is not a steady one.
+        long worst = 0;
+        for (var frame = 0; frame < 60 && percent.Text != "100.0%"; frame++)
+        {
+            world.Host.StepFrame();
+            if (percent.Text != "100.0%") worst = Math.Max(worst, world.Host.LastFrameAllocatedBytes);
+        }
+
+        Assert.Equal("100.0%", percent.Text);
+        Assert.Equal(0L, worst);
+    }
+
+    [Fact]
     public void On_the_way_back_the_screen_opens_the_lobby()
     {
         using var world = new FlowWorld();
