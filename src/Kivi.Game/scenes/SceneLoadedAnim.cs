@@ -18,7 +18,8 @@ public sealed class SceneLoadedAnim : Component
     public const float Duration = 0.4f;
 
     private static readonly Action<CanvasGroup, float> SetAlpha = static (group, alpha) => group.Alpha = alpha;
-    private static readonly Action<RectTransform, float> SetY = static (rect, y) => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+    private static readonly Action<RectTransform, float> SetY =
+        static (rect, y) => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
 
     /// <summary>The cover behind the main area, shown while the screen comes and goes.</summary>
     public GameObject BG = null!;

@@ -43,7 +43,8 @@ public static class LoadingScreenScene
             .Child("Track", t => t.Fill(4, 4, 4, 4).Mask()
                 .Child("Fill", f => fill = f.Fill().Image("ui/bar-fill.svg", ImageType.Sliced)))
             .Child("Rim", r => r.Fill().Image("ui/bar-frame.svg", ImageType.Sliced))
-            .Child("Percent", p => p.Fill(0, 4, 0, 0).Text(out percent, "", 36, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))
+            .Child("Percent", p => p.Fill(0, 4, 0, 0)
+                .Text(out percent, "", 36, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))
             .Add(out KvLFProgressBar bar, b =>
             {
                 b.bar = fill;

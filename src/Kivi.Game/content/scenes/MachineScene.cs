@@ -9,9 +9,9 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// Builds a machine scene from its machine file: the cover, the main area (the background, the masked reel window
 /// with its variant's reels controller and the line picture, the frame), the panels of <see cref="MachinePanels"/>
-/// and the <see cref="SceneLoadedAnim"/> that brings them in and takes them out; and the machine's loading screen. Loading
-/// the file checks it, so a bad machine stops the start rather than the scene; the built scene is checked for
-/// the parts it cannot play without (<see cref="MachineRequiredParts"/>).
+/// and the <see cref="SceneLoadedAnim"/> that brings them in and takes them out; beside it, the machine's loading
+/// screen. Loading the file checks it, so a bad machine stops the start rather than the scene; the built scene is
+/// checked for the parts it cannot play without (<see cref="MachineRequiredParts"/>).
 /// </summary>
 public static class MachineScene
 {
