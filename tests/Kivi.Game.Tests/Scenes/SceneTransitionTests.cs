@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Content;
+using Kivi.Game.Engine;
 using Kivi.Game.Scenes;
 using Kivi.Game.Tests.Machine;
 using Kivi.Platform;
@@ -65,6 +66,44 @@ public sealed class SceneTransitionTests
 
         Assert.Equal(17_500f, world.Settings.coins);
         Assert.Equal(KvLFLoading.LobbyScene, world.Host.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Leaving_during_auto_spin_just_before_its_next_spin_starts_no_further_spin()
+    {
+        // A first run measures how long the first presented win of the series shows before the next spin; a second,
+        // drawn alike, presses the lobby key a few frames before that spin, while the screen is going out.
+        var presentedFrames = AutoSpinUntilAWinIsPresented(pressLobbyAfter: null);
+        Assert.True(presentedFrames > 30, $"The win was presented for {presentedFrames} frames only.");
+
+        Assert.Equal(0, AutoSpinUntilAWinIsPresented(pressLobbyAfter: presentedFrames - 6));
+    }
+
+    /// <summary>Auto-spins the Classic machine until a win is presented; then either counts the frames until the next
+    /// spin, or presses the lobby key after <paramref name="pressLobbyAfter"/> frames and counts the spins that
+    /// start before the lobby has opened.</summary>
+    private static int AutoSpinUntilAWinIsPresented(int? pressLobbyAfter)
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        world.Host.Scenes.Register(KvLFLoading.LobbyScene, scene => new GameObject("Lobby", scene));
+        var lobby = world.Scene.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!.GetComponent<Button>()!;
+        var spins = 0;
+        world.Reels.SpinStarted += (_, _) => spins++;
+        world.Reels.SetAutoSpin(true);
+        Assert.True(world.Host.StepUntil(() => world.Reels.phase == KvSpinPhase.Presenting, 3000), "No win was presented.");
+        spins = 0;
+        if (pressLobbyAfter is not { } frames)
+        {
+            var presented = 0;
+            for (; spins == 0 && presented < 1200; presented++) world.Host.StepFrame();
+            return presented;
+        }
+        world.Host.StepFrames(frames);
+        Assert.True(lobby.IsInteractable);
+        Assert.True(world.Reels.autoSpin);
+        lobby.Clicked.Invoke();
+        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == KvLFLoading.LobbyScene, 60));
+        return spins;
     }
 
     [Fact]

@@ -53,9 +53,11 @@ public static class MachinePanels
         transition.bonusGame = bonusGame.Get<CanvasGroup>();
 
         WireSpin(bottom, reels, autoSpin);
-        // The pending win is paid as the key is pressed; the screen then goes out and the lobby opens.
+        // The pending win is paid as the key is pressed; the screen then goes out and the lobby opens. Auto-spin
+        // ends first, so that no spin of the series is staked while the screen goes.
         top.Lobby.Clicked.AddListener(() =>
         {
+            reels.SetAutoSpin(false);
             reels.OnLobby();
             transition.OnLobby();
         });
