@@ -14,7 +14,7 @@ internal static class ClassicMachine
         MachineScene.Register(host.Scenes, "Classic");
         var scene = host.Scenes.Load("Classic");
         host.StepFrame();
-        var reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        var reels = scene.Find("Canvas/Center/Reels")!.GetComponent<KvReels>()!;
         reels.basePanel.coins.bank = float.MaxValue / 4;
         return reels;
     }

@@ -23,7 +23,7 @@ public sealed class ContentRootTests
         var second = host.Scenes.Load("Tiny");
         host.StepFrame();
 
-        var reels = second.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        var reels = second.Find("Canvas/Center/Reels")!.GetComponent<KvReels>()!;
         Assert.Equal(3, reels.reels.Length);
         Assert.True(reels.lines[0].sprite!.Exists);
         Assert.False(host.Templates.Contains(first, "Tiny/Reel"));

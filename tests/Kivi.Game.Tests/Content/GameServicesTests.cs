@@ -1,6 +1,7 @@
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
 using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
 using Kivi.Game.Services;
 using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
@@ -31,6 +32,7 @@ public class GameServicesTests : IDisposable
         Assert.Equal(GameServices.MachineCount, settings!.data.isGameUnlocked.Count);
         Assert.NotNull(CollectionSettings.instance);
         Assert.NotNull(KvTimerManager.instance);
+        Assert.NotNull(KvSceneManager.instance);
         Assert.NotNull(KvSoundManager.instance);
         Assert.NotNull(KvAdMobManager.instance);
         Assert.NotNull(KvIAPManager.instance);

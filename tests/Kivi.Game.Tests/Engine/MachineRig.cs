@@ -26,7 +26,7 @@ internal sealed class MachineRig : IDisposable
         }, editLines);
         MachineScene.Register(Host.Scenes, machine);
         Scene = Host.Scenes.Load(machine.Name);
-        Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        Reels = Scene.Find("Canvas/Center/Reels")!.GetComponent<KvReels>()!;
         Reels.topPanel.store = Store;
         Reels.SpinStarted += (_, stake) =>
         {
@@ -49,7 +49,7 @@ internal sealed class MachineRig : IDisposable
     public KvExpandWild ExpandWild => Reels.GetComponent<KvExpandWild>()!;
     public RecordingStore Store { get; } = new();
     public GameObject SpinButton => Scene.Find("Canvas/BottomBar/Spin")!;
-    public Image Line => Scene.Find("Canvas/Reels/Line")!.GetComponent<Image>()!;
+    public Image Line => Scene.Find("Canvas/Center/Reels/Line")!.GetComponent<Image>()!;
 
     /// <summary>Spins paid so far.</summary>
     public int PaidSpins { get; private set; }

@@ -66,13 +66,13 @@ public class PresentationTests
         MachineScene.Register(host.Scenes, "Classic");
         var scene = host.Scenes.Load("Classic");
         host.StepFrame();
-        var reels = scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        var reels = scene.Find("Canvas/Center/Reels")!.GetComponent<KvReels>()!;
         var payline = new KvPayline(reels.lines[0]);
         for (var i = 0; i < matched; i++) payline.symbols.Add(reels.reels[i % 5][i / 5]);
 
         reels.GetComponent<KvReelsAnimation>()!.SetLineForPayline(payline);
 
-        var line = scene.Find("Canvas/Reels/Line")!;
+        var line = scene.Find("Canvas/Center/Reels/Line")!;
         Assert.Equal(siblingIndex, line.SiblingIndex);
         Assert.Same(reels.lines[0].sprite, line.GetComponent<Image>()!.Sprite);
     }

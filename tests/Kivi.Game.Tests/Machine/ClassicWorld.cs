@@ -12,11 +12,12 @@ namespace Kivi.Game.Tests.Machine;
 
 /// <summary>
 /// The Classic machine scene as the player opens it, on a headless host with its own data folder: the profile
-/// (with the lobby's bet level) and a sound manager that knows the machine's sound names, then the scene.
+/// (with the lobby's bet level) and a sound manager that knows the machine's sound names, then the scene, once it
+/// has come in.
 /// </summary>
 internal sealed class ClassicWorld : IDisposable
 {
-    private static readonly string[] SoundNames =
+    public static readonly string[] SoundNames =
     [
         "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4", "bet_sound_5", "bet_sound_6",
         "bet_sound_7", "bet_sound_8", "bet_sound_9", "reel_spin", "spin_start", "spin_stop", "reel_stop", "Win_1", "slot_coins", "move",
@@ -37,8 +38,9 @@ internal sealed class ClassicWorld : IDisposable
         Profile.StartSounds(SoundNames);
         MachineScene.Register(Host.Scenes, MachineContent.Load(Host.Content, "Classic"), curve ?? LevelCurveFile.Load(Host.Content));
         Scene = Host.Scenes.Load("Classic");
-        Reels = Scene.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
-        Host.StepFrame();
+        Reels = Scene.Find("Canvas/Center/Reels")!.GetComponent<KvReels>()!;
+        // The screen comes in first: the bars slide to their places and the cover goes.
+        Assert.True(Host.StepUntil(() => !Scene.Find("Canvas/" + SceneCover.Name)!.ActiveSelf, 120), "The machine never came in.");
     }
 
     public GameFixture Profile { get; }

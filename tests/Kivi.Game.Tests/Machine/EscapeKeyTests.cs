@@ -1,5 +1,6 @@
 using Kivi.Game.Content;
 using Kivi.Game.Lobby;
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Machine;
@@ -30,7 +31,7 @@ public sealed class EscapeKeyTests
         Assert.False(world.Store.active);
         Assert.Equal("Classic", world.Host.Scenes.Active.Name);
         Escape(world);
-        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == MachinePanels.LobbyScene, 120));
+        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == KvLFLoading.LobbyScene, 120));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class MachineSceneTests
 
         world.Host.Click(world.Scene.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);
 
-        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == MachinePanels.LobbyScene, 120));
+        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.Active.Name == KvLFLoading.LobbyScene, 120));
         Assert.Equal((17_500f, KvLoadingState.Out), (KvGameSettings.instance!.coins, KvLFLoading.state));
     }
 
@@ -120,7 +120,7 @@ public sealed class MachineSceneTests
     public void A_winning_symbols_effect_draws_under_the_big_win_dimming()
     {
         using var world = new ClassicWorld(betLevel: 1);
-        var symbol = world.Scene.Find("Canvas/Reels")!.GetComponentInChildren<KvSymbol>()!;
+        var symbol = world.Scene.Find("Canvas/Center/Reels")!.GetComponentInChildren<KvSymbol>()!;
         symbol.SetType(KvSymbolType.SymbolWild);
         // Long-lived, so that it still plays once the celebration has dimmed the scene.
         symbol.AddParticle(null!, 10);
@@ -143,7 +143,7 @@ public sealed class MachineSceneTests
     public void Everything_that_rolls_is_drawn_clipped_to_the_reel_window()
     {
         using var world = new ClassicWorld(betLevel: 1);
-        var window = world.Scene.Find("Canvas/Reels")!;
+        var window = world.Scene.Find("Canvas/Center/Reels")!;
         var (min, max) = window.Transform.LocalRect;
         var clip = new Rect(min, max).Transform(window.Transform.WorldMatrix);
         world.Reels.Spin();
@@ -153,7 +153,7 @@ public sealed class MachineSceneTests
             world.Host.StepFrame();
             foreach (ref readonly var command in world.Host.Drawn.Commands!.Commands)
             {
-                if (command.Source?.GameObject.Path.StartsWith("Canvas/Reels/Reel", StringComparison.Ordinal) != true) continue;
+                if (command.Source?.GameObject.Path.StartsWith("Canvas/Center/Reels/Reel", StringComparison.Ordinal) != true) continue;
                 Assert.Equal(clip, command.Clip);
                 checkedCommands++;
             }

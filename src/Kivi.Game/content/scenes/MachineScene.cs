@@ -1,15 +1,17 @@
 using System.Numerics;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// Builds a machine scene from its machine file: the background, the masked reel window with its variant's
-/// reels controller and the line picture, the frame, and the panels of <see cref="MachinePanels"/>. Loading
-/// the file checks it, so a bad machine stops the start rather than the scene; the built scene is checked for
-/// the parts it cannot play without (<see cref="MachineRequiredParts"/>).
+/// Builds a machine scene from its machine file: the cover, the main area (the background, the masked reel window
+/// with its variant's reels controller and the line picture, the frame), the panels of <see cref="MachinePanels"/>
+/// and the <see cref="SceneLoadedAnim"/> that brings them in and takes them out; beside it, the machine's loading
+/// screen. Loading the file checks it, so a bad machine stops the start rather than the scene; the built scene is
+/// checked for the parts it cannot play without (<see cref="MachineRequiredParts"/>).
 /// </summary>
 public static class MachineScene
 {
@@ -43,9 +45,12 @@ public static class MachineScene
         Register(scenes, machine, curve, MachineVariants.Of(machine));
 
     /// <summary>Registers the scene of a loaded machine built as <paramref name="variant"/> says, whatever its
-    /// file names: a variant in the making tried on an existing machine.</summary>
-    internal static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve, MachineVariant variant) =>
+    /// file names (a variant in the making tried on an existing machine), and the machine's loading screen.</summary>
+    internal static void Register(SceneManager scenes, MachineContent machine, LevelCurveFile curve, MachineVariant variant)
+    {
         scenes.Register(machine.Name, scene => Build(scene, machine, curve, variant));
+        LoadingScreenScene.Register(scenes, machine);
+    }
 
     private static void Build(Scene scene, MachineContent machine, LevelCurveFile curve, MachineVariant variant)
     {
@@ -65,11 +70,13 @@ public static class MachineScene
         // The program starts the profile before any scene; a machine built on its own (tests, tools) brings it.
         if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 
-        var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>()
+        var canvas = Node.Root(scene, "Canvas").Fill().Add<KvGame>().Add(out CanvasGroup screen);
+        var cover = SceneCover.Build(canvas, art);
+        var center = canvas.NewChild("Center").Fill().Group(alpha: 0)
             .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true));
-        var windowNode = canvas.NewChild("Window").Anchor(0.5f, 0.5f).At(0, WindowY)
+        var windowNode = center.NewChild("Window").Anchor(0.5f, 0.5f).At(0, WindowY)
             .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg");
-        canvas.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
+        center.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
             .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
             .Mask()
             .Child(KvReelsAnimation.LineName, n => n.Fill().Image(null))
@@ -84,9 +91,15 @@ public static class MachineScene
             .Add<KvReelAutoSpin>(out var autoSpin, a => a.holdDuration = machine.File.holdDuration)
             .Add<KvExpandWild>()
             .Add<KvReelsAnimation>();
-        canvas.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
+        center.Child("Frame", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
                 .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/frame.svg"));
-        MachinePanels.Build(canvas, windowNode, reels, autoSpin, machine, variant, curve);
+        canvas.Add(out SceneLoadedAnim transition, t =>
+        {
+            t.BG = cover;
+            t.center = center.Get<CanvasGroup>();
+            t.screen = screen;
+        });
+        MachinePanels.Build(canvas, windowNode, reels, autoSpin, transition, machine, variant, curve);
         MachineRequiredParts.Check(canvas, machine.Name);
     }
 }

@@ -1,5 +1,6 @@
 using Kivi.Game.Audio;
 using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
 using Kivi.Game.Services;
 using Kivi.Platform;
 
@@ -7,7 +8,7 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before
-/// the first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
+/// the first scene builds: the profile and collection saves, the timers, the scene loads, the sounds, advertising and purchases.
 /// Each is a singleton of its host; calling <see cref="Start"/> again leaves the running ones as they are.
 /// </summary>
 public static class GameServices
@@ -29,6 +30,8 @@ public static class GameServices
             new GameObject("CollectionSettings", kept).AddComponent<CollectionSettings>(s => s.categoryCount = CollectionCategories);
         if (KvTimerManager.instance is null)
             new GameObject("TimerManager", kept).AddComponent<KvTimerManager>();
+        if (KvSceneManager.instance is null)
+            new GameObject("SceneManager", kept).AddComponent<KvSceneManager>();
         if (KvSoundManager.instance is null)
             new GameObject("SoundManager", kept).AddComponent<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
         AdvertisingSetup.Start(host, AdvertisingFile.Load(host.Content));

@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -6,18 +7,16 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// Puts the panels around a machine's reels and wires the scene's controls: the top and bottom bars, the
 /// paytable, the store, the celebrations, the variant's extra layers, the desktop keys, the round history and
-/// the payout on quit. The bottom bar and the layers are the variant's.
+/// the payout on quit, and hands the bars and the layers' group to the scene's transition. The bottom bar and
+/// the layers are the variant's.
 /// </summary>
 public static class MachinePanels
 {
-    /// <summary>The scene the lobby key opens.</summary>
-    public const string LobbyScene = "GameLobby";
-
     /// <summary>How far the paytable dims the machine.</summary>
     public const float InfoDim = 0.75f;
 
-    public static void Build(GameObject canvas, GameObject window, KvReels reels, KvReelAutoSpin autoSpin, MachineContent machine,
-        MachineVariant variant, LevelCurveFile curve)
+    public static void Build(GameObject canvas, GameObject window, KvReels reels, KvReelAutoSpin autoSpin, SceneLoadedAnim transition,
+        MachineContent machine, MachineVariant variant, LevelCurveFile curve)
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(window, machine);
@@ -33,7 +32,8 @@ public static class MachinePanels
         top.Experience.alert = AlertBuilder.LevelUpAlert(overlays, top.Coins);
         var bigWin = AlertBuilder.BigWinAlert(overlays, top.Coins, _ => reels.BigWinCollect());
         var reward = AlertBuilder.RewardAlert(overlays, "FREE GAME", top.Coins);
-        foreach (var layer in variant.layers) layer(overlays, machine, reels, bottom.Panel);
+        var bonusGame = Node.Under(overlays, "BonusGame").Fill().Group(alpha: 0);
+        foreach (var layer in variant.layers) layer(bonusGame, machine, reels, bottom.Panel);
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder);
@@ -48,11 +48,18 @@ public static class MachinePanels
         reels.bigWinAlert = bigWin;
         reels.rewardAlert = reward;
 
+        transition.top = top.Panel.Transform;
+        transition.bottom = bottom.Panel.Transform;
+        transition.bonusGame = bonusGame.Get<CanvasGroup>();
+
         WireSpin(bottom, reels, autoSpin);
+        // The pending win is paid as the key is pressed; the screen then goes out and the lobby opens. Auto-spin
+        // ends first, so that no spin of the series is staked while the screen goes.
         top.Lobby.Clicked.AddListener(() =>
         {
+            reels.SetAutoSpin(false);
             reels.OnLobby();
-            top.Panel.OnLobby(LobbyScene);
+            transition.OnLobby();
         });
         top.Lobby.GameObject.AddComponent<IdleOnlyButton>(b => b.reels = reels);
         // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).

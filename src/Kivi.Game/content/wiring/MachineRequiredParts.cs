@@ -1,6 +1,7 @@
 using Kivi.Game.Alerts;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -41,6 +42,8 @@ public static class MachineRequiredParts
             parts.Need(a, a.coinPanel).Need(a, a.rewardLabel).Need(a, a.winImage).Need(a, a.winText)
                 .Need(a, a.bigWinSprite).Need(a, a.megaWinSprite)
                 .Need(a, a.canvas).Need(a, a.innerCanvas).Need(a, a.ribbon).Need(a, a.title);
+        foreach (var s in RequiredParts.All<SceneLoadedAnim>(canvas))
+            parts.Need(s, s.BG).Need(s, s.center).Need(s, s.bonusGame).Need(s, s.top).Need(s, s.bottom).Need(s, s.screen);
         foreach (var k in RequiredParts.All<MachineKeyboard>(canvas))
             parts.Need(k, k.info).Need(k, k.betMinus).Need(k, k.betPlus).Need(k, k.betMax).Need(k, k.infoButton);
         parts.ThrowIfMissing(scene);
