@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Game.Scenes;
 using Kivi.Game.Tests.Catalogue;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
@@ -27,26 +28,30 @@ public sealed class GrandSaloonSceneTests : IDisposable
     }
 
     [Fact]
-    public async Task With_its_pack_as_a_root_the_saloon_shows_its_art_and_line_and_returns_the_parts_the_scene_flow_animates()
+    public async Task With_its_pack_as_a_root_the_saloon_shows_its_art_and_line_comes_in_and_goes_back_through_the_saloon_fade()
     {
         await AddThePackAsRoot();
         GameScenes.Register(_host.Scenes);
         GrandSaloonParts parts = null!;
         _host.Scenes.Register("SaloonProbe", scene => parts = GrandSaloonScene.Build(scene));
-
-        var saloon = _host.Scenes.Load("SaloonProbe");
-        _host.StepFrame();
-
-        Assert.Equal(saloon, parts.center.GameObject.Scene);
-        Assert.False(parts.BG.ActiveSelf);
-        Assert.Equal(1f, parts.center.Alpha);
-        Assert.Equal(1f, parts.saloonBG.Alpha);
+        var probe = _host.Scenes.Load("SaloonProbe");
+        Assert.Equal(probe, parts.center.GameObject.Scene);
         Assert.Equal(parts.top.GameObject, parts.lobby.GameObject.Parent);
+
+        var saloon = _host.Scenes.Load(GrandSaloonScene.Name);
+        var transition = saloon.GetRoot(0).GetComponent<SceneLoadedAnim>()!;
+        _host.Step(1.0);
+        Assert.False(transition.BG.ActiveSelf);
+        Assert.Equal(1f, transition.center.Alpha);
+        Assert.Equal(1f, transition.saloonBG!.Alpha);
         Assert.Empty(MissingPictures(saloon));
         Assert.Contains(Labels(saloon), text => text.Contains("opening soon", StringComparison.Ordinal));
 
-        _host.Click(parts.lobby.GameObject);
-        Assert.True(_host.StepUntil(() => _host.Scenes.Active.Name == GrandSaloonScene.LobbyScene, maxFrames: 30));
+        _host.Click(saloon.GetRoot(0).Find("Top/Lobby")!);
+        _host.Step(0.2);
+        Assert.True(transition.BG.ActiveSelf);
+        Assert.InRange(transition.saloonBG.Alpha, 0.01f, 0.99f);
+        Assert.True(_host.StepUntil(() => _host.Scenes.Active.Name == KvLFLoading.LobbyScene, maxFrames: 60));
     }
 
     [Fact]
@@ -79,7 +84,7 @@ public sealed class GrandSaloonSceneTests : IDisposable
             File.Delete(_host.Assets.FullPath("grand-saloon/building.svg"));
         }
         GameScenes.Register(_host.Scenes);
-        _host.Scenes.Load(GrandSaloonScene.LobbyScene);
+        _host.Scenes.Load(KvLFLoading.LobbyScene);
 
         var failure = Assert.Throws<InvalidOperationException>(() => _host.Scenes.Load(GrandSaloonScene.Name));
         var cause = Assert.IsType<FileNotFoundException>(failure.InnerException);
@@ -88,7 +93,7 @@ public sealed class GrandSaloonSceneTests : IDisposable
 
         var load = _host.Scenes.LoadAsync(GrandSaloonScene.Name);
         Assert.True(_host.StepUntil(() => load.IsDone, maxFrames: 10));
-        Assert.Equal(GrandSaloonScene.LobbyScene, _host.Scenes.Active.Name);
+        Assert.Equal(KvLFLoading.LobbyScene, _host.Scenes.Active.Name);
     }
 
     private static List<string> MissingPictures(Scene scene)

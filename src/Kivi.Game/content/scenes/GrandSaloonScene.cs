@@ -1,17 +1,17 @@
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
 /// <summary>
 /// The Grand Saloon, delivered as a downloadable pack: for now the grand building on a night street and the word
-/// that the saloons open soon, with the key back to the lobby. Everything it shows but the shared interface skin
+/// that the saloons open soon, with the key back to the lobby, brought in and taken out by its <see cref="SceneLoadedAnim"/>. Everything it shows but the shared interface skin
 /// comes from its pack (<see cref="GrandSaloonFile"/>), so the build fails, naming the file, until the pack is
 /// a content root; registering the scene reads nothing.
 /// </summary>
 public static class GrandSaloonScene
 {
     public const string Name = "GrandSaloon";
-    public const string LobbyScene = MachinePanels.LobbyScene;
 
     /// <summary>The top bar's height; its centre rests half of it below the top edge, where the scene-flow
     /// animation brings it in (and 60 above the edge when it takes it out).</summary>
@@ -30,8 +30,14 @@ public static class GrandSaloonScene
         var cover = root.NewChild("BG").Fill().Image(null, color: Cover).Active(false);
         var night = root.NewChild("SaloonBG").Fill().Group().Image(file.backdrop, cover: true);
         var center = Center(root, file);
-        var (top, lobby) = TopBar(root, file, scene.Host);
-        return new GrandSaloonParts(cover, center.Get<CanvasGroup>(), top.Rect, night.Get<CanvasGroup>(), lobby);
+        root.Add(out SceneLoadedAnim transition);
+        var (top, lobby) = TopBar(root, file, transition);
+        transition.BG = cover;
+        transition.center = center.Get<CanvasGroup>();
+        transition.top = top.Rect;
+        transition.saloonBG = night.Get<CanvasGroup>();
+        transition.screen = root.Group().Get<CanvasGroup>();
+        return new GrandSaloonParts(cover, transition.center, transition.top, transition.saloonBG, lobby);
     }
 
     /// <summary>The building in a warm glow, its name on a ribbon below it and the line about the saloons.</summary>
@@ -45,14 +51,14 @@ public static class GrandSaloonScene
                 .Text(file.message, 54, FontRef.Interface, Color.White, outline: 3, outlineColor: Palette.Night, autoSize: true));
 
     /// <summary>The bar across the top edge: the lobby key at its left end, the saloon's name in the middle.</summary>
-    private static (Node Bar, Button Lobby) TopBar(Node root, GrandSaloonFile file, GameHost host)
+    private static (Node Bar, Button Lobby) TopBar(Node root, GrandSaloonFile file, SceneLoadedAnim transition)
     {
         var bar = root.NewChild("Top").SpanWidth(1, TopBarHeight).Pivot(0.5f, 0.5f).At(0, -TopBarHeight / 2)
             .Image("ui/panel.svg", ImageType.Sliced, color: BarColour);
         Button lobby = null!;
         bar.Child("Lobby", n => lobby = n.Anchor(0, 0.5f).At(16, 0).Size(64, 64)
             .Image("ui/button.svg", ImageType.Sliced)
-            .Button(() => host.Scenes.LoadAsync(LobbyScene), "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Button(transition.OnLobby, "ui/button-pressed.svg", "ui/button-disabled.svg")
             .Keys(Key.Escape)
             .Child("Icon", i => i.Fill(10, 10, 10, 10).Image("icons/house.svg", preserveAspect: true))
             .Get<Button>());
