@@ -17,6 +17,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(AdvertisingFile))]
 [JsonSerializable(typeof(OffersFile))]
 [JsonSerializable(typeof(DownloadableScenesFile))]
+[JsonSerializable(typeof(GiftFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }
