@@ -22,6 +22,8 @@ public class KvLobbyPresent : Component, IKvTimer
     private const float BarAtStart = 0.75f;
 
     public Label? timerLabel;
+    /// <summary>Shown in place of the countdown while a gift is ready (the invitation to open it).</summary>
+    public GameObject? readyCaption;
     /// <summary>Template of the gift box, made each time a gift becomes ready.</summary>
     public string present = "";
     /// <summary>The advertisement button; the chips it earns fly from it.</summary>
@@ -155,6 +157,7 @@ public class KvLobbyPresent : Component, IKvTimer
     private void ShowState()
     {
         if (_button is not null) _button.Interactable = _active;
+        readyCaption?.SetActive(_active);
         ChangeWomanSprite(!_active);
     }
 

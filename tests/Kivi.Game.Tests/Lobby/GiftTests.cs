@@ -28,6 +28,7 @@ public sealed class GiftTests : IDisposable
         Assert.NotNull(_world.Box);
         Assert.Equal(0f, Gift.Bar.FillAmount);
         Assert.Equal("", Gift.Countdown.Text);
+        Assert.True(_world.Host.Drawn.HasText("TAP TO OPEN"));
     }
 
     [Fact]
@@ -41,6 +42,7 @@ public sealed class GiftTests : IDisposable
         Assert.False(_world.Present.active);
         Assert.False(Gift.Gift.Interactable);
         Assert.Equal(LobbyGiftBuilder.WaitingHost, Gift.Woman.Sprite!.Path);
+        Assert.False(_world.Host.Drawn.HasText("TAP TO OPEN"));
 
         _world.TapGift();
         _world.Present.OnPresent();

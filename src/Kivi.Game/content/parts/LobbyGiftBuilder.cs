@@ -35,11 +35,12 @@ public static class LobbyGiftBuilder
         var stage = root.NewChild("Present").Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, -255).Size(Width, 330)
             .Image(null, color: Color.White.WithAlpha(0), raycast: true)
             .Button(() => present.OnPresent(), playsTap: false);
-        stage.Child("Halo", n => n.At(-60, 0).Size(360, 330).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.55f)))
+        stage.Child("Halo", n => n.At(-40, 0).Size(420, 360).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.8f)))
             .Child("Woman", n => woman = n.At(-60, 0).Size(290, 290).Image(ReadyHost, preserveAspect: true).Get<Image>());
 
         Label countdown = null!;
         Image fill = null!;
+        GameObject caption = null!;
         root.NewChild("Countdown").Anchor(0.5f, 1).At(0, -430).Size(400, 60).Image("ui/bar.svg", ImageType.Sliced)
             .Child("Fill", n => fill = n.Fill(5, 5, 5, 5).Add<Image>(i =>
             {
@@ -48,6 +49,7 @@ public static class LobbyGiftBuilder
                 i.FillMethod = FillMethod.Horizontal;
                 i.FillAmount = 0;
             }).Get<Image>())
+            .Child("Ready", n => caption = n.Fill(0, 2, 0, 0).Text("TAP TO OPEN", 34, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline))
             .Child("Time", n => n.Fill(0, 2, 0, 0).Text(out countdown, "", 38, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
 
         var watch = root.NewChild("Watch").Anchor(0.5f, 0).At(0, 0).Size(400, 100)
@@ -59,6 +61,7 @@ public static class LobbyGiftBuilder
         stage.Add(out present, p =>
         {
             p.timerLabel = countdown;
+            p.readyCaption = caption;
             p.present = BoxTemplate;
             p.adButton = watch;
             p.bar = fill;
