@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Platform;
@@ -113,7 +114,7 @@ public class KvLobbyPresent : Component, IKvTimer
     public void CreatePresent()
     {
         var box = Host.Templates.Instantiate(present, GameObject);
-        box.Transform.WorldPosition = Transform.WorldPosition + new System.Numerics.Vector2(KvLobbyPresentBox.WorldUnit, 0);
+        box.Transform.WorldPosition = Transform.WorldPosition + new Vector2(KvLobbyPresentBox.WorldUnit, 0);
         box.Transform.RotationZ = 0;
     }
 

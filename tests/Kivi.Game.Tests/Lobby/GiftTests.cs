@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kivi.Game.Content;
 using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
@@ -226,12 +225,14 @@ public sealed class GiftTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_frame_of_the_wait_that_shows_the_same_second_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_allocates_nothing_while_the_box_pulses_or_the_wait_shows_the_same_second(bool opened)
     {
-        _world.TapGift();
+        if (opened) _world.TapGift();
         _world.Host.Step(3);
-        _world.Now = Wait!.startDate.AddMinutes(4).AddSeconds(0.3);
+        if (opened) _world.Now = Wait!.startDate.AddMinutes(4).AddSeconds(0.3);
         _world.Host.StepFrame();
         _world.Host.StepFrame();
 
