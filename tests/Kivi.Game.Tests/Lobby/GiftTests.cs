@@ -50,6 +50,18 @@ public sealed class GiftTests : IDisposable
         Assert.Null(_world.Box);
     }
 
+    [Fact]
+    public void A_bank_without_flying_coins_still_takes_the_gift()
+    {
+        using var world = new GiftWorld(flyingCoins: false);
+        var start = world.Chips;
+        world.TapGift();
+        world.Restart(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(start + GiftWorld.Reward, world.Chips);
+        Assert.False(world.Present.active);
+    }
+
     public enum DoubleTap { ClicksOnFollowingFrames, TwoCallsInOneFrame }
 
     [Theory]
@@ -104,6 +116,25 @@ public sealed class GiftTests : IDisposable
         Assert.NotNull(_world.Box);
         Assert.Null(Wait);
         Assert.Empty(KvGameSettings.instance!.data.timers);
+    }
+
+    [Fact]
+    public void A_tap_in_the_frame_the_wait_ends_keeps_the_new_box_and_the_next_tap_opens_it()
+    {
+        _world.TapGift();
+        var paid = _world.Chips;
+        _world.Now = Wait!.startDate.AddMinutes(15);
+        _world.Host.StepFrame();
+
+        // The ended wait is taken down at the start of the next frame: until then no new wait can start.
+        _world.Present.OnPresent();
+        _world.Host.Step(1);
+        Assert.NotNull(_world.Box);
+        Assert.Equal(paid, _world.Chips);
+
+        _world.TapGift();
+        Assert.Equal(paid + GiftWorld.Reward, _world.Chips);
+        Assert.False(_world.Present.active);
     }
 
     [Theory]

@@ -17,9 +17,13 @@ internal sealed class GiftWorld : IDisposable
     public static readonly GiftFile Config = new() { reward = Reward, timeProperty = KvTimeProperty.Minutes | KvTimeProperty.Seconds };
 
     private readonly GameFixture _game = new();
+    private readonly bool _flyingCoins;
 
-    public GiftWorld()
+    /// <summary>With <paramref name="flyingCoins"/> false the bank has neither the coins' template nor their target,
+    /// as a bank set up for counting alone.</summary>
+    public GiftWorld(bool flyingCoins = true)
     {
+        _flyingCoins = flyingCoins;
         _game.StartSettings();
         _game.StartTimers();
         Open();
@@ -69,6 +73,7 @@ internal sealed class GiftWorld : IDisposable
         Bank = balance.AddComponent<KvBankCoinPanel>(b =>
         {
             b.text = balance.AddComponent<Label>();
+            if (!_flyingCoins) return;
             b.coinIcon = icon;
             b.particle = EffectTemplates.CoinBurst;
         });
