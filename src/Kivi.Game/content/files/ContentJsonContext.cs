@@ -14,10 +14,10 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(ProductFile))]
 [JsonSerializable(typeof(CollectionFile))]
 [JsonSerializable(typeof(LevelCurveFile))]
+[JsonSerializable(typeof(GiftFile))]
 [JsonSerializable(typeof(AdvertisingFile))]
 [JsonSerializable(typeof(OffersFile))]
 [JsonSerializable(typeof(DownloadableScenesFile))]
-[JsonSerializable(typeof(GiftFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }
