@@ -48,6 +48,8 @@ public class KvTimerManager : Component
         var settings = KvGameSettings.instance!;
         _adding.AddRange(_add);
         _add.Clear();
+        // A timer and what its creation listeners change (a gift paid as its wait starts) are saved as one.
+        using var step = settings.Step();
         foreach (var timer in _adding)
         {
             // A second timer made for a key within the same frame is dropped without notice.
