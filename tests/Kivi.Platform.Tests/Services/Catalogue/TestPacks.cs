@@ -33,6 +33,17 @@ internal static class TestPacks
         return memory.ToArray();
     }
 
+    /// <summary>The pack with one byte in its middle changed: same size, another hash.</summary>
+    public static byte[] Flipped(byte[] pack)
+    {
+        var copy = pack.ToArray();
+        copy[copy.Length / 2] ^= 0x01;
+        return copy;
+    }
+
+    /// <summary>A pack served exactly as the catalogue states it.</summary>
+    public static (byte[] Served, byte[] Stated) Honest(byte[] pack) => (pack, pack);
+
     public static string Sha256(byte[] data) => Convert.ToHexStringLower(SHA256.HashData(data));
 
     /// <summary>A catalogue listing one pack at scene index 3.</summary>
