@@ -1,6 +1,7 @@
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
 using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
 using Kivi.Game.Services;
 using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
@@ -34,6 +35,7 @@ public class GameServicesTests : IDisposable
         Assert.NotNull(KvSoundManager.instance);
         Assert.NotNull(KvAdMobManager.instance);
         Assert.NotNull(KvIAPManager.instance);
+        Assert.NotNull(AddressableManager.instance);
         var kept = host.Scenes.Persistent;
         Assert.Single(Enumerable.Range(0, kept.RootCount), i => kept.GetRoot(i).Name == "GameSettings");
         Assert.True(File.Exists(_world.SettingsPath));

@@ -29,11 +29,27 @@ internal sealed class DownloadWorld : IDisposable
         MaxEntries = 16,
     };
 
-    private DownloadWorld(Func<string, CatalogueConnection> connect)
+    private DownloadWorld(Func<GameHost, AddressableManager> start)
     {
         Profile = new GameFixture(HeadlessHost.VirtualStart);
         Profile.StartSettings(GameServices.MachineCount);
-        Manager = new GameObject("Addressables", Host.Scenes.Active).AddComponent<AddressableManager>(m =>
+        Manager = start(Host);
+        Host.Scenes.Register(LobbyName, BuildLobby);
+        Host.Scenes.Load(LobbyName);
+        Host.StepFrame();
+    }
+
+    public static DownloadWorld Scripted(IContentCatalogue catalogue) => new(host => WithTestScenes(host, _ => CatalogueConnection.Ready(catalogue)));
+
+    /// <summary>A game reading the catalogue at <paramref name="address"/> within <see cref="LoopbackOptions"/>.</summary>
+    public static DownloadWorld Reading(Uri address) =>
+        new(host => WithTestScenes(host, cache => CatalogueConnection.Load(address, cache, LoopbackOptions)));
+
+    /// <summary>A game whose content service is started as the program starts it, with the game's own list.</summary>
+    public static DownloadWorld StartedBy(Func<GameHost, AddressableManager> start) => new(start);
+
+    private static AddressableManager WithTestScenes(GameHost host, Func<string, CatalogueConnection> connect) =>
+        new GameObject("Addressables", host.Scenes.Active).AddComponent<AddressableManager>(m =>
         {
             m.scene = new DownloadableScenesFile
             {
@@ -43,17 +59,8 @@ internal sealed class DownloadWorld : IDisposable
                     new DownloadableScene { index = SaloonIndex, scene = "GrandSaloon" },
                 ],
             };
-            m.catalogue = connect(Host.Storage.CachePath);
+            m.catalogue = connect(host.Storage.CachePath);
         });
-        Host.Scenes.Register(LobbyName, BuildLobby);
-        Host.Scenes.Load(LobbyName);
-        Host.StepFrame();
-    }
-
-    public static DownloadWorld Scripted(IContentCatalogue catalogue) => new(_ => CatalogueConnection.Ready(catalogue));
-
-    /// <summary>A game reading the catalogue at <paramref name="address"/> within <see cref="LoopbackOptions"/>.</summary>
-    public static DownloadWorld Reading(Uri address) => new(cache => CatalogueConnection.Load(address, cache, LoopbackOptions));
 
     public GameFixture Profile { get; }
     public HeadlessHost Host => Profile.Host;

@@ -46,9 +46,9 @@ internal static class TestPacks
 
     public static string Sha256(byte[] data) => Convert.ToHexStringLower(SHA256.HashData(data));
 
-    /// <summary>A catalogue listing one pack at scene index 3.</summary>
-    public static string Catalogue(string address, long size, string sha256, string name = "pack-test") => $$"""
-        { "packs": [ { "index": 3, "name": "{{name}}", "size": {{size}}, "sha256": "{{sha256}}", "address": "{{address}}" } ] }
+    /// <summary>A catalogue listing one pack, by default at scene index 3.</summary>
+    public static string Catalogue(string address, long size, string sha256, string name = "pack-test", int index = 3) => $$"""
+        { "packs": [ { "index": {{index}}, "name": "{{name}}", "size": {{size}}, "sha256": "{{sha256}}", "address": "{{address}}" } ] }
         """;
 
     private static byte[] RandomBytes(int count)
