@@ -41,6 +41,13 @@ public class AddressableManager : Component
         Host.Quitting += _quitting;
     }
 
+    // Polled until it is read, so that a catalogue that cannot be read is told when that happens, not when the
+    // player first asks for a downloadable scene.
+    protected override void Start()
+    {
+        if (isCatalogueLoading) StartRoutine(WaitForCatalogue());
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -140,6 +147,11 @@ public class AddressableManager : Component
             Log.Warning($"The cached pack of '{scene.SceneAt(sceneIndex)}' has gone: {e.Message}");
             return null;
         }
+    }
+
+    private IEnumerator WaitForCatalogue()
+    {
+        while (isCatalogueLoading) yield return null;
     }
 
     private IEnumerator Download(DownloadProgressBar bar, int sceneIndex)

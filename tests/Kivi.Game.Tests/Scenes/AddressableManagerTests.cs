@@ -99,6 +99,27 @@ public sealed class AddressableManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_moving_bar_allocates_nothing_per_frame()
+    {
+        _catalogue.List(DownloadWorld.MachineIndex, Size, _pack.Root);
+        _world.Manager.DownloadScene(_world.Bar, DownloadWorld.MachineIndex);
+        // The first change of the label lays its text out anew once; the frames after it are steady.
+        _catalogue.Receive(DownloadWorld.MachineIndex, 10);
+        _world.Host.StepFrames(2);
+
+        long allocated = 0;
+        for (var received = 11; received <= 600; received++)
+        {
+            _catalogue.Receive(DownloadWorld.MachineIndex, received);
+            _world.Host.StepFrame();
+            allocated += _world.Host.LastFrameAllocatedBytes;
+        }
+
+        Assert.Equal("60%", _world.Percent);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_failed_download_hides_the_bar_says_why_in_the_log_and_leaves_the_scene_not_downloaded()
     {
         _catalogue.List(DownloadWorld.MachineIndex, Size, _pack.Root);

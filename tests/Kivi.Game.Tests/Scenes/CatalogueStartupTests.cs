@@ -56,6 +56,8 @@ public sealed class CatalogueStartupTests : IDisposable
         var address = fault == "a server without it" ? _server.Address("catalog.json") : new Uri(CatalogueFile);
         var world = _world = DownloadWorld.StartedBy(host => AddressableSetup.Start(host, address, DownloadWorld.LoopbackOptions));
 
+        // Told when the reading fails, before anything asks for a downloadable scene.
+        world.StepUntil(() => _log.Messages(LogLevel.Warning).Count > 0);
         Assert.False(world.IsCached(SaloonLoading.SaloonSceneIndex));
         Assert.False(world.IsCached(SaloonLoading.SaloonSceneIndex));
         world.Manager.DownloadScene(world.Bar, SaloonLoading.SaloonSceneIndex);

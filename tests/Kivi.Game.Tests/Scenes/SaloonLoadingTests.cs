@@ -59,6 +59,24 @@ public sealed class SaloonLoadingTests : IDisposable
     }
 
     [Fact]
+    public void The_stepping_dots_allocate_nothing_per_frame()
+    {
+        _catalogue.List(DownloadWorld.SaloonIndex, 1000, _pack.Root);
+        Host.Scenes.Load(SaloonLoadingScene.Name);
+        // The fade and the request for the saloon come first; every text has been shown once after a second.
+        Host.StepFrames(60);
+
+        long allocated = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Host.StepFrame();
+            allocated += Host.LastFrameAllocatedBytes;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void After_the_fade_of_0_4_s_the_saloon_is_opened_from_the_cache()
     {
         _catalogue.List(DownloadWorld.SaloonIndex, 1000, _pack.Root, cached: true);
