@@ -173,6 +173,7 @@ public class AddressableManager : Component
         if (size <= 0) yield break;
 
         Log.Info("Downloading Dependencies");
+        bar.Open();
         while (!download.IsDone)
         {
             bar.Show(download.Progress);

@@ -38,12 +38,17 @@ public sealed class DownloadProgressBar
         return new DownloadProgressBar(bar, progress, percent);
     }
 
-    /// <summary>Shows the bar at <paramref name="fraction"/> (0 … 1).</summary>
+    /// <summary>Shows the bar.</summary>
+    public void Open()
+    {
+        if (!_bar.IsDestroyed) _bar.SetActive(true);
+    }
+
+    /// <summary>Sets the bar to <paramref name="fraction"/> (0 … 1).</summary>
     public void Show(float fraction)
     {
         // The bar may belong to a scene the player has left while the download went on.
         if (_bar.IsDestroyed) return;
-        _bar.SetActive(true);
         _progress.FillAmount = fraction;
         // "F0" rounds half away from zero; the same rounding tells when the text would change.
         var percent = MathF.Round(fraction * 100f, MidpointRounding.AwayFromZero);
