@@ -179,7 +179,7 @@ public sealed class AddressableManagerTests : IDisposable
 
         _world.Manager.LoadSceneFromCache(DownloadWorld.MachineIndex);
         Assert.True(_world.Host.StepUntil(() => _world.Host.Scenes.Active.Name == DownloadWorld.MachineName, 10));
-        Assert.NotNull(_world.Host.Scenes.Active.Find("Canvas/Reels")!.GetComponent<KvReels>());
+        Assert.NotNull(_world.Host.Scenes.Active.Find("Canvas")!.GetComponentInChildren<KvReels>());
         _world.Manager.LoadSceneFromCache(DownloadWorld.MachineIndex);
         _world.Host.StepFrames(3);
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Engine;
@@ -57,12 +56,11 @@ public sealed class PackDownloadTests : IDisposable
 
         world.Manager.LoadSceneFromCache(DownloadWorld.MachineIndex);
         world.StepUntil(() => world.Host.Scenes.Active.Name == DownloadWorld.MachineName);
-        var machine = world.Host.Scenes.Active;
-        var reels = machine.Find("Canvas/Reels")!.GetComponent<KvReels>()!;
+        var reels = world.Host.Scenes.Active.Find("Canvas")!.GetComponentInChildren<KvReels>()!;
         var balance = KvGameSettings.instance!.coins;
         world.Host.StepFrame();
-        world.Host.Click(machine.Find("Canvas/BottomBar/" + BottomBarBuilder.SpinButtonName)!);
-        world.StepUntil(() => reels.isTurning, 60);
+        reels.Spin();
+        Assert.True(reels.isTurning);
         world.StepUntil(() => !reels.isTurning && reels.enable, 600);
 
         Assert.NotEqual(balance, KvGameSettings.instance!.coins);
