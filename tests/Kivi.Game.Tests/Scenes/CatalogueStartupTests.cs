@@ -74,7 +74,7 @@ public sealed class CatalogueStartupTests : IDisposable
     public void The_game_runs_while_the_catalogue_is_read_and_a_check_waits_for_it()
     {
         _server.Stall("catalog.json");
-        var world = _world = DownloadWorld.StartedBy(host => AddressableSetup.Start(host, _server.Address("catalog.json"), DownloadWorld.LoopbackOptions));
+        var world = _world = DownloadWorld.StartedBy(host => AddressableSetup.Start(host, _server.Address("catalog.json"), DownloadWorld.StallOptions));
         bool? answer = null;
 
         world.Manager.StartRoutine(world.Manager.CheckIsLoaded(SaloonLoading.SaloonSceneIndex, cached => answer = cached));
@@ -91,7 +91,7 @@ public sealed class CatalogueStartupTests : IDisposable
     public void Quitting_stops_the_reading_of_the_catalogue_without_calling_it_a_failure()
     {
         _server.Stall("catalog.json");
-        var world = _world = DownloadWorld.StartedBy(host => AddressableSetup.Start(host, _server.Address("catalog.json"), DownloadWorld.LoopbackOptions));
+        var world = _world = DownloadWorld.StartedBy(host => AddressableSetup.Start(host, _server.Address("catalog.json"), DownloadWorld.StallOptions));
 
         world.Host.Quit();
 

@@ -20,14 +20,18 @@ internal sealed class DownloadWorld : IDisposable
     public const string MachineName = "Tiny";
     public const string LobbyName = "TestLobby";
 
-    /// <summary>The bounds of a catalogue read in a test: loopback http, a short stall timeout, small archives.</summary>
+    /// <summary>The bounds of a catalogue read in a test: loopback http and small archives. The stall timeout leaves
+    /// a busy machine (the whole suite runs at once) plenty of room.</summary>
     public static readonly CatalogueOptions LoopbackOptions = new()
     {
         AllowLoopbackHttp = true,
-        Timeout = TimeSpan.FromSeconds(1),
+        Timeout = TimeSpan.FromSeconds(15),
         MaxUnpackedBytes = 256 * 1024,
         MaxEntries = 16,
     };
+
+    /// <summary>As <see cref="LoopbackOptions"/>, for a server that stalls on purpose: the timeout is short.</summary>
+    public static readonly CatalogueOptions StallOptions = LoopbackOptions with { Timeout = TimeSpan.FromSeconds(1) };
 
     private DownloadWorld(Func<GameHost, AddressableManager> start)
     {
@@ -41,9 +45,10 @@ internal sealed class DownloadWorld : IDisposable
 
     public static DownloadWorld Scripted(IContentCatalogue catalogue) => new(host => WithTestScenes(host, _ => CatalogueConnection.Ready(catalogue)));
 
-    /// <summary>A game reading the catalogue at <paramref name="address"/> within <see cref="LoopbackOptions"/>.</summary>
-    public static DownloadWorld Reading(Uri address) =>
-        new(host => WithTestScenes(host, cache => CatalogueConnection.Load(address, cache, LoopbackOptions)));
+    /// <summary>A game reading the catalogue at <paramref name="address"/> within <paramref name="options"/>
+    /// (<see cref="LoopbackOptions"/> by default).</summary>
+    public static DownloadWorld Reading(Uri address, CatalogueOptions? options = null) =>
+        new(host => WithTestScenes(host, cache => CatalogueConnection.Load(address, cache, options ?? LoopbackOptions)));
 
     /// <summary>A game whose content service is started as the program starts it, with the game's own list.</summary>
     public static DownloadWorld StartedBy(Func<GameHost, AddressableManager> start) => new(start);
@@ -86,7 +91,7 @@ internal sealed class DownloadWorld : IDisposable
     /// the test waits a little so that it can move on, and the frame cap turns a download that never ends into a
     /// failure rather than a hang.
     /// </summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 3000)
+    public void StepUntil(Func<bool> condition, int maxFrames = 30_000)
     {
         for (var frames = 0; !condition(); frames++)
         {

@@ -99,7 +99,7 @@ public sealed class PackDownloadTests : IDisposable
     public void A_server_that_stalls_ends_the_download_in_the_timeout_with_the_bar_hidden()
     {
         _server.Stall(PackPath);
-        var world = Serve(null, new byte[1000]);
+        var world = Serve(null, new byte[1000], options: DownloadWorld.StallOptions);
 
         DownloadAndWaitForTheBarToGo(world);
 
@@ -109,11 +109,11 @@ public sealed class PackDownloadTests : IDisposable
 
     /// <summary>A game reading a catalogue that lists the test machine's pack as <paramref name="stated"/>, served as
     /// <paramref name="served"/> (null: the route is the test's own).</summary>
-    private DownloadWorld Serve(byte[]? served, byte[] stated, SemaphoreSlim? gate = null)
+    private DownloadWorld Serve(byte[]? served, byte[] stated, SemaphoreSlim? gate = null, CatalogueOptions? options = null)
     {
         if (served is not null) _server.Serve(PackPath, served, chunks: 8, gate);
         _server.Serve("catalog.json", Encoding.UTF8.GetBytes(TestPacks.Catalogue(PackPath, stated.Length, TestPacks.Sha256(stated), DownloadWorld.MachineName)));
-        return _world = DownloadWorld.Reading(_server.Address("catalog.json"));
+        return _world = DownloadWorld.Reading(_server.Address("catalog.json"), options);
     }
 
     private void DownloadAndWaitForTheBarToGo(DownloadWorld world)
