@@ -17,6 +17,7 @@ public static class AddressableSetup
         using var current = host.MakeCurrent();
         if (AddressableManager.instance is { } running) return running;
         var scenes = DownloadableScenesFile.Load(host.Content);
+        Log.Info($"Reading the content catalogue {address} in the background.");
         return new GameObject("Addressables", host.Scenes.Persistent).AddComponent<AddressableManager>(m =>
         {
             m.scene = scenes;
