@@ -69,6 +69,17 @@ internal sealed class CommandLineOptions
         CustomParser = ParseLogLevel,
     };
 
+    private readonly Option<bool> _offline = new("--offline")
+    {
+        Description = "Play as if the machine had no internet: downloadable scenes are not fetched.",
+    };
+
+    private readonly Option<Uri?> _catalogue = new("--catalogue")
+    {
+        Description = "Read the downloadable scenes' catalog.json from this file: path or https: address instead of the one beside the program.",
+        CustomParser = ParseCatalogue,
+    };
+
     public CommandLineOptions()
     {
         _screenshot.Validators.Add(result =>
@@ -78,7 +89,7 @@ internal sealed class CommandLineOptions
         });
         Root = new RootCommand("Kivi Slots: a social-casino slot game.")
         {
-            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel,
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue,
         };
     }
 
@@ -96,6 +107,8 @@ internal sealed class CommandLineOptions
         Scene = result.GetValue(_scene) ?? GameScenes.First,
         Autoplay = result.GetValue(_autoplay),
         LogLevel = result.GetValue(_logLevel),
+        Offline = result.GetValue(_offline),
+        CatalogueAddress = result.GetValue(_catalogue),
     };
 
     private static DirectoryInfo? ParseDataDirectory(ArgumentResult result)
@@ -115,6 +128,23 @@ internal sealed class CommandLineOptions
         else if (Directory.Exists(path)) result.AddError($"--screenshot needs a file, and {path} is a folder.");
         else if (!Directory.Exists(Path.GetDirectoryName(path))) result.AddError($"--screenshot: there is no folder {Path.GetDirectoryName(path)} to write {Path.GetFileName(path)} into.");
         else return new FileInfo(path);
+        return null;
+    }
+
+    /// <summary>A catalogue is read over https: or from a file that exists; a plain path stands for a file: address.</summary>
+    private static Uri? ParseCatalogue(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !uri.IsFile)
+        {
+            if (uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0) return uri;
+            result.AddError($"--catalogue reads only file: paths and https: addresses, not '{text}'.");
+            return null;
+        }
+        var path = FullPath(uri?.LocalPath ?? text);
+        if (path is null) result.AddError($"--catalogue needs a file: path or an https: address of a catalog.json, not '{text}'.");
+        else if (!File.Exists(path)) result.AddError($"--catalogue: there is no file {path}.");
+        else return new Uri(path);
         return null;
     }
 

@@ -45,7 +45,8 @@ static int Run(StartOptions start)
             Console.Error.WriteLine($"Kivi Slots: there is no scene named '{start.Scene}'.");
             return 2;
         }
-        GameServices.Start(host);
+        if (start.Offline) host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        GameServices.Start(host, start.CatalogueAddress);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
         host.Scenes.LoadAsync(start.Scene);
         if (start.Autoplay is { } presses)

@@ -20,4 +20,10 @@ internal sealed record StartOptions
     /// <summary>Spin presses of an unattended session (see <see cref="Kivi.App.Autoplay"/>); null for a person at the keys.</summary>
     public int? Autoplay { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>The device reports no internet, whatever the network says.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>The content catalogue to read; null for the one shipped beside the program.</summary>
+    public Uri? CatalogueAddress { get; init; }
 }

@@ -17,7 +17,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = await app.WaitForExitAsync();
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level", "--offline", "--catalogue" })
             Assert.Contains(option, output);
     }
 
@@ -29,6 +29,24 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains("starting in scene Showcase", File.ReadAllText(Path.Combine(_data.FullName, "kivi.log")));
+    }
+
+    [Fact]
+    public async Task A_headless_run_takes_the_catalogue_it_is_given_and_the_saloon_screen_asks_for_the_saloon()
+    {
+        var catalogue = Path.Combine(_data.FullName, "catalog.json");
+        File.WriteAllText(catalogue, $$"""
+            { "packs": [ { "index": 6, "name": "GrandSaloon", "size": 1000, "sha256": "{{new string('a', 64)}}", "address": "packs/GrandSaloon.zip" } ] }
+            """);
+        using var app = AppProcess.Start(display: null, "--headless", "--frames", "60", "--offline", "--catalogue", catalogue,
+            "--scene", "SaloonLoading", "--data-dir", _data.FullName);
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        // What the catalogue then says is the game tests' matter: a headless run may end before the file is read.
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var log = File.ReadAllText(Path.Combine(_data.FullName, "kivi.log"));
+        Assert.Contains($"Reading the content catalogue {new Uri(catalogue)} ", log);
+        Assert.Contains("Loading From Cache", log);
     }
 
     [Fact]
@@ -63,6 +81,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--log-level", "loud", "loud")]
     [InlineData("--scene", "Nowhere", "Nowhere")]
     [InlineData("--headless", "--screenshot=shot.png", "--screenshot")]
+    [InlineData("--catalogue", "http://127.0.0.1/catalog.json", "--catalogue")]
     public async Task Bad_value_exits_2_with_a_one_line_message(string option, string value, string named) =>
         await AssertRefusedAsync(2, named, "--data-dir", _data.FullName, option, value);
 
@@ -73,6 +92,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(1, "--data-dir", "{file}/saves", "cannot be made")]
     [InlineData(2, "--screenshot", "{data}/missing/shot.png", "no folder")]
     [InlineData(2, "--screenshot", "{data}", "is a folder")]
+    [InlineData(2, "--catalogue", "{data}/missing/catalog.json", "no file")]
+    [InlineData(2, "--catalogue", "{data}", "no file")]
     public async Task Unusable_path_is_refused_with_a_one_line_message(int exitCode, string option, string value, string named)
     {
         var file = Path.Combine(_data.FullName, "notes.txt");

@@ -36,6 +36,7 @@ public class GameServicesTests : IDisposable
         Assert.NotNull(KvSoundManager.instance);
         Assert.NotNull(KvAdMobManager.instance);
         Assert.NotNull(KvIAPManager.instance);
+        Assert.NotNull(AddressableManager.instance);
         var kept = host.Scenes.Persistent;
         Assert.Single(Enumerable.Range(0, kept.RootCount), i => kept.GetRoot(i).Name == "GameSettings");
         Assert.True(File.Exists(_world.SettingsPath));

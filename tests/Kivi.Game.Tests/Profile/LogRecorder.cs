@@ -2,7 +2,8 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Profile;
 
-/// <summary>Keeps what the test's own flow logs while it is alive (not what tests beside it log).</summary>
+/// <summary>Keeps what the test's own flow logs while it is alive (not what tests beside it log), including what
+/// the background work it started logs from other threads.</summary>
 internal sealed class LogRecorder : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
@@ -10,11 +11,20 @@ internal sealed class LogRecorder : IDisposable
 
     public LogRecorder() => _listener = Log.Listen(Record);
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_entries) return _entries.ToList();
+        }
+    }
 
-    public List<string> Messages(LogLevel level) => _entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
+    public List<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
 
     public void Dispose() => _listener.Dispose();
 
-    private void Record(LogEntry entry) => _entries.Add(entry);
+    private void Record(LogEntry entry)
+    {
+        lock (_entries) _entries.Add(entry);
+    }
 }

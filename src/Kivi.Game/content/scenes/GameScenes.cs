@@ -11,6 +11,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ShowcaseScene.Register(scenes);
+        SaloonLoadingScene.Register(scenes);
         MachineScene.RegisterAll(scenes);
         GrandSaloonScene.Register(scenes);
     }

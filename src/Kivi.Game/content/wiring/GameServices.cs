@@ -19,7 +19,8 @@ public static class GameServices
     /// <summary>Categories of the collection, one progress entry each.</summary>
     public const int CollectionCategories = 6;
 
-    public static void Start(GameHost host)
+    /// <param name="catalogueAddress">The content catalogue to read; by default the one shipped beside the program.</param>
+    public static void Start(GameHost host, Uri? catalogueAddress = null)
     {
         // The services asked after below are the ones of this host, whichever host the caller last drove.
         using var current = host.MakeCurrent();
@@ -36,5 +37,7 @@ public static class GameServices
             new GameObject("SoundManager", kept).AddComponent<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
         AdvertisingSetup.Start(host, AdvertisingFile.Load(host.Content));
         if (KvIAPManager.instance is null) PurchaseServices.Install(new GameObject("Purchases", kept), ProductContent.Load(host.Content));
+        // The downloadable scenes: the content catalogue is read in the background.
+        AddressableSetup.Start(host, catalogueAddress ?? ContentCatalogue.ShippedAddress);
     }
 }

@@ -104,7 +104,7 @@ public sealed class ContentCatalogueTests : IDisposable
             oldFolder = download.Folder!;
         }
 
-        using (var refused = await ServedCatalogue("new.zip", renewed.Length, TestPacks.Sha256(Flipped(renewed))))
+        using (var refused = await ServedCatalogue("new.zip", renewed.Length, TestPacks.Sha256(TestPacks.Flipped(renewed))))
         {
             Assert.Equal(renewed.Length, refused.DownloadSize(Scene));
             PollUntilDone(refused.Download(Scene));
@@ -142,16 +142,16 @@ public sealed class ContentCatalogueTests : IDisposable
         var good = TestPacks.Good();
         var (served, stated) = fault switch
         {
-            "a flipped byte" => (Flipped(good), good),
+            "a flipped byte" => (TestPacks.Flipped(good), good),
             "truncated" => (good[..^100], good),
             "larger than stated" => ([.. good, .. new byte[100]], good),
-            "an entry climbing out with ../" => Honest(TestPacks.Zip(("content/../../escaped.json", "{}"u8.ToArray()))),
-            "an absolute entry path" => Honest(TestPacks.Zip(("/tmp/kivi-absolute-entry.json", "{}"u8.ToArray()))),
-            "a backslash entry path" => Honest(TestPacks.Zip(("..\\escaped.json", "{}"u8.ToArray()))),
-            "a symbolic link" => Honest(TestPacks.Zip([("content/link", "/etc/passwd"u8.ToArray(), TestPacks.UnixSymlink)])),
-            "an archive bomb" => Honest(TestPacks.Zip(("content/a.bin", new byte[200 * 1024]), ("content/b.bin", new byte[200 * 1024]))),
-            "too many entries" => Honest(TestPacks.Zip(Enumerable.Range(0, 17).Select(i => ($"content/{i}.json", "{}"u8.ToArray())).ToArray())),
-            "not an archive" => Honest(Encoding.UTF8.GetBytes(new string('x', 4096))),
+            "an entry climbing out with ../" => TestPacks.Honest(TestPacks.Zip(("content/../../escaped.json", "{}"u8.ToArray()))),
+            "an absolute entry path" => TestPacks.Honest(TestPacks.Zip(("/tmp/kivi-absolute-entry.json", "{}"u8.ToArray()))),
+            "a backslash entry path" => TestPacks.Honest(TestPacks.Zip(("..\\escaped.json", "{}"u8.ToArray()))),
+            "a symbolic link" => TestPacks.Honest(TestPacks.Zip([("content/link", "/etc/passwd"u8.ToArray(), TestPacks.UnixSymlink)])),
+            "an archive bomb" => TestPacks.Honest(TestPacks.Zip(("content/a.bin", new byte[200 * 1024]), ("content/b.bin", new byte[200 * 1024]))),
+            "too many entries" => TestPacks.Honest(TestPacks.Zip(Enumerable.Range(0, 17).Select(i => ($"content/{i}.json", "{}"u8.ToArray())).ToArray())),
+            "not an archive" => TestPacks.Honest(Encoding.UTF8.GetBytes(new string('x', 4096))),
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
         _server.Serve("bad.zip", served);
@@ -235,14 +235,5 @@ public sealed class ContentCatalogueTests : IDisposable
         }
         Assert.True(download.IsDone, "the download did not end");
         progress?.Add(download.Progress);
-    }
-
-    private static (byte[] Served, byte[] Stated) Honest(byte[] pack) => (pack, pack);
-
-    private static byte[] Flipped(byte[] pack)
-    {
-        var copy = pack.ToArray();
-        copy[copy.Length / 2] ^= 0x01;
-        return copy;
     }
 }

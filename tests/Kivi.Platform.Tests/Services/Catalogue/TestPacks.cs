@@ -33,11 +33,22 @@ internal static class TestPacks
         return memory.ToArray();
     }
 
+    /// <summary>The pack with one byte in its middle changed: same size, another hash.</summary>
+    public static byte[] Flipped(byte[] pack)
+    {
+        var copy = pack.ToArray();
+        copy[copy.Length / 2] ^= 0x01;
+        return copy;
+    }
+
+    /// <summary>A pack served exactly as the catalogue states it.</summary>
+    public static (byte[] Served, byte[] Stated) Honest(byte[] pack) => (pack, pack);
+
     public static string Sha256(byte[] data) => Convert.ToHexStringLower(SHA256.HashData(data));
 
-    /// <summary>A catalogue listing one pack at scene index 3.</summary>
-    public static string Catalogue(string address, long size, string sha256, string name = "pack-test") => $$"""
-        { "packs": [ { "index": 3, "name": "{{name}}", "size": {{size}}, "sha256": "{{sha256}}", "address": "{{address}}" } ] }
+    /// <summary>A catalogue listing one pack, by default at scene index 3.</summary>
+    public static string Catalogue(string address, long size, string sha256, string name = "pack-test", int index = 3) => $$"""
+        { "packs": [ { "index": {{index}}, "name": "{{name}}", "size": {{size}}, "sha256": "{{sha256}}", "address": "{{address}}" } ] }
         """;
 
     private static byte[] RandomBytes(int count)
