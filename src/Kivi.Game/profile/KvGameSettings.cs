@@ -209,7 +209,11 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         Save();
     }
 
-    /// <summary>Today's place in a cycle of <paramref name="rewardDayCount"/> days; the remainder keeps the sign of
-    /// the day count, so a clock set before the install gives zero or less.</summary>
-    public int RewardDay(int rewardDayCount) => data.TotalInstallDays % rewardDayCount;
+    /// <summary>Today's place in a cycle of <paramref name="rewardDayCount"/> days, 0 … count − 1. A clock set before
+    /// the install counts back from the cycle's end (a plain remainder would be negative there, and index nothing).</summary>
+    public int RewardDay(int rewardDayCount)
+    {
+        var day = data.TotalInstallDays % rewardDayCount;
+        return day < 0 ? day + rewardDayCount : day;
+    }
 }
