@@ -14,6 +14,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(ProductFile))]
 [JsonSerializable(typeof(CollectionFile))]
 [JsonSerializable(typeof(LevelCurveFile))]
+[JsonSerializable(typeof(DailyRewardsFile))]
 [JsonSerializable(typeof(AdvertisingFile))]
 [JsonSerializable(typeof(OffersFile))]
 [JsonSerializable(typeof(DownloadableScenesFile))]
