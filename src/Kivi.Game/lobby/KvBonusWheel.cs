@@ -72,7 +72,8 @@ public class KvBonusWheel : Component
         if (lobbyDay is not null) lobbyDay.Text = "DAY " + _multiplier;
     }
 
-    /// <summary>Today in the wheel's cycle of days, 0 … count − 1 (before the install too), plus <paramref name="additional"/>.</summary>
+    /// <summary>Today in the wheel's cycle of days, 0 … count − 1 (the first day while the clock stands before the install),
+    /// plus <paramref name="additional"/>.</summary>
     public int GetDay(int additional) => KvGameSettings.instance!.RewardDay(day.DayCount) + additional;
 
     public void Appear()
@@ -89,7 +90,11 @@ public class KvBonusWheel : Component
     {
         _sector = Host.Random.Range(0, sectors.Count);
         _reward = sectors[_sector];
-        var z = wheel.Transform.RotationZ;
+        // The angle as the engine reports it, 0 … 360; written back, which looks the same and keeps the wheel's
+        // rotation small however many spins it has made.
+        var z = wheel.Transform.RotationZ % 360f;
+        if (z < 0) z += 360f;
+        wheel.Transform.RotationZ = z;
         var angle = _sector * (360f / sectors.Count) - z - 360f * rotate;
         Rotate(angle, duration);
     }

@@ -209,11 +209,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         Save();
     }
 
-    /// <summary>Today's place in a cycle of <paramref name="rewardDayCount"/> days, 0 … count − 1. A clock set before
-    /// the install counts back from the cycle's end (a plain remainder would be negative there, and index nothing).</summary>
-    public int RewardDay(int rewardDayCount)
-    {
-        var day = data.TotalInstallDays % rewardDayCount;
-        return day < 0 ? day + rewardDayCount : day;
-    }
+    /// <summary>Today's place in a cycle of <paramref name="rewardDayCount"/> days, 0 … count − 1. A clock set before the
+    /// install counts as the install day: a plain remainder would be negative there, and index nothing.</summary>
+    public int RewardDay(int rewardDayCount) => Math.Max(data.TotalInstallDays, 0) % rewardDayCount;
 }

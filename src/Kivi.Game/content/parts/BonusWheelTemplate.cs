@@ -118,12 +118,9 @@ public static class BonusWheelTemplate
             lit.Child("Label", n => n.Fill(34, 8, 0, 4).Text($"DAY {i + 1}", 40, FontRef.Display, Color.White, TextAlignment.Left, outline: 3, outlineColor: StoreStyle.DarkRed))
                 .Child("Multiplier", n => n.Fill(0, 8, 34, 4).Text($"× {i + 1}", 44, FontRef.Display, Palette.LightGold, TextAlignment.Right, outline: 3, outlineColor: StoreStyle.DarkRed));
             // The strip only shows the day; a click changes nothing.
-            row.Add(out Toggle toggle, t =>
-            {
-                t.Checkmark = lit;
-                t.Interactable = false;
-                t.DisabledTint = Color.White;
-            });
+            row.Add(out Toggle toggle, t => t.Checkmark = lit);
+            toggle.Interactable = false;
+            toggle.DisabledTint = Color.White;
             lit.Active(false);
             toggles.Add(toggle);
         }

@@ -71,12 +71,9 @@ public static class DailyRewardTemplate
         today.Child("Badge", n => n.Anchor(0.5f, 0).At(0, -26).Size(150, 52).Image("ui/badge.svg", ImageType.Sliced)
             .Child("Label", l => l.Fill(6, 6, 6, 0).Text("TODAY", 30, FontRef.Display, outline: 2, outlineColor: StoreStyle.DarkRed)));
         // The cell only shows whether it is today's; a click changes nothing.
-        cell.Add(out Toggle toggle, t =>
-        {
-            t.Checkmark = today;
-            t.Interactable = false;
-            t.DisabledTint = Color.White;
-        });
+        cell.Add(out Toggle toggle, t => t.Checkmark = today);
+        toggle.Interactable = false;
+        toggle.DisabledTint = Color.White;
         today.Active(false);
         cell.Add(out KvLobbyDayReward day, d =>
         {
