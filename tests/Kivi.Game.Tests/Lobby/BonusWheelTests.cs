@@ -88,7 +88,7 @@ public sealed class BonusWheelTests : IDisposable
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(7)]
-    public void With_the_clock_before_the_install_the_wheel_is_on_its_first_day_and_pays_the_sector_once(int daysBefore)
+    public void With_the_clock_before_the_install_the_wheel_is_on_its_first_day_and_its_prize_is_the_sector_s_own_value(int daysBefore)
     {
         _lobby.Restart(-TimeSpan.FromDays(daysBefore) - TimeSpan.FromHours(1));
         Assert.Equal(-daysBefore, _lobby.Settings.data.TotalInstallDays);
@@ -211,7 +211,6 @@ public sealed class BonusWheelTests : IDisposable
     }
 
     [Fact]
-    [Trait("Speed", "Slow")]
     public void Spins_draw_each_of_the_15_sectors_with_probability_one_fifteenth()
     {
         const int spins = 150_000;
