@@ -1,5 +1,4 @@
 using Kivi.Game.Lobby;
-using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
