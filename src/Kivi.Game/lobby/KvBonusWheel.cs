@@ -95,7 +95,7 @@ public class KvBonusWheel : Component
         var z = wheel.Transform.RotationZ % 360f;
         if (z < 0) z += 360f;
         wheel.Transform.RotationZ = z;
-        var angle = _sector * (360f / sectors.Count) - z - 360f * rotate;
+        var angle = _sector * SectorDegrees - z - 360f * rotate;
         Rotate(angle, duration);
     }
 
