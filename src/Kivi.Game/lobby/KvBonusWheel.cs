@@ -68,6 +68,9 @@ public class KvBonusWheel : Component
 
     protected override void Start()
     {
+        // A prize this start paid from the journal was never collected, so the wait it begins was never stored.
+        var timers = KvTimerManager.instance!;
+        if (KvGameSettings.instance!.journal.TakeSettled(Prize) && timers.GetWheelTimer() is null) timers.CreateWheelTimer(TimerHours);
         _multiplier = GetDay(1);
         if (lobbyDay is not null) lobbyDay.Text = "DAY " + _multiplier;
     }

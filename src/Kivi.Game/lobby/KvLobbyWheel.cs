@@ -78,10 +78,12 @@ public class KvLobbyWheel : Component, IKvTimer
 
     public void TimerTick(KvTimer timer, double seconds)
     {
-        var whole = (long)Math.Floor(seconds);
+        // The whole second the text shows, counted in the single precision the format works in.
+        var left = (float)seconds;
+        var whole = (long)MathF.Floor(left);
         if (whole == _shownSecond) return;
         _shownSecond = whole;
-        timerLabel.Text = KvUtilities.TimeFormat((float)seconds, CountdownParts);
+        timerLabel.Text = KvUtilities.TimeFormat(left, CountdownParts);
     }
 
     public void TimerStop(KvTimer timer, double seconds)

@@ -26,7 +26,7 @@ public sealed class RewardsFrameAllocationTests : IDisposable
             allocated.Add(_lobby.Host.LastFrameAllocatedBytes);
         }
 
-        Assert.All(allocated, bytes => Assert.Equal(0, bytes));
+        Assert.Equal(new long[allocated.Count], allocated);
     }
 
     [Fact]
