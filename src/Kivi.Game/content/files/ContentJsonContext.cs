@@ -10,11 +10,11 @@ namespace Kivi.Game.Content;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     UseStringEnumConverter = true)]
 [JsonSerializable(typeof(MachineFile))]
+[JsonSerializable(typeof(DailyRewardsFile))]
 [JsonSerializable(typeof(LineSetFile))]
 [JsonSerializable(typeof(ProductFile))]
 [JsonSerializable(typeof(CollectionFile))]
 [JsonSerializable(typeof(LevelCurveFile))]
-[JsonSerializable(typeof(DailyRewardsFile))]
 [JsonSerializable(typeof(AdvertisingFile))]
 [JsonSerializable(typeof(OffersFile))]
 [JsonSerializable(typeof(DownloadableScenesFile))]
