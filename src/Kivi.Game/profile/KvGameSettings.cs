@@ -209,7 +209,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         Save();
     }
 
-    /// <summary>Today's place in a cycle of <paramref name="rewardDayCount"/> days; the remainder keeps the sign of
-    /// the day count, so a clock set before the install gives zero or less.</summary>
-    public int RewardDay(int rewardDayCount) => data.TotalInstallDays % rewardDayCount;
+    /// <summary>Today's place in a cycle of <paramref name="rewardDayCount"/> days, 0 … count − 1. A clock set before the
+    /// install counts as the install day: a plain remainder would be negative there, and index nothing.</summary>
+    public int RewardDay(int rewardDayCount) => Math.Max(data.TotalInstallDays, 0) % rewardDayCount;
 }

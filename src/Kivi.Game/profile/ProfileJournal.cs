@@ -25,6 +25,7 @@ public sealed class ProfileJournal
     private readonly Storage _storage;
     private readonly List<OwedReward> _rewards = [];
     private readonly List<string> _credited = [];
+    private readonly List<string> _settled = [];
     private BalanceSnapshot? _after;
     private RoundRecord? _round;
     private bool _debtsChanged;
@@ -83,6 +84,10 @@ public sealed class ProfileJournal
 
     public bool IsCredited(string transactionId) => _credited.Contains(transactionId);
 
+    /// <summary>Whether this start paid the reward <paramref name="id"/> from the journal (the game closed before it was
+    /// collected), true once: so that what the collect would have done besides paying can still be done.</summary>
+    public bool TakeSettled(string id) => _settled.Remove(id);
+
     public void RecordCredited(string transactionId)
     {
         if (IsCredited(transactionId)) return;
@@ -122,9 +127,10 @@ public sealed class ProfileJournal
         _after = now;
         if (file is null) return false;
         _credited.AddRange(file.credited);
-        if (file.after is not { } after) return false;
+        if (file.after is not { } written) return false;
+        var after = written.WithDayOf(now);
         var changed = false;
-        if (now != after && now == file.before)
+        if (now != after && now == file.before?.WithDayOf(now))
         {
             // Killed between the two writes of a step: the profile save is the one that did not happen.
             after.ApplyTo(data);
@@ -153,6 +159,7 @@ public sealed class ProfileJournal
             data.coins += reward.coins;
             data.diamonds += reward.diamonds;
             changed = true;
+            _settled.Add(reward.id);
             Log.Info($"Paid the reward '{reward.id}' ({reward.source}) announced before the game closed.");
         }
         _debtsChanged = changed;

@@ -142,8 +142,9 @@ public sealed class GameSettingsTests : IDisposable
     [Theory]
     [InlineData(15, 7, 1)]
     [InlineData(0, 7, 0)]
-    [InlineData(-9, 7, -2)]
-    public void RewardDay_is_the_install_day_in_the_cycle_with_the_day_count_s_sign(int installDay, int cycle, int expected)
+    [InlineData(-1, 7, 0)]
+    [InlineData(-9, 7, 0)]
+    public void RewardDay_is_the_install_day_in_the_cycle_and_the_first_day_with_the_clock_before_the_install(int installDay, int cycle, int expected)
     {
         var settings = _world.StartSettings();
         _world.Host.WallClock.Advance(TimeSpan.FromDays(installDay) + TimeSpan.FromHours(installDay < 0 ? -1 : 1));

@@ -10,6 +10,7 @@ namespace Kivi.Game.Content;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     UseStringEnumConverter = true)]
 [JsonSerializable(typeof(MachineFile))]
+[JsonSerializable(typeof(DailyRewardsFile))]
 [JsonSerializable(typeof(LineSetFile))]
 [JsonSerializable(typeof(ProductFile))]
 [JsonSerializable(typeof(CollectionFile))]

@@ -15,10 +15,14 @@ public static class AlertBuilder
     private const string Rays = "ui/glow.svg";
 
     /// <summary>A reward alert titled <paramref name="title"/> that pays into <paramref name="bank"/> (none: pays nothing).</summary>
-    public static KvAlertRewardAnim RewardAlert(GameObject parent, string title, KvBankCoinPanel? bank, string name = "RewardAlert")
+    public static KvAlertRewardAnim RewardAlert(GameObject parent, string title, KvBankCoinPanel? bank, string name = "RewardAlert") =>
+        RewardAlert<KvAlertRewardAnim>(parent, title, bank, name);
+
+    /// <summary>A reward alert of a kind of its own (one that adds to what its collect does).</summary>
+    public static T RewardAlert<T>(GameObject parent, string title, KvBankCoinPanel? bank, string name) where T : KvAlertRewardAnim, new()
     {
         var frame = Frame(parent, name, title, "YOU WIN");
-        KvAlertRewardAnim alert = null!;
+        T alert = null!;
         AddButtons(frame.Board, () => alert.OnCollect(), () => alert.OnDouble(), () => alert.OnShare());
         frame.Root.Add(out alert, a => Configure(a, frame, bank));
         return alert;
