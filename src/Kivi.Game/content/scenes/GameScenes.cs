@@ -6,10 +6,12 @@ namespace Kivi.Game.Content;
 public static class GameScenes
 {
     /// <summary>The scene the program starts in unless the command line names another.</summary>
-    public const string First = ShowcaseScene.Name;
+    public const string First = IntroScene.Name;
 
     public static void Register(SceneManager scenes)
     {
+        IntroScene.Register(scenes);
+        LobbyPlaceholderScene.Register(scenes);
         ShowcaseScene.Register(scenes);
         MachineScene.RegisterAll(scenes);
     }

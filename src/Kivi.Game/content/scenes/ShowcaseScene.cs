@@ -3,14 +3,12 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The first scene of the window: a short presentation of the runtime until the intro and the lobby take its
-/// place. It is built from the sections below, bottom to top; add a section as one more method and one more
-/// line in <see cref="Build"/>. Also registered as "GameLobby" while no lobby scene exists.
+/// A developers' scene (<c>--scene Showcase</c>): a short presentation of the runtime's pieces. It is built from
+/// the sections below, bottom to top; add a section as one more method and one more line in <see cref="Build"/>.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
-    public const string LobbyAlias = "GameLobby";
 
     /// <summary>The text before the balance: the coin icon and a space.</summary>
     public const string CoinPrefix = "<sprite=0> ";
@@ -31,7 +29,6 @@ public static class ShowcaseScene
     {
         var curve = LevelCurveFile.Load(scenes.Host.Content);
         scenes.Register(Name, scene => Build(scene, curve));
-        if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, scene => Build(scene, curve));
     }
 
     public static void Build(Scene scene, LevelCurveFile curve)
