@@ -40,25 +40,23 @@ public sealed class IntroClip : Component
 
     protected override void Start()
     {
+        // Only alpha and position move: art drawn at a changing scale would be rasterised again at every size.
         var tweens = Host.Tweens;
-        cover.Alpha = 1f;
+        cover.Alpha = 0.6f;
         tweens.Alpha(cover, 0f, 0.5f).SetEase(Ease.InSine);
 
-        glow.Transform.LocalScale = new Vector2(0.5f);
-        tweens.Scale(glow.GameObject, Vector2.One, 1.2f).SetEase(Ease.OutCubic);
+        var glowColor = glow.Color;
+        glow.Color = glowColor.WithAlpha(0f);
+        tweens.Alpha(glow, glowColor.A, 1.2f).SetDelay(0.2f).SetEase(Ease.OutCubic);
 
         logo.Alpha = 0f;
-        logo.Transform.LocalScale = new Vector2(0.2f);
-        tweens.Alpha(logo, 1f, 0.3f).SetDelay(0.2f);
-        tweens.Scale(logo.GameObject, Vector2.One, LogoLands - 0.2f).SetDelay(0.2f).SetEase(Ease.OutBack);
-        tweens.DelayedCall(this, LogoLands - 0.25f, _shower);
+        tweens.Alpha(logo, 1f, 0.25f).SetDelay(0.2f);
+        DropIn(logo, 520f, 0.2f, LogoLands - 0.2f);
+        tweens.DelayedCall(this, LogoLands - 0.2f, _shower);
 
-        var ribbonRest = ribbon.Transform.AnchoredPosition;
         ribbon.Alpha = 0f;
-        ribbon.Transform.AnchoredPosition = ribbonRest - new Vector2(0, 70);
         tweens.Alpha(ribbon, 1f, 0.35f).SetDelay(LogoLands);
-        tweens.Value(this, ribbonRest.Y - 70, ribbonRest.Y, 0.45f, static (r, y) => r.Transform.AnchoredPosition = new Vector2(r.Transform.AnchoredPosition.X, y), ribbon)
-            .SetDelay(LogoLands).SetEase(Ease.OutBack);
+        DropIn(ribbon, -90f, LogoLands, 0.45f);
 
         for (var i = 0; i < shines.Length; i++)
         {
@@ -68,6 +66,16 @@ public sealed class IntroClip : Component
         }
 
         tweens.DelayedCall(this, Length, _end);
+    }
+
+    /// <summary>Moves a part from <paramref name="rise"/> units above its place (below, when negative) into it,
+    /// overshooting a little as it lands.</summary>
+    private void DropIn(CanvasGroup part, float rise, float delay, float duration)
+    {
+        var rest = part.Transform.AnchoredPosition.Y;
+        part.Transform.AnchoredPosition = new Vector2(part.Transform.AnchoredPosition.X, rest + rise);
+        Host.Tweens.Value(this, rest + rise, rest, duration, static (p, y) => p.Transform.AnchoredPosition = new Vector2(p.Transform.AnchoredPosition.X, y), part)
+            .SetDelay(delay).SetEase(Ease.OutBack);
     }
 
     protected override void Update()

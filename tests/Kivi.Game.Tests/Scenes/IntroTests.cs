@@ -11,7 +11,11 @@ public sealed class IntroTests : IDisposable
     private readonly GameFixture _world = new();
     private bool _lobbyBuilt;
 
-    public IntroTests() => _world.StartSettings(GameServices.MachineCount);
+    public IntroTests()
+    {
+        _world.StartSettings(GameServices.MachineCount);
+        _world.StartSounds(["move"]);
+    }
 
     public void Dispose() => _world.Dispose();
 

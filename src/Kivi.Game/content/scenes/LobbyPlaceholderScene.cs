@@ -28,8 +28,24 @@ public static class LobbyPlaceholderScene
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, scene => Build(scene, Entries));
 
-    /// <summary>Builds the lobby with a button for each of <paramref name="entries"/>.</summary>
-    public static void Build(Scene scene, IReadOnlyList<LobbyEntry> entries)
+    /// <summary>
+    /// Builds the lobby with a button for each of <paramref name="entries"/>, over a few frames: first what the
+    /// program's start left to the lobby's load while the intro plays (the machines' scenes, once their files are
+    /// checked, and the services with the profile), then the lobby itself.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, IReadOnlyList<LobbyEntry> entries)
+    {
+        var host = scene.Host;
+        GameServices.Prepare(host);
+        while (MachineScene.IsCheckingFiles(host.Scenes) || !GameServices.IsPrepared(host)) yield return 0f;
+        MachineScene.FinishRegisteringAll(host.Scenes);
+        yield return 0.3f;
+        GameServices.Start(host);
+        yield return 0.6f;
+        BuildParts(scene, entries);
+    }
+
+    private static void BuildParts(Scene scene, IReadOnlyList<LobbyEntry> entries)
     {
         var host = scene.Host;
         CoinIcon.Register(host.Assets);

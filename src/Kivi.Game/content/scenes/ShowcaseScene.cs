@@ -24,12 +24,9 @@ public static class ShowcaseScene
         "icons/lemon.svg", "icons/grapes.svg", "icons/watermelon.svg", "icons/money-bag.svg", "icons/glowing-star.svg",
     ];
 
-    /// <summary>Registers the scene; reads the level curve now, so that a bad one stops the start.</summary>
-    public static void Register(SceneManager scenes)
-    {
-        var curve = LevelCurveFile.Load(scenes.Host.Content);
-        scenes.Register(Name, scene => Build(scene, curve));
-    }
+    /// <summary>Registers the scene; its build reads the level curve (which the machines' check reads at start-up).</summary>
+    public static void Register(SceneManager scenes) =>
+        scenes.Register(Name, scene => Build(scene, LevelCurveFile.Load(scenes.Host.Content)));
 
     public static void Build(Scene scene, LevelCurveFile curve)
     {

@@ -18,6 +18,21 @@ public static class GameServices
     /// <summary>Categories of the collection, one progress entry each.</summary>
     public const int CollectionCategories = 6;
 
+    /// <summary>Starts on worker threads what <see cref="Start"/> would otherwise wait for (making or reading the
+    /// sounds), so that frames go on meanwhile; <see cref="IsPrepared"/> tells when it is done.</summary>
+    public static void Prepare(GameHost host)
+    {
+        using var current = host.MakeCurrent();
+        if (KvSoundManager.instance is null) SoundLibrary.Prepare(host.Storage.CachePath);
+    }
+
+    /// <summary>Whether <see cref="Start"/> would find everything it needs ready.</summary>
+    public static bool IsPrepared(GameHost host)
+    {
+        using var current = host.MakeCurrent();
+        return KvSoundManager.instance is not null || SoundLibrary.IsReady;
+    }
+
     public static void Start(GameHost host)
     {
         // The services asked after below are the ones of this host, whichever host the caller last drove.
