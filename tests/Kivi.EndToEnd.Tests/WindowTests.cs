@@ -9,6 +9,10 @@ public sealed class WindowTests : IDisposable
     private const int ButtonX = 640, ButtonY = 630;
     private const int FaceX = 640, FaceY = 672;
 
+    // The intro's logo at canvas (0, 90), and the face of the placeholder lobby's first button, left of its label.
+    private const int LogoX = 640, LogoY = 300;
+    private const int EntryX = 530, EntryY = 410;
+
     private readonly DisplayServer _display;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
 
@@ -37,7 +41,7 @@ public sealed class WindowTests : IDisposable
     {
         var xdo = new XDoTool(_display.Display);
         // Started in its data folder, so that a capture written into the working directory would show there.
-        using var app = AppProcess.StartIn(_data.FullName, _display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
+        using var app = AppProcess.StartIn(_data.FullName, _display.Display, "--data-dir", _data.FullName, "--size", "1280x720", "--scene", "Showcase");
         var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
         await WaitForLogAsync("First frame drawn", 1);
         await xdo.FocusAsync(window);
@@ -55,6 +59,30 @@ public sealed class WindowTests : IDisposable
         Assert.True(Math.Abs(r1 - b1) < 30, $"after the click the button face is not grey (r {r1:F0}, b {b1:F0})");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
         Assert.Empty(Directory.GetFiles(_data.FullName, "screenshot*.png"));
+    }
+
+    [WindowFact(SendsInput = true)]
+    public async Task The_program_opens_with_the_intro_and_a_click_on_it_leads_to_the_lobby()
+    {
+        var xdo = new XDoTool(_display.Display);
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
+        var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
+        await WaitForLogAsync("First frame drawn", 1);
+        await xdo.FocusAsync(window);
+
+        // The logo has landed a second into the clip; the screenshot key does not skip it.
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        var intro = await ScreenshotAsync(xdo, 1);
+        await xdo.ClickAsync(window, LogoX, LogoY);
+        await WaitForLogAsync("GameLobby loaded", 1);
+        var lobby = await ScreenshotAsync(xdo, 2);
+        app.Interrupt();
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(GoldPixels(intro, 380, 230, 900, 330) > 4000, "the intro shows no gold logo");
+        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the intro already shows the lobby's button");
+        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"after the click the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
+        Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
     }
 
     [WindowFact(SendsInput = true)]
@@ -113,6 +141,21 @@ public sealed class WindowTests : IDisposable
                 (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
             }
         return (r / n, g / n, b / n);
+    }
+
+    private static bool IsGreen((double R, double G, double B) c) => c.G > c.R + 40 && c.G > c.B + 40;
+
+    /// <summary>Pixels of the logo's gold (bright, warm, little blue) inside the rectangle.</summary>
+    private static int GoldPixels(PngImage image, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+            {
+                var p = image[x, y];
+                if (p.R > 200 && p.G > 150 && p.B < 120) count++;
+            }
+        return count;
     }
 
     private static int DistinctColours(PngImage image)

@@ -21,7 +21,7 @@ public static class IntroScene
             .Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.4f)).Get<Image>();
         var coins = Coins(root);
         var logo = root.NewChild("Logo").Anchor(0.5f, 0.5f).At(0, 90).Size(1120, 320).Image("ui/panel.svg", ImageType.Sliced).Group()
-            .Child("Title", n => n.Fill(0, 34, 0, 10).Text("KIVI SLOTS", 168, FontRef.Display, Palette.Gold, outline: 8, outlineColor: Palette.DeepBrown));
+            .Child("Title", n => n.Fill(0, 0, 0, 24).Text("KIVI SLOTS", 168, FontRef.Display, Palette.Gold, outline: 8, outlineColor: Palette.DeepBrown));
         var ribbon = root.NewChild("Ribbon").Anchor(0.5f, 0.5f).At(0, -130).Size(720, 130).Image("ui/ribbon.svg", ImageType.Sliced).Group()
             .Child("Text", n => n.Fill(0, 30, 0, 12).Text("SOCIAL CASINO", 46, FontRef.Interface, Color.White, outline: 3, outlineColor: Color.FromHex("#6e0717")));
         var cover = root.NewChild("Cover").Fill().Image(null, color: Color.Black).Group(blocksRaycasts: false);
