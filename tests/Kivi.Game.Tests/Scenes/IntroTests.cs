@@ -122,6 +122,26 @@ public sealed class IntroTests : IDisposable
         Assert.False(clip.isEnded);
     }
 
+    /// <summary>A second of the clip once all its parts have appeared, while the light sweeps over them and the
+    /// lobby, built, waits behind it.</summary>
+    [Fact]
+    public void The_clip_s_steady_frames_allocate_nothing_while_the_lobby_waits_behind_it()
+    {
+        StartIntro(buildFrames: 1);
+        Host.Step(1.25);
+
+        long bytes = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Host.StepFrame();
+            bytes += Host.LastFrameAllocatedBytes;
+        }
+
+        Assert.Equal(IntroScene.Name, Active);
+        Assert.True(_lobbyBuilt);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void The_clip_shows_the_logo_over_the_night_with_coins_and_light_sweeping_over_it()
     {
