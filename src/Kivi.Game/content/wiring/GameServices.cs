@@ -7,7 +7,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before
-/// the first scene builds: the profile and collection saves, the timers, the sounds, advertising and purchases.
+/// the first scene that uses them builds (the program's first scene, or the lobby behind the intro): the profile
+/// and collection saves, the timers, the sounds, advertising and purchases.
 /// Each is a singleton of its host; calling <see cref="Start"/> again leaves the running ones as they are.
 /// </summary>
 public static class GameServices
