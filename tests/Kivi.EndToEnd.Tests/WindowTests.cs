@@ -70,16 +70,19 @@ public sealed class WindowTests : IDisposable
         await WaitForLogAsync("First frame drawn", 1);
         await xdo.FocusAsync(window);
 
-        // The logo has landed a second into the clip; the screenshot key does not skip it.
-        await Task.Delay(TimeSpan.FromSeconds(1));
-        var intro = await ScreenshotAsync(xdo, 1);
+        // Screenshots until the logo has landed (under load the first frames come slowly); the screenshot key
+        // does not skip the clip.
+        PngImage intro;
+        var shots = 0;
+        do intro = await ScreenshotAsync(xdo, ++shots);
+        while (!ShowsTheLogo(intro) && shots < 20);
         await xdo.ClickAsync(window, LogoX, LogoY);
         await WaitForLogAsync("GameLobby loaded", 1);
-        var lobby = await ScreenshotAsync(xdo, 2);
+        var lobby = await ScreenshotAsync(xdo, shots + 1);
         app.Interrupt();
         var (code, _, errors) = await app.WaitForExitAsync();
 
-        Assert.True(GoldPixels(intro, 380, 230, 900, 330) > 4000, "the intro shows no gold logo");
+        Assert.True(ShowsTheLogo(intro), "the intro shows no gold logo");
         Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the intro already shows the lobby's button");
         Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"after the click the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
@@ -144,6 +147,8 @@ public sealed class WindowTests : IDisposable
     }
 
     private static bool IsGreen((double R, double G, double B) c) => c.G > c.R + 40 && c.G > c.B + 40;
+
+    private static bool ShowsTheLogo(PngImage image) => GoldPixels(image, 380, 230, 900, 330) > 4000;
 
     /// <summary>Pixels of the logo's gold (bright, warm, little blue) inside the rectangle.</summary>
     private static int GoldPixels(PngImage image, int left, int top, int right, int bottom)
