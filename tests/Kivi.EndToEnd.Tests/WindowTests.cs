@@ -61,8 +61,24 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(_data.FullName, "screenshot*.png"));
     }
 
+    [WindowFact]
+    public async Task Without_a_scene_the_window_opens_with_the_intro_s_logo()
+    {
+        // A second of frames (more of the clip if they come slowly): the logo has landed, the lobby is not shown yet.
+        var shot = Path.Combine(_data.FullName, "intro.png");
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720",
+            "--frames", "60", "--screenshot", shot);
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var intro = PngImage.Read(shot);
+        Assert.True(GoldPixels(intro, 380, 230, 900, 330) > 4000, "the intro shows no gold logo");
+        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the lobby's button shows already");
+        Assert.Contains("starting in scene Intro", File.ReadAllText(LogFile));
+    }
+
     [WindowFact(SendsInput = true)]
-    public async Task The_program_opens_with_the_intro_and_a_click_on_it_leads_to_the_lobby()
+    public async Task A_real_click_on_the_intro_leads_to_the_lobby()
     {
         var xdo = new XDoTool(_display.Display);
         using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
@@ -70,21 +86,14 @@ public sealed class WindowTests : IDisposable
         await WaitForLogAsync("First frame drawn", 1);
         await xdo.FocusAsync(window);
 
-        // Screenshots until the logo has landed (under load the first frames come slowly); the screenshot key
-        // does not skip the clip.
-        PngImage intro;
-        var shots = 0;
-        do intro = await ScreenshotAsync(xdo, ++shots);
-        while (!ShowsTheLogo(intro) && shots < 20);
+        // Skipped, the clip hands over as soon as the lobby is loaded, which the log tells.
         await xdo.ClickAsync(window, LogoX, LogoY);
         await WaitForLogAsync("GameLobby loaded", 1);
-        var lobby = await ScreenshotAsync(xdo, shots + 1);
+        var lobby = await ScreenshotAsync(xdo, 1);
         app.Interrupt();
         var (code, _, errors) = await app.WaitForExitAsync();
 
-        Assert.True(ShowsTheLogo(intro), "the intro shows no gold logo");
-        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the intro already shows the lobby's button");
-        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"after the click the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
+        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
     }
 
