@@ -9,8 +9,7 @@ public sealed class WindowTests : IDisposable
     private const int ButtonX = 640, ButtonY = 630;
     private const int FaceX = 640, FaceY = 672;
 
-    // The intro's logo at canvas (0, 90), and the face of the placeholder lobby's first button, left of its label.
-    private const int LogoX = 640, LogoY = 300;
+    // The face of the placeholder lobby's first button, left of its label.
     private const int EntryX = 530, EntryY = 410;
 
     private readonly DisplayServer _display;
@@ -78,7 +77,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact(SendsInput = true)]
-    public async Task A_real_click_on_the_intro_leads_to_the_lobby()
+    public async Task A_key_pressed_during_the_intro_leads_to_the_lobby()
     {
         var xdo = new XDoTool(_display.Display);
         using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
@@ -86,8 +85,9 @@ public sealed class WindowTests : IDisposable
         await WaitForLogAsync("First frame drawn", 1);
         await xdo.FocusAsync(window);
 
-        // Skipped, the clip hands over as soon as the lobby is loaded, which the log tells.
-        await xdo.ClickAsync(window, LogoX, LogoY);
+        // Skipped, the clip hands over as soon as the lobby is loaded, which the log tells. A key rather than a click:
+        // on a loaded machine a frame can outlast a click, which raylib then does not see.
+        await xdo.PressAsync("space");
         await WaitForLogAsync("GameLobby loaded", 1);
         var lobby = await ScreenshotAsync(xdo, 1);
         app.Interrupt();
