@@ -39,14 +39,20 @@ static int Run(StartOptions start)
                 ScreenshotPath = start.ScreenshotPath,
             }, start.Seed)
             { Storage = storage };
-        GameScenes.Register(host.Scenes);
+        // The intro in the window needs neither the machines nor the services: the lobby's load, while the intro
+        // plays, waits for the machine files' check and starts the services. Any other first scene, and a run
+        // without a window (whose frames cost nothing and must not depend on a worker's pace), has both first.
+        var deferToLobby = start.Scene == GameScenes.First && !start.Headless;
+        GameScenes.StartRegistering(host.Scenes);
+        if (!deferToLobby) MachineScene.FinishRegisteringAll(host.Scenes);
         if (!host.Scenes.CanLoad(start.Scene))
         {
             Console.Error.WriteLine($"Kivi Slots: there is no scene named '{start.Scene}'.");
             return 2;
         }
         if (start.Offline) host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
-        GameServices.Start(host, start.CatalogueAddress);
+        if (start.CatalogueAddress is { } catalogue) GameServices.UseCatalogue(host, catalogue);
+        if (!deferToLobby) GameServices.Start(host);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
         host.Scenes.LoadAsync(start.Scene);
         if (start.Autoplay is { } presses)

@@ -31,7 +31,9 @@ internal sealed class GameWindow : IDisposable
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 
-    public static unsafe GameWindow Open(WindowSettings settings, Preferences preferences, AssetCatalog assets, SvgRasterizer rasterizer)
+    /// <summary>Opens the window. Its icon is set apart (<see cref="SetIcon"/>), once the first frame is up: the
+    /// first frame does not need it.</summary>
+    public static unsafe GameWindow Open(WindowSettings settings, Preferences preferences)
     {
         using var probe = DisplayProbe.Open(out var whyNot)
             ?? throw new WindowUnavailableException($"The window could not be opened: {whyNot}.");
@@ -46,7 +48,6 @@ internal sealed class GameWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         LibraryCapture.Disable();
         if (placement.HasPosition && settings.Size is null && OnAMonitor(placement)) SetWindowPosition(placement.X, placement.Y);
-        SetIcon(assets, rasterizer);
         var window = new GameWindow(preferences, placement);
         if (settings.Fullscreen) window.ToggleFullscreen();
         return window;
@@ -96,7 +97,8 @@ internal sealed class GameWindow : IDisposable
         return false;
     }
 
-    private static unsafe void SetIcon(AssetCatalog assets, SvgRasterizer rasterizer)
+    /// <summary>Gives the window the slot-machine icon.</summary>
+    public static unsafe void SetIcon(AssetCatalog assets, SvgRasterizer rasterizer)
     {
         // A missing icon is logged by the catalogue; the window opens without one.
         if (!assets.Sprite(IconPath).Exists) return;

@@ -41,7 +41,7 @@ public sealed class RaylibHost : GameHost
     public void Run()
     {
         var rasterizer = new SvgRasterizer(Path.Combine(Storage.CachePath, "raster"));
-        using var window = GameWindow.Open(_settings, Storage.Preferences, Assets, rasterizer);
+        using var window = GameWindow.Open(_settings, Storage.Preferences);
         using var audio = RaylibAudioDevice.Open();
         using var textures = new SpriteTextures(Assets, rasterizer);
         using var fonts = new FontLibrary(Assets);
@@ -54,7 +54,7 @@ public sealed class RaylibHost : GameHost
         var renderer = new Renderer(Canvas, Assets, textures, fonts, glyphs, shine);
         try
         {
-            Loop(window, audio, renderer);
+            Loop(window, audio, renderer, rasterizer);
         }
         finally
         {
@@ -66,7 +66,7 @@ public sealed class RaylibHost : GameHost
         }
     }
 
-    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer)
+    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer, SvgRasterizer rasterizer)
     {
         var appliedFrameRate = -1;
         var last = Stopwatch.GetTimestamp();
@@ -105,7 +105,11 @@ public sealed class RaylibHost : GameHost
             _capture.CaptureFrame();
             EndDrawing();
 
-            if (++FramesDrawn == 1) LogFirstFrame();
+            if (++FramesDrawn == 1)
+            {
+                LogFirstFrame();
+                GameWindow.SetIcon(Assets, rasterizer);
+            }
             if (_settings.MaxFrames is { } max && FramesDrawn >= max) break;
         }
         if (_settings.ScreenshotPath is { } path) DrawClosingScreenshot(renderer, path);

@@ -28,7 +28,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, errors) = await app.WaitForExitAsync();
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
-        Assert.Contains("starting in scene Showcase", File.ReadAllText(Path.Combine(_data.FullName, "kivi.log")));
+        Assert.Contains("starting in scene Intro", File.ReadAllText(Path.Combine(_data.FullName, "kivi.log")));
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public sealed class WindowTests : IDisposable
     private const int ButtonX = 640, ButtonY = 630;
     private const int FaceX = 640, FaceY = 672;
 
+    // The face of the placeholder lobby's first button, left of its label.
+    private const int EntryX = 530, EntryY = 410;
+
     private readonly DisplayServer _display;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
 
@@ -37,7 +40,7 @@ public sealed class WindowTests : IDisposable
     {
         var xdo = new XDoTool(_display.Display);
         // Started in its data folder, so that a capture written into the working directory would show there.
-        using var app = AppProcess.StartIn(_data.FullName, _display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
+        using var app = AppProcess.StartIn(_data.FullName, _display.Display, "--data-dir", _data.FullName, "--size", "1280x720", "--scene", "Showcase");
         var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
         await WaitForLogAsync("First frame drawn", 1);
         await xdo.FocusAsync(window);
@@ -55,6 +58,43 @@ public sealed class WindowTests : IDisposable
         Assert.True(Math.Abs(r1 - b1) < 30, $"after the click the button face is not grey (r {r1:F0}, b {b1:F0})");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
         Assert.Empty(Directory.GetFiles(_data.FullName, "screenshot*.png"));
+    }
+
+    [WindowFact]
+    public async Task Without_a_scene_the_window_opens_with_the_intro_s_logo()
+    {
+        // A second of frames (more of the clip if they come slowly): the logo has landed, the lobby is not shown yet.
+        var shot = Path.Combine(_data.FullName, "intro.png");
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720",
+            "--frames", "60", "--screenshot", shot);
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var intro = PngImage.Read(shot);
+        Assert.True(GoldPixels(intro, 380, 230, 900, 330) > 4000, "the intro shows no gold logo");
+        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the lobby's button shows already");
+        Assert.Contains("starting in scene Intro", File.ReadAllText(LogFile));
+    }
+
+    [WindowFact(SendsInput = true)]
+    public async Task A_key_pressed_during_the_intro_leads_to_the_lobby()
+    {
+        var xdo = new XDoTool(_display.Display);
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720");
+        var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
+        await WaitForLogAsync("First frame drawn", 1);
+        await xdo.FocusAsync(window);
+
+        // Skipped, the clip hands over as soon as the lobby is loaded, which the log tells. A key rather than a click:
+        // on a loaded machine a frame can outlast a click, which raylib then does not see.
+        await xdo.PressAsync("space");
+        await WaitForLogAsync("GameLobby loaded", 1);
+        var lobby = await ScreenshotAsync(xdo, 1);
+        app.Interrupt();
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
+        Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
     }
 
     [WindowFact(SendsInput = true)]
@@ -113,6 +153,23 @@ public sealed class WindowTests : IDisposable
                 (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
             }
         return (r / n, g / n, b / n);
+    }
+
+    private static bool IsGreen((double R, double G, double B) c) => c.G > c.R + 40 && c.G > c.B + 40;
+
+    private static bool ShowsTheLogo(PngImage image) => GoldPixels(image, 380, 230, 900, 330) > 4000;
+
+    /// <summary>Pixels of the logo's gold (bright, warm, little blue) inside the rectangle.</summary>
+    private static int GoldPixels(PngImage image, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+            {
+                var p = image[x, y];
+                if (p.R > 200 && p.G > 150 && p.B < 120) count++;
+            }
+        return count;
     }
 
     private static int DistinctColours(PngImage image)

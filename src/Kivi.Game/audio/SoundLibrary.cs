@@ -20,6 +20,13 @@ internal static class SoundLibrary
         lock (Gate) return _clips ??= Load(cacheFolder);
     }
 
+    /// <summary>Starts making the clips on a worker thread, so the first <see cref="Clips"/> finds them ready or
+    /// waits only for the rest; <paramref name="cacheFolder"/> as for <see cref="Clips"/>.</summary>
+    public static void Prepare(string cacheFolder) => _ = Task.Run(() => Clips(cacheFolder));
+
+    /// <summary>Whether the clips are made, so that <see cref="Clips"/> returns at once.</summary>
+    public static bool IsReady => Volatile.Read(ref _clips) is not null;
+
     /// <summary>A fresh <see cref="Sound"/> for every row of the table, for one sound manager's registry.</summary>
     public static Sound[] CreateSounds(string? cacheFolder = null)
     {

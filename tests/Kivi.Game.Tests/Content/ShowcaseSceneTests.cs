@@ -56,12 +56,10 @@ public sealed class ShowcaseSceneTests : IDisposable
         return missing;
     }
 
-    [Theory]
-    [InlineData(ShowcaseScene.Name)]
-    [InlineData(ShowcaseScene.LobbyAlias)]
-    public void Opens_with_the_balance_counted_up_and_every_picture_present(string scene)
+    [Fact]
+    public void Opens_with_the_balance_counted_up_and_every_picture_present()
     {
-        var host = Start(scene);
+        var host = Start();
 
         Assert.Equal(25_000, Balance(host));
         Assert.StartsWith(RichText.SpriteMarker.ToString(), Find(host, "Showcase/Balance/Amount").GetComponent<Label>()!.PlainText);
@@ -72,13 +70,13 @@ public sealed class ShowcaseSceneTests : IDisposable
     [Fact]
     public void Each_machine_has_a_button_that_opens_it_and_its_lobby_key_leads_back()
     {
-        var host = Start(ShowcaseScene.LobbyAlias);
+        var host = Start();
 
         host.Click(Find(host, "Showcase/PlayClassic"));
         Assert.True(host.StepUntil(() => host.Scenes.Active.Name == "Classic", 300), "The machine did not open.");
         host.Step(1);
         host.Click(host.Scenes.Active.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);
-        Assert.True(host.StepUntil(() => host.Scenes.Active.Name == ShowcaseScene.LobbyAlias, 300), "The lobby key did not lead back.");
+        Assert.True(host.StepUntil(() => host.Scenes.Active.Name == LobbyPlaceholderScene.Name, 300), "The lobby key did not lead back.");
     }
 
     [Fact]

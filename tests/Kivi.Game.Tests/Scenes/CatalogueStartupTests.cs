@@ -32,7 +32,8 @@ public sealed class CatalogueStartupTests : IDisposable
         File.WriteAllText(CatalogueFile, TestPacks.Catalogue("packs/GrandSaloon.zip", 1234, new string('a', 64), "GrandSaloon", SaloonLoading.SaloonSceneIndex));
         var world = _world = DownloadWorld.StartedBy(host =>
         {
-            GameServices.Start(host, new Uri(CatalogueFile));
+            GameServices.UseCatalogue(host, new Uri(CatalogueFile));
+            GameServices.Start(host);
             return AddressableManager.instance!;
         });
 

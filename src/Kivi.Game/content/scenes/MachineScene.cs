@@ -28,10 +28,26 @@ public static class MachineScene
     /// here with its name and field.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
-        var content = scenes.Host.Content;
-        var curve = LevelCurveFile.Load(content);
-        foreach (var file in content.Files(MachineContent.Folder))
-            Register(scenes, MachineContent.LoadFile(content, file), curve);
+        StartRegisteringAll(scenes);
+        FinishRegisteringAll(scenes);
+    }
+
+    /// <summary>Starts reading and checking every machine file on a worker thread; <see cref="FinishRegisteringAll"/>
+    /// registers their scenes.</summary>
+    public static void StartRegisteringAll(SceneManager scenes) => scenes.Host.Services.Set(MachineFilesCheck.Start(scenes.Host.Content));
+
+    /// <summary>Whether the machine files are still being read and checked.</summary>
+    public static bool IsCheckingFiles(SceneManager scenes) => scenes.Host.Services.Get<MachineFilesCheck>() is { IsDone: false };
+
+    /// <summary>Registers the scenes of the files <see cref="StartRegisteringAll"/> checks, waiting for the check
+    /// when it is still running; a bad file (or level curve) stops here with its name and field. Does nothing
+    /// when no check was started or its scenes are registered already.</summary>
+    public static void FinishRegisteringAll(SceneManager scenes)
+    {
+        if (scenes.Host.Services.Get<MachineFilesCheck>() is not { } check) return;
+        var (curve, machines) = check.Wait();
+        foreach (var machine in machines) Register(scenes, machine, curve);
+        scenes.Host.Services.Remove(check);
     }
 
     /// <summary>Registers the scene of content/machines/<paramref name="name"/>.json under the machine's scene name.</summary>

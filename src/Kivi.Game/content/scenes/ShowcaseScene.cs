@@ -3,14 +3,12 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The first scene of the window: a short presentation of the runtime until the intro and the lobby take its
-/// place. It is built from the sections below, bottom to top; add a section as one more method and one more
-/// line in <see cref="Build"/>. Also registered as "GameLobby" while no lobby scene exists.
+/// A developers' scene (<c>--scene Showcase</c>): a short presentation of the runtime's pieces. It is built from
+/// the sections below, bottom to top; add a section as one more method and one more line in <see cref="Build"/>.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
-    public const string LobbyAlias = "GameLobby";
 
     /// <summary>The text before the balance: the coin icon and a space.</summary>
     public const string CoinPrefix = "<sprite=0> ";
@@ -26,13 +24,9 @@ public static class ShowcaseScene
         "icons/lemon.svg", "icons/grapes.svg", "icons/watermelon.svg", "icons/money-bag.svg", "icons/glowing-star.svg",
     ];
 
-    /// <summary>Registers the scene; reads the level curve now, so that a bad one stops the start.</summary>
-    public static void Register(SceneManager scenes)
-    {
-        var curve = LevelCurveFile.Load(scenes.Host.Content);
-        scenes.Register(Name, scene => Build(scene, curve));
-        if (!scenes.CanLoad(LobbyAlias)) scenes.Register(LobbyAlias, scene => Build(scene, curve));
-    }
+    /// <summary>Registers the scene; its build reads the level curve (which the machines' check reads at start-up).</summary>
+    public static void Register(SceneManager scenes) =>
+        scenes.Register(Name, scene => Build(scene, LevelCurveFile.Load(scenes.Host.Content)));
 
     public static void Build(Scene scene, LevelCurveFile curve)
     {

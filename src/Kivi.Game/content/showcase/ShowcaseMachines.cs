@@ -4,8 +4,8 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>The showcase's way into the machines, right of the spin button (placed from the centre, as the button is,
-/// and mirroring the store's corner): one button a machine of the content, stacked upwards. The showcase stands in
-/// for the lobby until the lobby is built, so this is how a player reaches a machine without the command line.</summary>
+/// and mirroring the store's corner): one button a machine of the content, stacked upwards, so a developer in the
+/// showcase reaches every machine of the content.</summary>
 public static class ShowcaseMachines
 {
     private const float Width = 300;

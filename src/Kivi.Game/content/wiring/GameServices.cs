@@ -8,7 +8,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before
-/// the first scene builds: the profile and collection saves, the timers, the scene loads, the sounds, advertising and purchases.
+/// the first scene that uses them builds (the program's first scene, or the lobby behind the intro): the profile
+/// and collection saves, the timers, the scene loads, the sounds, advertising, purchases and the downloadable scenes.
 /// Each is a singleton of its host; calling <see cref="Start"/> again leaves the running ones as they are.
 /// </summary>
 public static class GameServices
@@ -19,8 +20,26 @@ public static class GameServices
     /// <summary>Categories of the collection, one progress entry each.</summary>
     public const int CollectionCategories = 6;
 
-    /// <param name="catalogueAddress">The content catalogue to read; by default the one shipped beside the program.</param>
-    public static void Start(GameHost host, Uri? catalogueAddress = null)
+    /// <summary>Makes <see cref="Start"/> read the content catalogue at <paramref name="address"/> (a file: path or an
+    /// https: address) instead of the one shipped beside the program.</summary>
+    public static void UseCatalogue(GameHost host, Uri address) => host.Services.Set(new CatalogueChoice(address));
+
+    /// <summary>Starts on worker threads what <see cref="Start"/> would otherwise wait for (making or reading the
+    /// sounds), so that frames go on meanwhile; <see cref="IsPrepared"/> tells when it is done.</summary>
+    public static void Prepare(GameHost host)
+    {
+        using var current = host.MakeCurrent();
+        if (KvSoundManager.instance is null) SoundLibrary.Prepare(host.Storage.CachePath);
+    }
+
+    /// <summary>Whether <see cref="Start"/> would find everything it needs ready.</summary>
+    public static bool IsPrepared(GameHost host)
+    {
+        using var current = host.MakeCurrent();
+        return KvSoundManager.instance is not null || SoundLibrary.IsReady;
+    }
+
+    public static void Start(GameHost host)
     {
         // The services asked after below are the ones of this host, whichever host the caller last drove.
         using var current = host.MakeCurrent();
@@ -38,6 +57,9 @@ public static class GameServices
         AdvertisingSetup.Start(host, AdvertisingFile.Load(host.Content));
         if (KvIAPManager.instance is null) PurchaseServices.Install(new GameObject("Purchases", kept), ProductContent.Load(host.Content));
         // The downloadable scenes: the content catalogue is read in the background.
-        AddressableSetup.Start(host, catalogueAddress ?? ContentCatalogue.ShippedAddress);
+        AddressableSetup.Start(host, host.Services.Get<CatalogueChoice>()?.Address ?? ContentCatalogue.ShippedAddress);
     }
 }
+
+/// <summary>The content catalogue a host reads, when the command line named one.</summary>
+internal sealed record CatalogueChoice(Uri Address);

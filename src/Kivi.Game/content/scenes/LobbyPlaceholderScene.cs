@@ -1,0 +1,108 @@
+using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// "GameLobby" until the lobby of machine cabinets is built: the casino night with the chip balance in a top bar,
+/// a card saying the lobby is on its way, and one plain button per entry of <see cref="Entries"/>, so a player
+/// still reaches every machine. It is the first scene the player can act in, so it tells of an unreadable save.
+/// </summary>
+public static class LobbyPlaceholderScene
+{
+    public const string Name = LoadGame.LobbyScene;
+
+    /// <summary>The buttons, top to bottom; an entry whose scene is not registered is left out (and logged).</summary>
+    public static readonly LobbyEntry[] Entries =
+    [
+        new("CLASSIC", "Classic"),
+    ];
+
+    private const float ButtonWidth = 420;
+    private const float ButtonHeight = 110;
+    private const float ButtonGap = 24;
+
+    /// <summary>Above the scene, as in every first scene.</summary>
+    private const int NoticeOrder = 110;
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, scene => Build(scene, Entries));
+
+    /// <summary>
+    /// Builds the lobby with a button for each of <paramref name="entries"/>, over a few frames: first what the
+    /// program's start left to the lobby's load while the intro plays (the machines' scenes, once their files are
+    /// checked, and the services with the profile), then the lobby itself.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, IReadOnlyList<LobbyEntry> entries)
+    {
+        var host = scene.Host;
+        GameServices.Prepare(host);
+        while (MachineScene.IsCheckingFiles(host.Scenes) || !GameServices.IsPrepared(host)) yield return 0f;
+        MachineScene.FinishRegisteringAll(host.Scenes);
+        yield return 0.3f;
+        GameServices.Start(host);
+        yield return 0.6f;
+        BuildParts(scene, entries);
+    }
+
+    private static void BuildParts(Scene scene, IReadOnlyList<LobbyEntry> entries)
+    {
+        var host = scene.Host;
+        CoinIcon.Register(host.Assets);
+        var root = Node.Root(scene, Name).Fill()
+            .Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true))
+            .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 120).Size(1500, 760).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
+        TopBar(root);
+        root.NewChild("Card").Anchor(0.5f, 0.5f).At(0, 210).Size(1100, 280).Image("ui/panel.svg", ImageType.Sliced)
+            .Child("Heading", n => n.Anchor(0.5f, 1f).At(0, -50).Size(1000, 110)
+                .Text("THE LOBBY IS ON ITS WAY", 84, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.DeepBrown, autoSize: true))
+            .Child("Hint", n => n.Anchor(0.5f, 0f).At(0, 50).Size(960, 70)
+                .Text("Every machine gets its cabinet here soon. Until then, pick one below.", 38, FontRef.Interface, Color.White, autoSize: true));
+        Buttons(root, host, entries);
+        UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
+    }
+
+    /// <summary>The game's name at the left and the chip balance in the middle, as the machines' bar has them.</summary>
+    private static void TopBar(Node root)
+    {
+        var bar = root.NewChild("TopBar").SpanWidth(1, 120).Image("ui/panel.svg", ImageType.Sliced, color: Palette.Cherry)
+            .Child("Title", n => n.Anchor(0, 0.5f).At(40, 4).Size(420, 100)
+                .Text("KIVI SLOTS", 66, FontRef.Display, Palette.Gold, TextAlignment.Left, outline: 5, outlineColor: Palette.Outline));
+        Label value = null!;
+        GameObject coin = null!;
+        bar.NewChild("Balance").Anchor(0.5f, 0.5f).At(0, 0).Size(560, 86).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Coin", c => coin = c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image("icons/coin.svg", preserveAspect: true))
+            .Child("Value", v => v.Fill(86, 0, 24, 0).Text(out value, "", 52, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true))
+            .Add<KvBankCoinPanel>(b =>
+            {
+                b.text = value;
+                b.coinIcon = coin;
+            });
+    }
+
+    /// <summary>One green button per entry, stacked downwards under the card.</summary>
+    private static void Buttons(Node root, GameHost host, IReadOnlyList<LobbyEntry> entries)
+    {
+        var list = root.NewChild("Entries").Anchor(0.5f, 0.5f).At(0, -20).Size(ButtonWidth, 0);
+        var row = 0;
+        foreach (var entry in entries)
+        {
+            if (!host.Scenes.CanLoad(entry.Scene))
+            {
+                Log.Warning($"The lobby's entry {entry.Label} names no scene '{entry.Scene}'; it is left out.");
+                continue;
+            }
+            var scene = entry.Scene;
+            list.Child(entry.Scene, n => StoreStyle.GreenButton(
+                n.Anchor(0.5f, 1f).At(0, -row * (ButtonHeight + ButtonGap)).Size(ButtonWidth, ButtonHeight),
+                entry.Label, 56, () => Open(host, scene)));
+            row++;
+        }
+    }
+
+    private static void Open(GameHost host, string scene)
+    {
+        KvLFLoading.state = KvLoadingState.In;
+        host.Scenes.LoadAsync(scene);
+    }
+}
