@@ -12,6 +12,9 @@ public sealed class WindowTests : IDisposable
     // The face of the placeholder lobby's first button, left of its label.
     private const int EntryX = 530, EntryY = 410;
 
+    // The middle of the placeholder lobby's saloon entry, the one downloadable scene, under the first.
+    private const int SaloonEntryX = 640, SaloonEntryY = 497;
+
     private readonly DisplayServer _display;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
 
@@ -95,6 +98,35 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
+    }
+
+    [WindowFact(SendsInput = true)]
+    public async Task Offline_a_tap_on_the_downloadable_saloon_fetches_nothing_and_the_game_plays_on()
+    {
+        var xdo = new XDoTool(_display.Display);
+        using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720", "--offline");
+        var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
+        await WaitForLogAsync("First frame drawn", 1);
+        await xdo.FocusAsync(window);
+        await xdo.PressAsync("space");
+        // The entry asks whether its pack is cached as the lobby starts: the lobby is on screen and live.
+        await WaitForLogAsync("Not Downloaded", 1);
+
+        // A frame on a loaded machine can outlast a click, so the click is repeated until the lobby has heard one.
+        for (var attempt = 0; attempt < 5 && Occurrences("Network Error!") == 0; attempt++)
+        {
+            await xdo.ClickAsync(window, SaloonEntryX, SaloonEntryY);
+            await Task.Delay(500);
+        }
+        await WaitForLogAsync("Network Error!", 1);
+        var lobby = await ScreenshotAsync(xdo, 1);
+        app.Interrupt();
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
+        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), "the lobby is not on screen after the tap");
+        Assert.DoesNotContain("Downloading Dependencies", File.ReadAllText(LogFile));
+        Assert.False(Directory.Exists(Path.Combine(_data.FullName, "Cache", "packs", "GrandSaloon")), "a pack was fetched offline");
     }
 
     [WindowFact(SendsInput = true)]

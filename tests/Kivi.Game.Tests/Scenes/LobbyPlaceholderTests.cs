@@ -1,6 +1,8 @@
 using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
+using Kivi.Game.Tests.Catalogue;
+using Kivi.Game.Tests.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Scenes;
@@ -9,14 +11,23 @@ namespace Kivi.Game.Tests.Scenes;
 public sealed class LobbyPlaceholderTests : IDisposable
 {
     private readonly GameFixture _world = new();
+    private readonly BuiltCatalogue _catalogue = new();
+    private readonly LogRecorder _log = new();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        _catalogue.Dispose();
+        _log.Dispose();
+    }
 
     private Platform.Headless.HeadlessHost Host => _world.Host;
 
     private Scene Open(IReadOnlyList<LobbyEntry>? entries = null)
     {
         GameScenes.Register(Host.Scenes);
+        Assert.Equal(0, _catalogue.Build().Code);
+        GameServices.UseCatalogue(Host, _catalogue.Address);
         GameServices.Start(Host);
         if (entries is null) return OpenLobby();
         Host.Scenes.Register("TestLobby", scene => LobbyPlaceholderScene.Build(scene, entries));
@@ -41,17 +52,19 @@ public sealed class LobbyPlaceholderTests : IDisposable
     }
 
     [Fact]
-    public void Every_entry_opens_its_scene_and_the_machine_s_lobby_key_leads_back()
+    public void Every_machine_entry_opens_its_machine_through_its_loading_screen_and_the_lobby_key_leads_back()
     {
-        Assert.NotEmpty(LobbyPlaceholderScene.Entries);
         var lobby = Open();
-        foreach (var entry in LobbyPlaceholderScene.Entries)
+        var machines = LobbyPlaceholderScene.Entries.Where(e => AddressableManager.instance!.scene.IndexOf(e.Scene) < 0).ToList();
+        Assert.NotEmpty(machines);
+        foreach (var entry in machines)
         {
             var button = lobby.Find($"{LobbyPlaceholderScene.Name}/Entries/{entry.Scene}");
             Assert.True(button is not null, $"The lobby has no button for {entry.Label}.");
             Assert.Equal(entry.Label, button.Find("Label")!.GetComponent<Label>()!.PlainText);
 
             Host.Click(button);
+            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == ThemeLoadingScreens.SceneFor(entry.Scene), 10), $"{entry.Label} did not open its loading screen.");
             Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == entry.Scene, 300), $"{entry.Label} did not open {entry.Scene}.");
             Assert.Equal(KvLoadingState.In, KvLFLoading.state);
             Host.Step(1);
@@ -60,6 +73,63 @@ public sealed class LobbyPlaceholderTests : IDisposable
             lobby = Host.Scenes.Active;
             Host.Step(0.5);
         }
+    }
+
+    private GameObject SaloonEntry(Scene lobby) => lobby.Find($"{LobbyPlaceholderScene.Name}/Entries/{GrandSaloonScene.Name}")!;
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; the catalogue works on other threads, so the
+    /// test waits a little between frames, and the cap turns a download that never ends into a failure.</summary>
+    private void StepUntil(Func<bool> condition, string what)
+    {
+        for (var frames = 0; !condition(); frames++)
+        {
+            Assert.True(frames < 3000, what);
+            Host.StepFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void The_saloon_entry_downloads_its_pack_behind_its_bar_then_opens_the_saloon_through_its_loading_screen()
+    {
+        var lobby = Open();
+        var entry = SaloonEntry(lobby);
+        var icon = entry.Find("Download")!;
+        var bar = entry.Find("Bar")!;
+        StepUntil(() => icon.ActiveSelf, "the download icon did not show for a pack not in the cache");
+        Assert.False(bar.ActiveSelf);
+
+        Host.Click(entry);
+        StepUntil(() => bar.ActiveSelf, "the bar did not show");
+        Assert.False(icon.ActiveSelf);
+        StepUntil(() => !bar.ActiveSelf, "the download did not end");
+        Assert.Equal("100%", bar.Find(DownloadProgressBar.PercentName)!.GetComponent<Label>()!.Text);
+        Assert.Equal(LobbyPlaceholderScene.Name, Host.Scenes.Active.Name);
+
+        Host.Click(entry);
+        StepUntil(() => Host.Scenes.Active.Name == SaloonLoadingScene.Name, "the saloon's loading screen did not open");
+        StepUntil(() => Host.Scenes.Active.Name == GrandSaloonScene.Name, "the saloon did not open from the cache");
+        Host.Step(1);
+        Host.Click(Host.Scenes.Active.Find("GrandSaloon/Top/Lobby")!);
+        StepUntil(() => Host.Scenes.Active.Name == LobbyPlaceholderScene.Name, "the saloon's lobby key did not lead back");
+        Host.Step(0.5);
+        Assert.False(SaloonEntry(Host.Scenes.Active).Find("Download")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_internet_the_saloon_entry_only_tells_the_log_and_nothing_is_fetched()
+    {
+        var lobby = Open();
+        Host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        var entry = SaloonEntry(lobby);
+
+        Host.Click(entry);
+        Host.Step(1);
+
+        Assert.Contains(LobbyPlaceholderScene.NetworkErrorText, _log.Messages(LogLevel.Warning));
+        Assert.False(entry.Find("Bar")!.ActiveSelf);
+        Assert.Equal(LobbyPlaceholderScene.Name, Host.Scenes.Active.Name);
+        Assert.False(Directory.Exists(Path.Combine(Host.Storage.CachePath, "packs", GrandSaloonScene.Name)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
 using Kivi.Platform;
@@ -17,9 +18,13 @@ public static class LobbyPlaceholderScene
     public static readonly LobbyEntry[] Entries =
     [
         new("CLASSIC", "Classic"),
+        new("GRAND SALOON", GrandSaloonScene.Name),
     ];
 
-    private const float ButtonWidth = 420;
+    /// <summary>What the log hears when a downloadable entry is tapped without internet.</summary>
+    public const string NetworkErrorText = "Network Error!";
+
+    private const float ButtonWidth = 580;
     private const float ButtonHeight = 110;
     private const float ButtonGap = 24;
 
@@ -80,7 +85,8 @@ public static class LobbyPlaceholderScene
             });
     }
 
-    /// <summary>One green button per entry, stacked downwards under the card.</summary>
+    /// <summary>One green button per entry, stacked downwards under the card; a scene of the content catalogue
+    /// has the download icon and bar of a downloadable tile.</summary>
     private static void Buttons(Node root, GameHost host, IReadOnlyList<LobbyEntry> entries)
     {
         var list = root.NewChild("Entries").Anchor(0.5f, 0.5f).At(0, -20).Size(ButtonWidth, 0);
@@ -92,17 +98,74 @@ public static class LobbyPlaceholderScene
                 Log.Warning($"The lobby's entry {entry.Label} names no scene '{entry.Scene}'; it is left out.");
                 continue;
             }
+            var catalogueIndex = AddressableManager.instance?.scene.IndexOf(entry.Scene) ?? AddressableManager.BuiltIn;
             var scene = entry.Scene;
-            list.Child(entry.Scene, n => StoreStyle.GreenButton(
-                n.Anchor(0.5f, 1f).At(0, -row * (ButtonHeight + ButtonGap)).Size(ButtonWidth, ButtonHeight),
-                entry.Label, 56, () => Open(host, scene)));
+            var button = list.NewChild(entry.Scene);
+            LoadSceneFromAddressable? download = null;
+            StoreStyle.GreenButton(button.Anchor(0.5f, 1f).At(0, -row * (ButtonHeight + ButtonGap)).Size(ButtonWidth, ButtonHeight),
+                entry.Label, 56, () =>
+                {
+                    if (download is null) Open(host, scene);
+                    else OpenDownloadable(host, download, scene);
+                });
+            if (catalogueIndex != AddressableManager.BuiltIn) download = DownloadParts(button, catalogueIndex);
             row++;
         }
+    }
+
+    /// <summary>The icon at the button's right end and the bar under it that a download fills.</summary>
+    private static LoadSceneFromAddressable DownloadParts(Node button, int catalogueIndex)
+    {
+        Image icon = null!;
+        GameObject bar = null!;
+        button.Child("Download", n => icon = n.Anchor(1, 0.5f).At(-14, 0).Pivot(1, 0.5f).Size(80, 80).Image("ui/download.svg", preserveAspect: true).Get<Image>())
+            .Child("Bar", n => bar = n.Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -6).Size(ButtonWidth - 40, 44).Image("ui/bar.svg", ImageType.Sliced)
+                .Child(DownloadProgressBar.ProgressName, f => f.Fill(5, 5, 5, 5).Add<Image>(i =>
+                {
+                    i.Sprite = f.GameObject.Host.Assets.Sprite("ui/bar-fill.svg");
+                    i.Type = ImageType.Filled;
+                    i.FillMethod = FillMethod.Horizontal;
+                    i.FillAmount = 0;
+                }))
+                .Child(DownloadProgressBar.PercentName, t => t.Fill(0, 2, 0, 0).Text("0%", 30, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))
+                .GameObject);
+        button.Add(out LoadSceneFromAddressable download, d =>
+        {
+            d.progressBar = bar;
+            d.sceneIndex = catalogueIndex;
+            d.downloadImage = icon;
+        });
+        return download;
     }
 
     private static void Open(GameHost host, string scene)
     {
         KvLFLoading.state = KvLoadingState.In;
-        host.Scenes.LoadAsync(scene);
+        host.Scenes.LoadAsync(ThemeLoadingScreens.SceneFor(scene) is { } loading && host.Scenes.CanLoad(loading) ? loading : scene);
+    }
+
+    /// <summary>
+    /// As the lobby opens the saloon: with no internet only the log hears of it; otherwise a scene in the cache opens
+    /// (the saloon through its loading screen) and one that is not starts downloading behind the entry's bar, the
+    /// icon hidden; the player taps again once the bar is gone.
+    /// </summary>
+    private static void OpenDownloadable(GameHost host, LoadSceneFromAddressable download, string scene)
+    {
+        KvLFLoading.state = KvLoadingState.In;
+        if (host.Device.Reachability == NetworkReachability.NotReachable || AddressableManager.instance is not { } content)
+        {
+            Log.Warning(NetworkErrorText);
+            return;
+        }
+        download.StartRoutine(content.CheckIsLoaded(download.sceneIndex, loaded =>
+        {
+            if (!loaded)
+            {
+                content.DownloadScene(download.progressBar, download.sceneIndex);
+                download.downloadImage.GameObject.SetActive(false);
+            }
+            else if (scene == GrandSaloonScene.Name) host.Scenes.LoadAsync(SaloonLoadingScene.Name);
+            else content.LoadSceneFromCache(download.sceneIndex);
+        }));
     }
 }
