@@ -133,6 +133,26 @@ public sealed class LobbyPlaceholderTests : IDisposable
     }
 
     [Fact]
+    public void The_daily_reward_is_reached_from_the_lobby_and_paid_into_its_top_bar_once()
+    {
+        var lobby = Open();
+        var coins = KvGameSettings.instance!.coins;
+        Assert.NotNull(lobby.Find(LobbyPlaceholderScene.Name + "/RewardButtons/WheelButton"));
+        Assert.NotNull(lobby.Find(LobbyPlaceholderScene.Name + "/Gift"));
+
+        Host.Click(lobby.Find(LobbyPlaceholderScene.Name + "/RewardButtons/CalendarButton")!);
+        Host.Step(1);
+        var collect = lobby.Find(LobbyPlaceholderScene.Name + "/DailyReward/Board/Collect")!;
+        Host.Click(collect);
+        Host.Step(3);
+        Host.Click(collect);
+        Host.Step(3);
+
+        Assert.Equal(DailyRewardsFile.Load(Host.Content).calendar[0], KvGameSettings.instance.coins - coins);
+        Assert.Equal(KvGameSettings.instance.coins.ToString("N0"), lobby.Find(LobbyPlaceholderScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
+    }
+
+    [Fact]
     public void An_entry_naming_no_scene_is_left_out_and_the_others_keep_their_order()
     {
         var lobby = Open([new("FIRST", "Classic"), new("NOWHERE", "Nowhere"), new("AGAIN", IntroScene.Name)]);

@@ -54,35 +54,57 @@ public static class LobbyPlaceholderScene
     {
         var host = scene.Host;
         CoinIcon.Register(host.Assets);
+        EffectTemplates.Register(scene);
         var root = Node.Root(scene, Name).Fill()
             .Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true))
             .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 120).Size(1500, 760).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
-        TopBar(root);
+        var bank = TopBar(root);
         root.NewChild("Card").Anchor(0.5f, 0.5f).At(0, 210).Size(1100, 280).Image("ui/panel.svg", ImageType.Sliced)
             .Child("Heading", n => n.Anchor(0.5f, 1f).At(0, -50).Size(1000, 110)
                 .Text("THE LOBBY IS ON ITS WAY", 84, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.DeepBrown, autoSize: true))
             .Child("Hint", n => n.Anchor(0.5f, 0f).At(0, 50).Size(960, 70)
                 .Text("Every machine gets its cabinet here soon. Until then, pick one below.", 38, FontRef.Interface, Color.White, autoSize: true));
         Buttons(root, host, entries);
+        Rewards(root, host, bank);
         UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
     }
 
     /// <summary>The game's name at the left and the chip balance in the middle, as the machines' bar has them.</summary>
-    private static void TopBar(Node root)
+    private static KvBankCoinPanel TopBar(Node root)
     {
         var bar = root.NewChild("TopBar").SpanWidth(1, 120).Image("ui/panel.svg", ImageType.Sliced, color: Palette.Cherry)
             .Child("Title", n => n.Anchor(0, 0.5f).At(40, 4).Size(420, 100)
                 .Text("KIVI SLOTS", 66, FontRef.Display, Palette.Gold, TextAlignment.Left, outline: 5, outlineColor: Palette.Outline));
         Label value = null!;
         GameObject coin = null!;
-        bar.NewChild("Balance").Anchor(0.5f, 0.5f).At(0, 0).Size(560, 86).Image("ui/badge.svg", ImageType.Sliced)
+        return bar.NewChild("Balance").Anchor(0.5f, 0.5f).At(0, 0).Size(560, 86).Image("ui/badge.svg", ImageType.Sliced)
             .Child("Coin", c => coin = c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", v => v.Fill(86, 0, 24, 0).Text(out value, "", 52, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true))
             .Add<KvBankCoinPanel>(b =>
             {
                 b.text = value;
                 b.coinIcon = coin;
-            });
+                b.particle = EffectTemplates.CoinBurst;
+            })
+            .Get<KvBankCoinPanel>();
+    }
+
+    /// <summary>
+    /// The rewards around the machines, paid into <paramref name="bank"/>: the calendar's and the wheel's buttons at
+    /// the bottom left, the gift at the right, and the calendar's and the wheel's pop-ups over everything else.
+    /// </summary>
+    private static void Rewards(Node root, GameHost host, KvBankCoinPanel bank)
+    {
+        var rewards = DailyRewardsFile.Load(host.Content);
+        var gift = GiftFile.Load(host.Content);
+        var buttons = root.NewChild("RewardButtons").Anchor(0, 0).Pivot(0, 0).At(60, 60).Size(520, 260).GameObject;
+        var giftStage = LobbyGiftBuilder.Build(root.GameObject, bank, gift).Present.GameObject.Parent!.Transform;
+        giftStage.SetAnchors(new(1, 0.5f));
+        giftStage.AnchoredPosition = new(-290, -170);
+        var daily = DailyRewardTemplate.Build(root.GameObject, rewards, bank);
+        var wheel = BonusWheelTemplate.Build(root.GameObject, rewards, bank);
+        LobbyRewardButtons.Calendar(buttons, daily.Popup, daily.Calendar).Button.Transform.AnchoredPosition = new(-150, 0);
+        LobbyRewardButtons.Wheel(buttons, wheel.Wheel).Button.Transform.AnchoredPosition = new(110, 0);
     }
 
     /// <summary>One green button per entry, stacked downwards under the card; a scene of the content catalogue
