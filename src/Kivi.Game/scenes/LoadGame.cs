@@ -10,7 +10,7 @@ namespace Kivi.Game.Scenes;
 /// </summary>
 public sealed class LoadGame : Component
 {
-    public const string LobbyScene = "GameLobby";
+    public const string LobbyScene = KvLFLoading.LobbyScene;
 
     /// <summary>Where a built scene waits while its activation is held back.</summary>
     private const float HeldBackProgress = 0.9f;
