@@ -1,4 +1,5 @@
 using Kivi.Game.Lobby;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -11,7 +12,7 @@ namespace Kivi.Game.Content;
 public static class SaloonSlotBuilder
 {
     public const float Width = 290;
-    public const float Height = 620;
+    public const float Height = 660;
 
     /// <summary>What the diamond price's inline icon shows.</summary>
     public const string DiamondIcon = "icons/gem-stone.svg";
@@ -25,25 +26,28 @@ public static class SaloonSlotBuilder
         var gem = assets.Sprite(DiamondIcon);
         var card = Node.Under(street, $"Saloon{data.saloonIndex}").Anchor(0.5f, 0.5f).Size(Width, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: CardColour);
-        card.Child("Glow", n => n.Anchor(0.5f, 1).At(0, -150).Size(330, 300).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.45f)))
-            .Child("Building", n => n.Anchor(0.5f, 1).At(0, -150).Size(230, 230).Image(look.picture, preserveAspect: true)
+        // Top-anchored parts are placed by their top edge, bottom-anchored ones by their bottom edge.
+        card.Child("Glow", n => n.Anchor(0.5f, 1).At(0, -30).Size(330, 310).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.45f)))
+            .Child("Building", n => n.Anchor(0.5f, 1).At(0, -70).Size(230, 230).Image(look.picture, preserveAspect: true)
                 .Button(() => saloon.AppearInfo(data)))
-            .Child("Info", n => n.Anchor(1, 1).At(-34, -34).Size(52, 52).Image("icons/information.svg", preserveAspect: true)
+            .Child("Info", n => n.Anchor(1, 1).At(-18, -18).Size(52, 52).Image("icons/information.svg", preserveAspect: true)
                 .Button(() => saloon.AppearInfo(data)))
-            .Child("Name", n => n.Anchor(0.5f, 1).At(0, -305).Size(Width - 30, 54)
-                .Text(look.name, 38, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
+            .Child("Name", n => n.Anchor(0.5f, 1).At(0, -318).Size(Width - 30, 52)
+                .Text(look.name, 38, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline, autoSize: true))
+            .Child("Production", n => n.Anchor(0.5f, 1).At(0, -374).Size(Width - 40, 44)
+                .Text("<sprite=0> " + KvUtilities.FormatNumber(data.rewardChips) + "/" + data.rewardHours.ToString(KvUtilities.Culture) + "h",
+                    32, FontRef.Interface, Color.White, outline: 2, outlineColor: Palette.Night, autoSize: true));
 
         Label timer = null!;
-        card.Child("Timer", n => n.Anchor(0.5f, 0).At(0, 150).Size(Width - 40, 80)
+        card.Child("Timer", n => n.Anchor(0.5f, 0).At(0, 70).Size(Width - 40, 80)
             .Text(out timer, "", 52, FontRef.Display, Color.White, outline: 4, outlineColor: Palette.Outline));
 
         KvSaloonLock slot = null!;
-        var collect = Key(card, "Collect", 150, "ui/button.svg", () => slot.Collect(),
-            collectCaption, 44, Palette.DeepBrown, null);
-        var chips = Key(card, "ChipUnlock", 190, "ui/button.svg", saloon.BuyWithChips, "", 40, Palette.DeepBrown, null);
-        var diamonds = Key(card, "DiamondUnlock", 80, "ui/button-red.svg", saloon.BuyWithDiamond, "", 40, Color.White, gem);
+        var collect = Key(card, "Collect", 64, "ui/button.svg", () => slot.Collect(), collectCaption, null);
+        var chips = Key(card, "ChipUnlock", 124, "ui/button.svg", saloon.BuyWithChips, "", null);
+        var diamonds = Key(card, "DiamondUnlock", 22, "ui/button-red.svg", saloon.BuyWithDiamond, "", gem);
 
-        card.Child(KvSaloonLock.LockContainerName, n => n.Anchor(0.5f, 1).At(0, -150).Size(250, 250).Image("ui/panel.svg", ImageType.Sliced, color: LockShade)
+        card.Child(KvSaloonLock.LockContainerName, n => n.Anchor(0.5f, 1).At(0, -56).Size(258, 258).Image("ui/panel.svg", ImageType.Sliced, color: LockShade)
             .Child("Lock", l => l.Anchor(0.5f, 0.5f).At(0, 0).Size(120, 120).Image("icons/locked.svg", preserveAspect: true)));
 
         card.Add(out slot, s =>
@@ -57,14 +61,14 @@ public static class SaloonSlotBuilder
         return slot;
     }
 
-    /// <summary>A wide key at <paramref name="y"/> above the card's bottom edge with a "Price" (or caption) label;
+    /// <summary>A wide key, its bottom edge <paramref name="y"/> above the card's, with a "Price" (or caption) label;
     /// <paramref name="icon"/> is what the label's inline icon tag shows, the chip when none.</summary>
-    private static Node Key(Node card, string name, float y, string sprite, Action click, string text, float size, Color colour, Sprite? icon)
+    private static Node Key(Node card, string name, float y, string sprite, Action click, string text, Sprite? icon)
     {
         Label label = null!;
         var key = card.NewChild(name).Anchor(0.5f, 0).At(0, y).Size(Width - 40, 92)
             .Image(sprite, ImageType.Sliced).Button(click, "ui/button-pressed.svg", "ui/button-disabled.svg")
-            .Child(KvSaloonLock.PriceLabelName, t => t.Fill(16, 8, 16, 4).Text(out label, text, size, FontRef.Display, colour, autoSize: true));
+            .Child(KvSaloonLock.PriceLabelName, t => t.Fill(16, 8, 16, 4).Text(out label, text, 42, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true));
         if (icon is not null) label.InlineIcons = [icon];
         return key.Active(false);
     }
