@@ -181,6 +181,26 @@ public sealed class SaloonTests(SaloonPack pack) : IClassFixture<SaloonPack>
     }
 
     [Fact]
+    public void A_collect_in_the_frame_a_period_ends_waits_for_the_next_tap_and_pays_once()
+    {
+        using var street = new SaloonStreet(pack, coins: First.coinPrice);
+        street.Click(street.Slot(0).chipUnlock!.GameObject);
+        street.Host.WallClock.Advance(TimeSpan.FromHours(First.rewardHours));
+        // The period ends in this frame; its timer goes only at the start of the next one.
+        street.Host.StepFrame();
+        Assert.True(street.Shows(street.Slot(0).collectButton));
+
+        street.Slot(0).Collect();
+        street.Host.StepFrames(2);
+
+        Assert.True(street.Shows(street.Slot(0).collectButton));
+        Assert.Equal(0f, street.Settings.coins);
+        street.Click(street.Slot(0).collectButton!);
+        Assert.Equal(First.rewardChips, street.Settings.coins);
+        Assert.True(street.ShowsCountdown(0));
+    }
+
+    [Fact]
     public void The_info_panel_tells_a_saloons_production_and_prices_and_closes()
     {
         using var street = new SaloonStreet(pack);
