@@ -128,9 +128,9 @@ public sealed class ProfileJournal
         if (file is null) return false;
         _credited.AddRange(file.credited);
         if (file.after is not { } written) return false;
-        var after = written.WithDayOf(now);
+        var after = written.WithDayOf(now).WithSaloonsOf(now);
         var changed = false;
-        if (now != after && now == file.before?.WithDayOf(now))
+        if (now != after && now == file.before?.WithDayOf(now).WithSaloonsOf(now))
         {
             // Killed between the two writes of a step: the profile save is the one that did not happen.
             after.ApplyTo(data);

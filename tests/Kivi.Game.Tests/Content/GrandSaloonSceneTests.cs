@@ -10,11 +10,19 @@ namespace Kivi.Game.Tests.Content;
 public sealed class GrandSaloonSceneTests : IDisposable
 {
     private readonly BuiltCatalogue _built = new();
-    private readonly HeadlessHost _host = new(seed: 3);
+    private readonly GameFixture _game = new();
+    private readonly HeadlessHost _host;
+
+    public GrandSaloonSceneTests()
+    {
+        _host = _game.Host;
+        _game.StartSettings();
+        _game.StartTimers();
+    }
 
     public void Dispose()
     {
-        _host.Dispose();
+        _game.Dispose();
         _built.Dispose();
     }
 
@@ -33,7 +41,7 @@ public sealed class GrandSaloonSceneTests : IDisposable
         await AddThePackAsRoot();
         GameScenes.Register(_host.Scenes);
         GrandSaloonParts parts = null!;
-        _host.Scenes.Register("SaloonProbe", scene => parts = GrandSaloonScene.Build(scene));
+        _host.Scenes.Register("SaloonProbe", scene => parts = GrandSaloonScene.Build(scene, SaloonsFile.Load(_host.Content)));
         var probe = _host.Scenes.Load("SaloonProbe");
         Assert.Equal(probe, parts.center.GameObject.Scene);
         Assert.Equal(parts.top.GameObject, parts.lobby.GameObject.Parent);
@@ -45,7 +53,7 @@ public sealed class GrandSaloonSceneTests : IDisposable
         Assert.Equal(1f, transition.center.Alpha);
         Assert.Equal(1f, transition.saloonBG!.Alpha);
         Assert.Empty(MissingPictures(saloon));
-        Assert.Contains(Labels(saloon), text => text.Contains("opening soon", StringComparison.Ordinal));
+        Assert.Contains(Labels(saloon), text => text.Contains("around the clock", StringComparison.Ordinal));
 
         _host.Click(saloon.GetRoot(0).Find("Top/Lobby")!);
         _host.Step(0.2);
@@ -64,14 +72,14 @@ public sealed class GrandSaloonSceneTests : IDisposable
         var saloon = _host.Scenes.Load(GrandSaloonScene.Name);
 
         var root = saloon.GetRoot(0);
-        foreach (var part in (string[])["BG", "SaloonBG", "Center", "Top/Lobby"])
+        foreach (var part in (string[])["BG", "SaloonBG", "Center", "Center/Info", "Center/Street/Saloon5", "Top/Lobby", "Top/Coins", "Top/Diamonds"])
             Assert.True(root.Find(part) is not null, $"{part} is missing");
     }
 
     public static TheoryData<string, string> MissingPack => new()
     {
         { "no pack", "content/grand-saloon/scene.json" },
-        { "a pack without its building", "assets/grand-saloon/building.svg" },
+        { "a pack without its stadium", "assets/grand-saloon/stadium.svg" },
     };
 
     [Theory]
@@ -81,7 +89,7 @@ public sealed class GrandSaloonSceneTests : IDisposable
         if (pack != "no pack")
         {
             await AddThePackAsRoot();
-            File.Delete(_host.Assets.FullPath("grand-saloon/building.svg"));
+            File.Delete(_host.Assets.FullPath("grand-saloon/stadium.svg"));
         }
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Load(KvLFLoading.LobbyScene);

@@ -20,6 +20,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(OffersFile))]
 [JsonSerializable(typeof(DownloadableScenesFile))]
 [JsonSerializable(typeof(GrandSaloonFile))]
+[JsonSerializable(typeof(SaloonsFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

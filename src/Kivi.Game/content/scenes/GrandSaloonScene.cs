@@ -1,13 +1,17 @@
+using Kivi.Game.Lobby;
+using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The Grand Saloon, delivered as a downloadable pack: for now the grand building on a night street and the word
-/// that the saloons open soon, with the key back to the lobby, brought in and taken out by its <see cref="SceneLoadedAnim"/>. Everything it shows but the shared interface skin
-/// comes from its pack (<see cref="GrandSaloonFile"/>), so the build fails, naming the file, until the pack is
-/// a content root; registering the scene reads nothing.
+/// The Grand Saloon, delivered as a downloadable pack: six saloons along a night street, bought in order and each
+/// paying chips on its own clock, the info panel of one saloon, and the top bar with the key back to the lobby and
+/// the chip and diamond banks; brought in and taken out by its <see cref="SceneLoadedAnim"/>. The saloons' prices
+/// and production ship with the game (<see cref="SaloonsFile"/>, read when the scene is registered); their names,
+/// pictures and the scene's other art and texts come from its pack (<see cref="GrandSaloonFile"/>), so the build
+/// fails, naming the file, until the pack is a content root.
 /// </summary>
 public static class GrandSaloonScene
 {
@@ -17,41 +21,69 @@ public static class GrandSaloonScene
     /// animation brings it in (and 60 above the edge when it takes it out).</summary>
     private const float TopBarHeight = 72;
 
+    /// <summary>From one saloon's centre to the next along the street.</summary>
+    private const float SaloonSpacing = 310;
+
     private static readonly Color Cover = Color.FromHex("#050a24");
     private static readonly Color BarColour = Color.FromHex("#2a1d5c");
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, scene => Build(scene));
+    /// <summary>Registers the scene; a bad content/saloons.json stops the start here, naming its field.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        var saloons = SaloonsFile.Load(scenes.Host.Content);
+        scenes.Register(Name, scene => Build(scene, saloons));
+    }
 
     /// <exception cref="FileNotFoundException">The pack is not among the content roots, or lacks a file.</exception>
-    public static GrandSaloonParts Build(Scene scene)
+    public static GrandSaloonParts Build(Scene scene, SaloonsFile saloons)
     {
-        var file = GrandSaloonFile.Load(scene.Host.Content);
+        var file = GrandSaloonFile.Load(scene.Host.Content, saloons.saloons.Count);
+        CoinIcon.Register(scene.Host.Assets);
         var root = Node.Root(scene, Name).Fill();
         var cover = root.NewChild("BG").Fill().Image(null, color: Cover).Active(false);
         var night = root.NewChild("SaloonBG").Fill().Group().Image(file.backdrop, cover: true);
-        var center = Center(root, file);
+        var center = root.NewChild("Center").Fill().Group()
+            .Child("Message", n => n.Anchor(0.5f, 1).At(0, -125).Size(1500, 70)
+                .Text(file.message, 44, FontRef.Interface, Color.White, outline: 3, outlineColor: Palette.Night, autoSize: true));
+        var street = center.NewChild("Street").Anchor(0.5f, 0.5f).At(0, -70).Size(SaloonSpacing * saloons.saloons.Count, SaloonSlotBuilder.Height);
+
         root.Add(out SceneLoadedAnim transition);
-        var (top, lobby) = TopBar(root, file, transition);
+        var (top, lobby, coins, diamonds) = TopBar(root, file, transition);
+
+        KvSaloon saloon = null!;
+        var info = SaloonInfoBuilder.Build(center, () => saloon.DisappearInfo());
+        root.Add(out saloon, s =>
+        {
+            s.coinPanel = coins;
+            s.diamondPanel = diamonds;
+            s.info = info.Info;
+            s.room = info.Room;
+            s.production = info.Production;
+            s.diamondPrice = info.DiamondPrice;
+            s.coinPrice = info.CoinPrice;
+        });
+        var locks = new KvSaloonLock[saloons.saloons.Count];
+        for (var i = 0; i < locks.Length; i++)
+        {
+            var look = file.saloons[i];
+            locks[i] = SaloonSlotBuilder.Build(street, saloons.Data(i, scene.Host.Assets.Sprite(look.picture)), look, file.collect, saloon);
+            locks[i].Transform.AnchoredPosition = new System.Numerics.Vector2((i - (locks.Length - 1) / 2f) * SaloonSpacing, 0);
+        }
+        saloon.locks = locks;
+        // The info panel over the street.
+        info.Info.GameObject.SetAsLastSibling();
+
         transition.BG = cover;
         transition.center = center.Get<CanvasGroup>();
         transition.top = top.Rect;
         transition.saloonBG = night.Get<CanvasGroup>();
         transition.screen = root.Group().Get<CanvasGroup>();
-        return new GrandSaloonParts(cover, transition.center, transition.top, transition.saloonBG, lobby);
+        return new GrandSaloonParts(cover, transition.center, transition.top, transition.saloonBG, lobby, saloon);
     }
 
-    /// <summary>The building in a warm glow, its name on a ribbon below it and the line about the saloons.</summary>
-    private static Node Center(Node root, GrandSaloonFile file) =>
-        root.NewChild("Center").Fill().Group()
-            .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 90).Size(1300, 900).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.35f)))
-            .Child("Building", n => n.Anchor(0.5f, 0.5f).At(0, 110).Size(560, 560).Image(file.building, preserveAspect: true))
-            .Child("Ribbon", n => n.Anchor(0.5f, 0.5f).At(0, -230).Size(820, 130).Image("ui/ribbon.svg", ImageType.Sliced)
-                .Child("Title", t => t.Fill(0, 30, 0, 12).Text(file.title, 56, FontRef.Display, Palette.LightGold, outline: 4, outlineColor: Palette.Outline, autoSize: true)))
-            .Child("Message", n => n.Anchor(0.5f, 0.5f).At(0, -350).Size(1200, 90)
-                .Text(file.message, 54, FontRef.Interface, Color.White, outline: 3, outlineColor: Palette.Night, autoSize: true));
-
-    /// <summary>The bar across the top edge: the lobby key at its left end, the saloon's name in the middle.</summary>
-    private static (Node Bar, Button Lobby) TopBar(Node root, GrandSaloonFile file, SceneLoadedAnim transition)
+    /// <summary>The bar across the top edge: the lobby key at its left end, the saloon's name in the middle, the chip
+    /// and diamond banks at its right end.</summary>
+    private static (Node Bar, Button Lobby, KvBankCoinPanel Coins, KvBankDiamondPanel Diamonds) TopBar(Node root, GrandSaloonFile file, SceneLoadedAnim transition)
     {
         var bar = root.NewChild("Top").SpanWidth(1, TopBarHeight).Pivot(0.5f, 0.5f).At(0, -TopBarHeight / 2)
             .Image("ui/panel.svg", ImageType.Sliced, color: BarColour);
@@ -62,7 +94,27 @@ public static class GrandSaloonScene
             .Keys(Key.Escape)
             .Child("Icon", i => i.Fill(10, 10, 10, 10).Image("icons/house.svg", preserveAspect: true))
             .Get<Button>());
-        bar.Child("Title", n => n.Fill(100, 4, 100, 4).Text(file.title, 44, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
-        return (bar, lobby);
+        bar.Child("Title", n => n.Anchor(0.5f, 0.5f).At(-200, 0).Size(700, 64)
+            .Text(file.title, 44, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
+
+        Label chips = null!, gems = null!;
+        GameObject coinIcon = null!, gemIcon = null!;
+        bar.Child("Coins", n => n.Anchor(1, 0.5f).At(-470, 0).Size(400, 60).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Coin", c => coinIcon = c.Anchor(0, 0.5f).At(8, 0).Size(54, 54).Image(CoinIcon.Path, preserveAspect: true))
+            .Child("Value", v => v.Fill(70, 0, 16, 0).Text(out chips, "", 40, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
+        bar.Child("Diamonds", n => n.Anchor(1, 0.5f).At(-140, 0).Size(230, 60).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Gem", c => gemIcon = c.Anchor(0, 0.5f).At(8, 0).Size(54, 54).Image(SaloonSlotBuilder.DiamondIcon, preserveAspect: true))
+            .Child("Value", v => v.Fill(70, 0, 16, 0).Text(out gems, "", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
+        var coins = bar.GameObject.Find("Coins")!.AddComponent<KvBankCoinPanel>(b =>
+        {
+            b.text = chips;
+            b.coinIcon = coinIcon;
+        });
+        var diamonds = bar.GameObject.Find("Diamonds")!.AddComponent<KvBankDiamondPanel>(b =>
+        {
+            b.text = gems;
+            b.diamondIcon = gemIcon;
+        });
+        return (bar, lobby, coins, diamonds);
     }
 }
