@@ -12,8 +12,8 @@ public sealed class WindowTests : IDisposable
     // The face of the placeholder lobby's first button, left of its label.
     private const int EntryX = 530, EntryY = 410;
 
-    // The middle of the placeholder lobby's saloon entry, the one downloadable scene, under the first.
-    private const int SaloonEntryX = 640, SaloonEntryY = 497;
+    // The placeholder lobby's saloon tile, the one downloadable scene: canvas (-700, 0), below its caption.
+    private const int SaloonTileX = 173, SaloonTileY = 380;
 
     private readonly DisplayServer _display;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
@@ -101,9 +101,11 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact(SendsInput = true)]
-    public async Task Offline_a_tap_on_the_downloadable_saloon_fetches_nothing_and_the_game_plays_on()
+    public async Task Offline_a_tap_on_the_downloadable_saloon_tile_fetches_nothing_and_the_game_plays_on()
     {
         var xdo = new XDoTool(_display.Display);
+        // The saloons open at level 10.
+        await ToolProcess.RunAsync("profile", "set", "level", "10", "--data-dir", _data.FullName);
         using var app = AppProcess.Start(_display.Display, "--data-dir", _data.FullName, "--size", "1280x720", "--offline");
         var window = await xdo.WaitForWindowAsync("Kivi Slots", app);
         await WaitForLogAsync("First frame drawn", 1);
@@ -115,7 +117,7 @@ public sealed class WindowTests : IDisposable
         // A frame on a loaded machine can outlast a click, so the click is repeated until the lobby has heard one.
         for (var attempt = 0; attempt < 5 && Occurrences("Network Error!") == 0; attempt++)
         {
-            await xdo.ClickAsync(window, SaloonEntryX, SaloonEntryY);
+            await xdo.ClickAsync(window, SaloonTileX, SaloonTileY);
             await Task.Delay(500);
         }
         await WaitForLogAsync("Network Error!", 1);

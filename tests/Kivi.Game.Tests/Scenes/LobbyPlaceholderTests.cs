@@ -23,12 +23,13 @@ public sealed class LobbyPlaceholderTests : IDisposable
 
     private Platform.Headless.HeadlessHost Host => _world.Host;
 
-    private Scene Open(IReadOnlyList<LobbyEntry>? entries = null)
+    private Scene Open(IReadOnlyList<LobbyEntry>? entries = null, int level = 1)
     {
         GameScenes.Register(Host.Scenes);
         Assert.Equal(0, _catalogue.Build().Code);
         GameServices.UseCatalogue(Host, _catalogue.Address);
         GameServices.Start(Host);
+        KvGameSettings.instance!.level = level;
         if (entries is null) return OpenLobby();
         Host.Scenes.Register("TestLobby", scene => LobbyPlaceholderScene.Build(scene, entries));
         var lobby = Host.Scenes.Load("TestLobby");
@@ -75,7 +76,9 @@ public sealed class LobbyPlaceholderTests : IDisposable
         }
     }
 
-    private GameObject SaloonEntry(Scene lobby) => lobby.Find($"{LobbyPlaceholderScene.Name}/Entries/{GrandSaloonScene.Name}")!;
+    private static GameObject SaloonTile(Scene lobby) => lobby.Find($"{LobbyPlaceholderScene.Name}/SaloonTile")!;
+
+    private static readonly int SaloonLevel = SaloonsFile.Load(ContentSource.BesideProgram()).tileUnlockLevel;
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; the catalogue works on other threads, so the
     /// test waits a little between frames, and the cap turns a download that never ends into a failure.</summary>
@@ -90,10 +93,10 @@ public sealed class LobbyPlaceholderTests : IDisposable
     }
 
     [Fact]
-    public void The_saloon_entry_downloads_its_pack_behind_its_bar_then_opens_the_saloon_through_its_loading_screen()
+    public void The_saloon_tile_downloads_its_pack_behind_its_bar_then_opens_the_saloon_through_its_loading_screen()
     {
-        var lobby = Open();
-        var entry = SaloonEntry(lobby);
+        var lobby = Open(level: SaloonLevel);
+        var entry = SaloonTile(lobby);
         var icon = entry.Find("Download")!;
         var bar = entry.Find("Bar")!;
         StepUntil(() => icon.ActiveSelf, "the download icon did not show for a pack not in the cache");
@@ -113,20 +116,28 @@ public sealed class LobbyPlaceholderTests : IDisposable
         Host.Click(Host.Scenes.Active.Find("GrandSaloon/Top/Lobby")!);
         StepUntil(() => Host.Scenes.Active.Name == LobbyPlaceholderScene.Name, "the saloon's lobby key did not lead back");
         Host.Step(0.5);
-        Assert.False(SaloonEntry(Host.Scenes.Active).Find("Download")!.ActiveSelf);
+        Assert.False(SaloonTile(Host.Scenes.Active).Find("Download")!.ActiveSelf);
     }
 
-    [Fact]
-    public void Without_internet_the_saloon_entry_only_tells_the_log_and_nothing_is_fetched()
+    public static TheoryData<string, int, bool> SaloonTaps => new()
     {
-        var lobby = Open();
-        Host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
-        var entry = SaloonEntry(lobby);
+        { "locked, online", 1, true },
+        { "open, offline", SaloonLevel, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaloonTaps))]
+    public void A_saloon_tile_that_is_locked_or_offline_fetches_nothing_and_the_lobby_stays(string _, int level, bool online)
+    {
+        var lobby = Open(level: level);
+        if (!online) Host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        var entry = SaloonTile(lobby);
 
         Host.Click(entry);
         Host.Step(1);
 
-        Assert.Contains(LobbyPlaceholderScene.NetworkErrorText, _log.Messages(LogLevel.Warning));
+        Assert.Equal(online ? [] : [LobbyPlaceholderScene.NetworkErrorText], _log.Messages(LogLevel.Warning).Where(m => m == LobbyPlaceholderScene.NetworkErrorText));
+        Assert.Equal(level >= SaloonLevel, entry.Find("Unlock") is null);
         Assert.False(entry.Find("Bar")!.ActiveSelf);
         Assert.Equal(LobbyPlaceholderScene.Name, Host.Scenes.Active.Name);
         Assert.False(Directory.Exists(Path.Combine(Host.Storage.CachePath, "packs", GrandSaloonScene.Name)));

@@ -18,7 +18,6 @@ public static class LobbyPlaceholderScene
     public static readonly LobbyEntry[] Entries =
     [
         new("CLASSIC", "Classic"),
-        new("GRAND SALOON", GrandSaloonScene.Name),
     ];
 
     /// <summary>What the log hears when a downloadable entry is tapped without internet.</summary>
@@ -27,6 +26,9 @@ public static class LobbyPlaceholderScene
     private const float ButtonWidth = 580;
     private const float ButtonHeight = 110;
     private const float ButtonGap = 24;
+
+    /// <summary>Where the saloons' tile stands: left of the entries, level with them.</summary>
+    private const float SaloonX = -700, SaloonY = 0;
 
     /// <summary>Above the scene, as in every first scene.</summary>
     private const int NoticeOrder = 110;
@@ -65,6 +67,7 @@ public static class LobbyPlaceholderScene
             .Child("Hint", n => n.Anchor(0.5f, 0f).At(0, 50).Size(960, 70)
                 .Text("Every machine gets its cabinet here soon. Until then, pick one below.", 38, FontRef.Interface, Color.White, autoSize: true));
         Buttons(root, host, entries);
+        Saloon(root, host);
         Rewards(root, host, bank);
         UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
     }
@@ -130,18 +133,36 @@ public static class LobbyPlaceholderScene
                     if (download is null) Open(host, scene);
                     else OpenDownloadable(host, download, scene);
                 });
-            if (catalogueIndex != AddressableManager.BuiltIn) download = DownloadParts(button, catalogueIndex);
+            if (catalogueIndex != AddressableManager.BuiltIn) download = DownloadParts(button, catalogueIndex, ButtonWidth - 40);
             row++;
         }
     }
 
-    /// <summary>The icon at the button's right end and the bar under it that a download fills.</summary>
-    private static LoadSceneFromAddressable DownloadParts(Node button, int catalogueIndex)
+    /// <summary>
+    /// The saloons' tile at the left, locked below its level: once open, it fetches the saloon's pack behind its bar
+    /// or, with the pack in the cache, opens the saloon through its loading screen.
+    /// </summary>
+    private static void Saloon(Node root, GameHost host)
+    {
+        var catalogueIndex = AddressableManager.instance?.scene.IndexOf(GrandSaloonScene.Name) ?? AddressableManager.BuiltIn;
+        LoadSceneFromAddressable download = null!;
+        var tile = SaloonTileBuilder.Build(root.GameObject, SaloonsFile.Load(host.Content), () =>
+        {
+            if (SaloonTile(host)?.IsUnlocked() == true) OpenDownloadable(host, download, GrandSaloonScene.Name);
+        });
+        var node = new Node(tile.Button.GameObject).At(SaloonX, SaloonY);
+        download = DownloadParts(node, catalogueIndex, SaloonTileBuilder.Width);
+    }
+
+    private static KvSaloonBack? SaloonTile(GameHost host) => host.Scenes.Active.Find($"{Name}/SaloonTile")?.GetComponent<KvSaloonBack>();
+
+    /// <summary>The icon at the right end of <paramref name="entry"/> and the bar under it that a download fills.</summary>
+    private static LoadSceneFromAddressable DownloadParts(Node entry, int catalogueIndex, float barWidth)
     {
         Image icon = null!;
         GameObject bar = null!;
-        button.Child("Download", n => icon = n.Anchor(1, 0.5f).At(-14, 0).Pivot(1, 0.5f).Size(80, 80).Image("ui/download.svg", preserveAspect: true).Get<Image>())
-            .Child("Bar", n => bar = n.Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -6).Size(ButtonWidth - 40, 44).Image("ui/bar.svg", ImageType.Sliced)
+        entry.Child("Download", n => icon = n.Anchor(1, 1).Pivot(1, 1).At(-14, -14).Size(80, 80).Image("ui/download.svg", preserveAspect: true).Get<Image>())
+            .Child("Bar", n => bar = n.Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -6).Size(barWidth, 44).Image("ui/bar.svg", ImageType.Sliced)
                 .Child(DownloadProgressBar.ProgressName, f => f.Fill(5, 5, 5, 5).Add<Image>(i =>
                 {
                     i.Sprite = f.GameObject.Host.Assets.Sprite("ui/bar-fill.svg");
@@ -151,7 +172,7 @@ public static class LobbyPlaceholderScene
                 }))
                 .Child(DownloadProgressBar.PercentName, t => t.Fill(0, 2, 0, 0).Text("0%", 30, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))
                 .GameObject);
-        button.Add(out LoadSceneFromAddressable download, d =>
+        entry.Add(out LoadSceneFromAddressable download, d =>
         {
             d.progressBar = bar;
             d.sceneIndex = catalogueIndex;
