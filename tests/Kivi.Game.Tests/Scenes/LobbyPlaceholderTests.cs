@@ -164,6 +164,24 @@ public sealed class LobbyPlaceholderTests : IDisposable
     }
 
     [Fact]
+    public void The_lobby_s_steady_frames_allocate_nothing()
+    {
+        Open(level: SaloonLevel);
+        // The saloon tile's check of the catalogue, and the first frames' one-off work, come first.
+        StepUntil(() => SaloonTile(Host.Scenes.Active).Find("Download")!.ActiveSelf, "the tile's check did not end");
+        Host.Step(3);
+
+        var allocated = new long[120];
+        for (var i = 0; i < allocated.Length; i++)
+        {
+            Host.StepFrame();
+            allocated[i] = Host.LastFrameAllocatedBytes;
+        }
+
+        Assert.Equal(new long[allocated.Length], allocated);
+    }
+
+    [Fact]
     public void An_entry_naming_no_scene_is_left_out_and_the_others_keep_their_order()
     {
         var lobby = Open([new("FIRST", "Classic"), new("NOWHERE", "Nowhere"), new("AGAIN", IntroScene.Name)]);
