@@ -133,7 +133,7 @@ public static class LobbyPlaceholderScene
                     if (download is null) Open(host, scene);
                     else OpenDownloadable(host, download, scene);
                 });
-            if (catalogueIndex != AddressableManager.BuiltIn) download = DownloadParts(button, catalogueIndex, ButtonWidth - 40);
+            if (catalogueIndex != AddressableManager.BuiltIn) download = TileDownloadParts.Build(button, catalogueIndex, ButtonWidth - 40);
             row++;
         }
     }
@@ -151,35 +151,10 @@ public static class LobbyPlaceholderScene
             if (SaloonTile(host)?.IsUnlocked() == true) OpenDownloadable(host, download, GrandSaloonScene.Name);
         });
         var node = new Node(tile.Button.GameObject).At(SaloonX, SaloonY);
-        download = DownloadParts(node, catalogueIndex, SaloonTileBuilder.Width);
+        download = TileDownloadParts.Build(node, catalogueIndex, SaloonTileBuilder.Width);
     }
 
     private static KvSaloonBack? SaloonTile(GameHost host) => host.Scenes.Active.Find($"{Name}/SaloonTile")?.GetComponent<KvSaloonBack>();
-
-    /// <summary>The icon at the right end of <paramref name="entry"/> and the bar under it that a download fills.</summary>
-    private static LoadSceneFromAddressable DownloadParts(Node entry, int catalogueIndex, float barWidth)
-    {
-        Image icon = null!;
-        GameObject bar = null!;
-        entry.Child("Download", n => icon = n.Anchor(1, 1).Pivot(1, 1).At(-14, -14).Size(80, 80).Image("ui/download.svg", preserveAspect: true).Get<Image>())
-            .Child("Bar", n => bar = n.Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -6).Size(barWidth, 44).Image("ui/bar.svg", ImageType.Sliced)
-                .Child(DownloadProgressBar.ProgressName, f => f.Fill(5, 5, 5, 5).Add<Image>(i =>
-                {
-                    i.Sprite = f.GameObject.Host.Assets.Sprite("ui/bar-fill.svg");
-                    i.Type = ImageType.Filled;
-                    i.FillMethod = FillMethod.Horizontal;
-                    i.FillAmount = 0;
-                }))
-                .Child(DownloadProgressBar.PercentName, t => t.Fill(0, 2, 0, 0).Text("0%", 30, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))
-                .GameObject);
-        entry.Add(out LoadSceneFromAddressable download, d =>
-        {
-            d.progressBar = bar;
-            d.sceneIndex = catalogueIndex;
-            d.downloadImage = icon;
-        });
-        return download;
-    }
 
     private static void Open(GameHost host, string scene)
     {
