@@ -245,9 +245,10 @@ public sealed class GameLobbyTests : IDisposable
     public void A_locked_downloadable_tile_does_not_ask_the_catalogue_when_the_lobby_starts()
     {
         Open(1, Classic, Downloadable(unlockLevel: 30));
+        // The saloon tile, which has no lock of a machine, asks once; the locked machine does not.
+        StepUntil(() => _log.Messages(LogLevel.Info).Contains("Not Downloaded"), "the saloon tile's check did not end");
         Host.Step(1);
 
-        // The saloon tile, which has no lock of a machine, asks once; the locked machine does not.
         Assert.Single(_log.Messages(LogLevel.Info), m => m is "Not Downloaded" or "Already Cached");
         Assert.False(Tile(GrandSaloonScene.Name).Unlock.IsDestroyed);
     }

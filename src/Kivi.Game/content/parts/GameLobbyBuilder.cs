@@ -8,7 +8,7 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The lobby's own parts under a scene's root: the top bar with the chip and diamond balances, the centre with the
-/// saloon tile and one cabinet per machine in a row, the bottom bar (where the scene puts the reward buttons), the
+/// saloon tile and one cabinet per machine in a row that scrolls (drag, arrow keys) when it is wider than the window, the bottom bar (where the scene puts the reward buttons), the
 /// notice and the bet-level board, all wired to one <see cref="KvGameLobby"/>. A machine whose scene the game cannot
 /// open gets a "coming soon" cabinet.
 /// </summary>
@@ -17,12 +17,16 @@ public static class GameLobbyBuilder
     public const float TopBarHeight = 120, BottomBarHeight = 300;
     public const float TileGap = 40;
 
+    /// <summary>The room the scene keeps at the right of the tiles, for the timed gift.</summary>
+    public const float RightColumn = 520;
+
     public static GameLobbyParts Build(Node root, LobbyFile lobby, SaloonsFile saloons)
     {
         var host = root.GameObject.Host;
         CoinIcon.Register(host.Assets);
-        var center = root.NewChild("Center").Fill(0, BottomBarHeight - 60, 0, TopBarHeight).Group(alpha: 0);
-        var row = center.NewChild("Themes").Anchor(0, 0.5f).Pivot(0, 0.5f).At(TileGap, 0).Size(0, MachineTileBuilder.Height);
+        var center = root.NewChild("Center").Fill(0, BottomBarHeight - 60, RightColumn, TopBarHeight).Group(alpha: 0);
+        var view = center.NewChild("Scroll").Fill().Image(null, color: Color.Clear, raycast: true).Mask();
+        var row = view.NewChild("Themes").Anchor(0, 0.5f).Pivot(0, 0.5f).At(TileGap, 0).Size(0, MachineTileBuilder.Height);
         var bottomBar = root.NewChild("BottomBar").SpanWidth(0, BottomBarHeight);
         var (topBar, coins, diamonds) = TopBar(root);
         var notice = AlertBuilder.PopUp(root.GameObject);
@@ -39,6 +43,12 @@ public static class GameLobbyBuilder
             else comingSoon.Add(MachineTileBuilder.BuildComingSoon(row, machine));
         }
         LineUp(row);
+        view.Add<HorizontalScroll>(s =>
+        {
+            s.Content = row.Rect;
+            s.Margin = TileGap;
+            s.KeyStep = MachineTileBuilder.Width + TileGap;
+        });
 
         root.Add(out controller, l =>
         {
