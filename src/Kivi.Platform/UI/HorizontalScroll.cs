@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Kivi.Platform;
 
 /// <summary>
-/// A horizontal row wider than its view: the player drags it, or steps it with the arrow keys while the view
-/// takes input. The row (<see cref="Content"/>, a child anchored at the view's left edge) never leaves a gap at
+/// A horizontal row wider than its view: the player drags it, turns the mouse wheel over it, or steps it with the
+/// arrow keys while the view takes input. The row (<see cref="Content"/>, a child anchored at the view's left edge) never leaves a gap at
 /// either end; a row that fits stays where it was placed.
 /// </summary>
 public sealed class HorizontalScroll : Component, IDragHandler
@@ -12,7 +12,7 @@ public sealed class HorizontalScroll : Component, IDragHandler
     /// <summary>The row; its width is what there is to scroll.</summary>
     public RectTransform? Content { get; set; }
 
-    /// <summary>How far one arrow key moves the row (canvas units).</summary>
+    /// <summary>How far one arrow key or wheel notch moves the row (canvas units).</summary>
     public float KeyStep { get; set; } = 340;
 
     /// <summary>The room left at each end of the row.</summary>
@@ -38,6 +38,15 @@ public sealed class HorizontalScroll : Component, IDragHandler
         var input = Host.Input;
         var step = (input.WasKeyPressed(Key.Right) ? 1 : 0) - (input.WasKeyPressed(Key.Left) ? 1 : 0);
         if (step != 0 && input.IsReachable(GameObject)) ScrollTo(_offset + step * KeyStep);
+        // Turned away from the player, the wheel brings the row's later tiles in, as a page scrolls down.
+        if (input.WheelDelta != 0 && IsUnderPointer(input)) ScrollTo(_offset + input.WheelDelta * KeyStep);
+    }
+
+    private bool IsUnderPointer(InputSystem input)
+    {
+        for (var hit = input.HitTest(input.PointerPosition); hit is not null; hit = hit.Parent)
+            if (hit == GameObject) return true;
+        return false;
     }
 
     bool IDragHandler.WantsDrag => MaxOffset > 0;

@@ -8,9 +8,9 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The lobby's own parts under a scene's root: the top bar with the chip and diamond balances, the centre with the
-/// saloon tile and one cabinet per machine in a row that scrolls (drag, arrow keys) when it is wider than the window, the bottom bar (where the scene puts the reward buttons), the
-/// notice and the bet-level board, all wired to one <see cref="KvGameLobby"/>. A machine whose scene the game cannot
-/// open gets a "coming soon" cabinet.
+/// saloon tile and one cabinet per machine in a row that scrolls (drag, wheel, arrow keys) when it is wider than the
+/// window, the bottom bar (where the scene puts the reward buttons), the notice and the bet-level board, all wired to
+/// one <see cref="KvGameLobby"/>. A machine whose scene the game cannot open gets a "coming soon" cabinet.
 /// </summary>
 public static class GameLobbyBuilder
 {

@@ -25,7 +25,7 @@ public static class SelectionBoardBuilder
 
     public static SelectionBoardParts Build(GameObject parent, Action<int> onSelect, Action onClose)
     {
-        var background = Node.Under(parent, "SelectionBoard").Fill().Image("ui/panel.svg", color: Palette.Dim.WithAlpha(0.7f), raycast: true)
+        var background = Node.Under(parent, "SelectionBoard").Fill().Image(null, color: Palette.Dim.WithAlpha(0.7f), raycast: true)
             .Group(alpha: 0, interactable: false, blocksRaycasts: false);
         var board = background.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
             .Image("ui/panel.svg", ImageType.Sliced, color: BoardColour).Group(alpha: 0)
@@ -37,7 +37,7 @@ public static class SelectionBoardBuilder
         for (var i = 0; i < badges.Length; i++)
         {
             var side = i == 0 ? -1 : 1;
-            badges[i] = board.NewChild(i == 0 ? "BadgeLeft" : "BadgeRight").Anchor(0.5f, 1).At(side * 470, -80).Size(128, 128)
+            badges[i] = board.NewChild(i == 0 ? "BadgeLeft" : "BadgeRight").Anchor(0.5f, 1).At(side * 440, -150).Size(128, 128)
                 .Image(null, preserveAspect: true).Get<Image>();
         }
         var buttons = new Button[Levels.Length];
