@@ -254,6 +254,30 @@ public sealed class GameLobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_bars_and_tiles_come_in_as_the_lobby_starts_and_go_out_taking_no_more_taps_as_it_leaves_for_a_machine()
+    {
+        Open(1, Classic);
+        var lobby = _lobby.Lobby;
+        Assert.Equal(lobby.topBarShownY, lobby.topBar.AnchoredPosition.Y);
+        Assert.Equal(lobby.bottomBarShownY, lobby.bottomBar.AnchoredPosition.Y);
+        Assert.Equal(1, lobby.center.Alpha);
+        Assert.True(lobby.center.Interactable);
+
+        Tap(Tile("Classic").Button.GameObject);
+        Host.Step(0.3);
+        Tap(_lobby.Board.Buttons[0].GameObject);
+        Assert.False(lobby.center.Interactable);
+        Host.Step(0.2);
+        Assert.Equal(Lobby, Host.Scenes.Active.Name);
+        Assert.InRange(lobby.topBar.AnchoredPosition.Y, lobby.topBarShownY + 1, lobby.topBarHiddenY - 1);
+
+        Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name != Lobby, 60), "the lobby did not leave");
+        Assert.Equal(lobby.topBarHiddenY, lobby.topBar.AnchoredPosition.Y);
+        Assert.Equal(lobby.bottomBarHiddenY, lobby.bottomBar.AnchoredPosition.Y);
+        Assert.Equal(0, lobby.center.Alpha);
+    }
+
+    [Fact]
     public void A_machine_the_game_cannot_open_is_a_coming_soon_cabinet_beside_the_open_ones()
     {
         Open(1, Classic, new LobbyMachine { scene = "Heptawin", name = "HEPTAWIN", picture = "icons/robot.svg", unlockLevel = 42, unlockPrice = 400, gameIndex = 15 });

@@ -191,6 +191,20 @@ public sealed class GameLobbySceneTests : IDisposable
     }
 
     [Fact]
+    public void The_lobby_opens_the_bonus_wheel_it_was_built_with()
+    {
+        var lobby = Open();
+        var controller = lobby.Find(GameLobbyScene.Name)!.GetComponent<KvGameLobby>()!;
+        var animation = controller.wheel!.GetComponent<KvBonusWheelAnimation>()!;
+        Assert.False(animation.active);
+
+        controller.OnWheel();
+        Host.Step(1);
+
+        Assert.True(animation.active);
+    }
+
+    [Fact]
     public void The_lobby_s_steady_frames_allocate_nothing()
     {
         Open(level: SaloonLevel);

@@ -27,7 +27,7 @@ public static class GameLobbyBuilder
         var center = root.NewChild("Center").Fill(0, BottomBarHeight - 60, RightColumn, TopBarHeight).Group(alpha: 0);
         var view = center.NewChild("Scroll").Fill().Image(null, color: Color.Clear, raycast: true).Mask();
         var row = view.NewChild("Themes").Anchor(0, 0.5f).Pivot(0, 0.5f).At(TileGap, 0).Size(0, MachineTileBuilder.Height);
-        var bottomBar = root.NewChild("BottomBar").SpanWidth(0, BottomBarHeight);
+        var bottomBar = root.NewChild("BottomBar").SpanWidth(0, BottomBarHeight).Add<KvLobbyBottom>();
         var (topBar, coins, diamonds) = TopBar(root);
         var notice = AlertBuilder.PopUp(root.GameObject);
         KvGameLobby controller = null!;
@@ -48,6 +48,12 @@ public static class GameLobbyBuilder
             s.Content = row.Rect;
             s.Margin = TileGap;
             s.KeyStep = MachineTileBuilder.Width + TileGap;
+        });
+        view.Add<KvLobbyScrollView>(v =>
+        {
+            foreach (var machine in lobby.machines) v.scenes.Add(machine.Data());
+            v.sceneBoard = row;
+            v.comingSoon = comingSoon.Count > 0 ? comingSoon[0] : null;
         });
 
         root.Add(out controller, l =>
