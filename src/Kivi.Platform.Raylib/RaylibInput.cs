@@ -6,7 +6,7 @@ namespace Kivi.Platform.Raylib;
 
 /// <summary>
 /// Reads the window's mouse and keyboard once per frame and queues them as runtime input: the pointer in
-/// canvas units (through the canvas scaler), the left button as the pointer's press, and the keys the game
+/// canvas units (through the canvas scaler), the left button as the pointer's press, the wheel, and the keys the game
 /// knows, left and right modifiers alike. Presses come from Raylib's queue of key presses, not from comparing
 /// the key's state between frames: a key that goes down and up again within one frame (a quick tap during a
 /// long frame, such as the first ones after the window opens) still counts.
@@ -31,6 +31,7 @@ internal sealed class RaylibInput : IInputSource
         }
         if (IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(InputEvent.PointerDown(_canvas.ScreenToCanvas(pixel)));
         if (IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(InputEvent.PointerUp(_canvas.ScreenToCanvas(pixel)));
+        if (GetMouseWheelMove() is var notches && notches != 0) input.Enqueue(InputEvent.WheelTurn(_canvas.ScreenToCanvas(pixel), notches));
 
         for (var native = GetKeyPressed(); native != 0; native = GetKeyPressed())
         {

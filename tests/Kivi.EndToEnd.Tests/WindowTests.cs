@@ -9,11 +9,11 @@ public sealed class WindowTests : IDisposable
     private const int ButtonX = 640, ButtonY = 630;
     private const int FaceX = 640, FaceY = 672;
 
-    // The face of the placeholder lobby's first button, left of its label.
-    private const int EntryX = 530, EntryY = 410;
+    // The leaf of the cherries on the lobby's Classic cabinet, the second tile of its row.
+    private const int EntryX = 385, EntryY = 262;
 
-    // The placeholder lobby's saloon tile, the one downloadable scene: canvas (-700, 0), below its caption.
-    private const int SaloonTileX = 173, SaloonTileY = 380;
+    // The lobby's saloon tile, the one downloadable scene: the first tile of the row, by its caption.
+    private const int SaloonTileX = 127, SaloonTileY = 400;
 
     private readonly DisplayServer _display;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-");
@@ -75,7 +75,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var intro = PngImage.Read(shot);
         Assert.True(GoldPixels(intro, 380, 230, 900, 330) > 4000, "the intro shows no gold logo");
-        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the lobby's button shows already");
+        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the lobby's cabinets show already");
         Assert.Contains("starting in scene Intro", File.ReadAllText(LogFile));
     }
 
@@ -92,11 +92,13 @@ public sealed class WindowTests : IDisposable
         // on a loaded machine a frame can outlast a click, which raylib then does not see.
         await xdo.PressAsync("space");
         await WaitForLogAsync("GameLobby loaded", 1);
+        // The lobby's tiles fade in over 0.4 s as it opens.
+        await Task.Delay(1000);
         var lobby = await ScreenshotAsync(xdo, 1);
         app.Interrupt();
         var (code, _, errors) = await app.WaitForExitAsync();
 
-        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"the lobby's CLASSIC button is not there {MeanColour(lobby, EntryX, EntryY)}");
+        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"the lobby's CLASSIC cabinet is not there {MeanColour(lobby, EntryX, EntryY)}");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
     }
 

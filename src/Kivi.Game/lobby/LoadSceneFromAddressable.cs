@@ -6,7 +6,8 @@ namespace Kivi.Game.Lobby;
 /// <summary>
 /// The download part of a lobby tile whose scene comes from the content catalogue: the tile's download bar (with
 /// the "Progress" and "Percent" children the content service fills) and the icon that marks a scene still to be
-/// fetched, shown from the tile's start exactly when the scene is not in the cache.
+/// fetched, shown from the tile's start exactly when the scene is not in the cache. A locked machine's tile does
+/// not ask the catalogue: its icon keeps the state it was built with.
 /// </summary>
 public class LoadSceneFromAddressable : Component
 {
@@ -25,6 +26,13 @@ public class LoadSceneFromAddressable : Component
     protected override void Start()
     {
         progressBar.SetActive(false);
+        // A scene that ships with the game has nothing to fetch, whether or not the content service runs.
+        if (sceneIndex == AddressableManager.BuiltIn)
+        {
+            downloadImage.GameObject.SetActive(false);
+            return;
+        }
+        if (GetComponent<KvGameBack>() is { } machine && !machine.IsUnlocked()) return;
         if (AddressableManager.instance is { } content) StartRoutine(content.CheckIsLoaded(sceneIndex, _showIcon));
     }
 }

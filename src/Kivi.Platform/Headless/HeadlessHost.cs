@@ -125,6 +125,9 @@ public sealed class HeadlessHost : GameHost, IDisposable
     /// <summary>Moves the (pressed or free) pointer to <paramref name="canvasPoint"/> in the next free frame.</summary>
     public void MovePointer(Vector2 canvasPoint) => _input.Schedule(_input.NextFreeFrame, InputEvent.PointerMove(canvasPoint));
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) over <paramref name="canvasPoint"/>.</summary>
+    public void TurnWheel(Vector2 canvasPoint, float notches) => _input.Schedule(_input.NextFreeFrame, InputEvent.WheelTurn(canvasPoint, notches));
+
     /// <summary>Presses in the next free frame and releases in the one after: step two frames to see the click.</summary>
     public void Click(Vector2 canvasPoint)
     {

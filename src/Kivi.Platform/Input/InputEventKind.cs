@@ -10,4 +10,6 @@ public enum InputEventKind
 
     /// <summary>A character typed (after the keyboard layout), for text fields.</summary>
     Character,
+    /// <summary>The mouse wheel turned over the pointer's position.</summary>
+    Wheel,
 }

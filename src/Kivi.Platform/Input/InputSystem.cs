@@ -50,6 +50,9 @@ public sealed class InputSystem
     /// <summary>Whether the pointer came up during this frame.</summary>
     public bool WasPointerReleased { get; private set; }
 
+    /// <summary>The mouse wheel's notches this frame (positive away from the player), 0 when it did not turn.</summary>
+    public float WheelDelta { get; private set; }
+
     /// <summary>The key events of this frame, oldest first.</summary>
     public ReadOnlySpan<InputEvent> KeyEvents => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameKeys);
 
@@ -102,6 +105,7 @@ public sealed class InputSystem
         Array.Clear(_pressesUsed);
         _typed.Clear();
         WasPointerPressed = WasPointerReleased = false;
+        WheelDelta = 0;
         if (Focused is { IsActiveAndEnabled: false }) Focused = null;
         Source?.Poll(this);
         if (_queue.Count == 0) return;
@@ -142,6 +146,10 @@ public sealed class InputSystem
                 break;
             case InputEventKind.PointerUp:
                 ReleasePointer(e.Position);
+                break;
+            case InputEventKind.Wheel:
+                MovePointer(e.Position);
+                WheelDelta += e.Wheel;
                 break;
         }
     }

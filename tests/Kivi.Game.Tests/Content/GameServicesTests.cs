@@ -45,7 +45,7 @@ public class GameServicesTests : IDisposable
     [Theory]
     [InlineData(ShowcaseScene.Name, "Classic")]
     [InlineData("Classic", ShowcaseScene.Name)]
-    [InlineData(LobbyPlaceholderScene.Name, "Classic")]
+    [InlineData(GameLobbyScene.Name, "Classic")]
     public void An_unreadable_save_is_told_once_in_the_first_scene_naming_the_kept_file(string first, string next)
     {
         File.WriteAllBytes(_world.SettingsPath, [1, 2, 3]);

@@ -76,7 +76,7 @@ public sealed class ShowcaseSceneTests : IDisposable
         Assert.True(host.StepUntil(() => host.Scenes.Active.Name == "Classic", 300), "The machine did not open.");
         host.Step(1);
         host.Click(host.Scenes.Active.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);
-        Assert.True(host.StepUntil(() => host.Scenes.Active.Name == LobbyPlaceholderScene.Name, 300), "The lobby key did not lead back.");
+        Assert.True(host.StepUntil(() => host.Scenes.Active.Name == GameLobbyScene.Name, 300), "The lobby key did not lead back.");
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class EscapeKeyTests
     public void Esc_closes_the_offers_then_the_store_then_leaves_the_machine_one_press_each()
     {
         using var world = new ClassicWorld(betLevel: 1);
-        LobbyPlaceholderScene.Register(world.Host.Scenes);
+        GameLobbyScene.Register(world.Host.Scenes);
         var offers = world.Store.GameObject.Find("Offers")!.GetComponent<KvOffers>()!;
         world.Top.OnBuyCoins();
         world.Host.Step(1);

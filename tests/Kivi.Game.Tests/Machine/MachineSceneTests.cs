@@ -14,7 +14,7 @@ public sealed class MachineSceneTests
     public void The_lobby_key_pays_the_pending_win_and_goes_back_to_the_lobby()
     {
         using var world = new ClassicWorld(betLevel: 1, coins: 10_000);
-        LobbyPlaceholderScene.Register(world.Host.Scenes);
+        GameLobbyScene.Register(world.Host.Scenes);
         world.Panel.win = 7500;
 
         world.Host.Click(world.Scene.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);

@@ -27,7 +27,7 @@ public sealed class IntroTests : IDisposable
     {
         IntroScene.Register(Host.Scenes);
         if (buildFrames is { } frames) Host.Scenes.Register(LoadGame.LobbyScene, scene => SlowLobby(scene, frames));
-        else LobbyPlaceholderScene.Register(Host.Scenes);
+        else GameLobbyScene.Register(Host.Scenes);
         var scene = Host.Scenes.Load(IntroScene.Name);
         return scene.Find(IntroScene.Name)!.GetComponent<IntroClip>()!;
     }
@@ -51,7 +51,7 @@ public sealed class IntroTests : IDisposable
         Assert.Equal(IntroScene.Name, Active);
         Assert.False(clip.isEnded);
 
-        Assert.True(Host.StepUntil(() => Active == LobbyPlaceholderScene.Name, maxFrames: 12), "The lobby did not appear at the clip's end.");
+        Assert.True(Host.StepUntil(() => Active == GameLobbyScene.Name, maxFrames: 12), "The lobby did not appear at the clip's end.");
         Assert.True(clip.isEnded);
     }
 

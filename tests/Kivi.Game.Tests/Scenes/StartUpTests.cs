@@ -41,12 +41,12 @@ public sealed class StartUpTests : IDisposable
         Assert.Null(KvGameSettings.instance);
         Assert.False(Host.Scenes.CanLoad("Classic"));
 
-        Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == LobbyPlaceholderScene.Name, maxFrames: 600));
+        Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == GameLobbyScene.Name, maxFrames: 600));
         Assert.True(Host.Scenes.CanLoad("Classic"));
         Assert.NotNull(KvSoundManager.instance);
         Assert.NotEmpty(KvSoundManager.instance.sounds);
         Assert.Single(Directory.GetFiles(_world.Folder, "settings.dat.unreadable-*"));
-        Assert.Equal("5,000,000", Host.Scenes.Active.Find(LobbyPlaceholderScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
+        Assert.Equal("5,000,000", Host.Scenes.Active.Find(GameLobbyScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
     }
 
     [Fact]

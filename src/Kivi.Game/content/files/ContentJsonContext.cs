@@ -21,6 +21,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(DownloadableScenesFile))]
 [JsonSerializable(typeof(GrandSaloonFile))]
 [JsonSerializable(typeof(SaloonsFile))]
+[JsonSerializable(typeof(LobbyFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

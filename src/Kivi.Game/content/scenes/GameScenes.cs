@@ -20,7 +20,7 @@ public static class GameScenes
     public static void StartRegistering(SceneManager scenes)
     {
         IntroScene.Register(scenes);
-        LobbyPlaceholderScene.Register(scenes);
+        GameLobbyScene.Register(scenes);
         ShowcaseScene.Register(scenes);
         SaloonLoadingScene.Register(scenes);
         GrandSaloonScene.Register(scenes);

@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
 using Kivi.Game.Tests.Catalogue;
@@ -7,8 +8,8 @@ using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Scenes;
 
-/// <summary>The lobby that stands in until the lobby of cabinets is built: the way to every machine and back.</summary>
-public sealed class LobbyPlaceholderTests : IDisposable
+/// <summary>The lobby as the game builds it: the way to every machine the game has and back, the saloons, the rewards.</summary>
+public sealed class GameLobbySceneTests : IDisposable
 {
     private readonly GameFixture _world = new();
     private readonly BuiltCatalogue _catalogue = new();
@@ -23,60 +24,86 @@ public sealed class LobbyPlaceholderTests : IDisposable
 
     private Platform.Headless.HeadlessHost Host => _world.Host;
 
-    private Scene Open(IReadOnlyList<LobbyEntry>? entries = null, int level = 1)
+    private Scene Open(int level = 1)
     {
         GameScenes.Register(Host.Scenes);
         Assert.Equal(0, _catalogue.Build().Code);
         GameServices.UseCatalogue(Host, _catalogue.Address);
         GameServices.Start(Host);
         KvGameSettings.instance!.level = level;
-        if (entries is null) return OpenLobby();
-        Host.Scenes.Register("TestLobby", scene => LobbyPlaceholderScene.Build(scene, entries));
-        var lobby = Host.Scenes.Load("TestLobby");
-        Host.Step(0.5);
-        return lobby;
+        return OpenLobby();
     }
 
     private Scene OpenLobby()
     {
-        var lobby = Host.Scenes.Load(LobbyPlaceholderScene.Name);
+        var lobby = Host.Scenes.Load(GameLobbyScene.Name);
         Host.Step(0.5);
         return lobby;
     }
 
-    private static List<string> Buttons(Scene lobby)
+    private const string Themes = GameLobbyScene.Name + "/Center/Scroll/Themes";
+
+    private static List<string> Tiles(Scene lobby)
     {
-        var entries = lobby.Find(LobbyPlaceholderScene.Name + "/Entries")!;
+        var row = lobby.Find(Themes)!;
         var names = new List<string>();
-        for (var i = 0; i < entries.ChildCount; i++) names.Add(entries.GetChild(i).Name);
+        for (var i = 0; i < row.ChildCount; i++) names.Add(row.GetChild(i).Name);
         return names;
     }
 
     [Fact]
-    public void Every_machine_entry_opens_its_machine_through_its_loading_screen_and_the_lobby_key_leads_back()
+    public void Every_machine_the_game_has_opens_at_the_chosen_bet_level_through_its_loading_screen_and_its_lobby_key_leads_back_to_no_bet_level()
     {
         var lobby = Open();
-        var machines = LobbyPlaceholderScene.Entries.Where(e => AddressableManager.instance!.scene.IndexOf(e.Scene) < 0).ToList();
+        var machines = LobbyFile.Load(Host.Content).machines.Where(m => Host.Scenes.CanLoad(m.scene)).ToList();
         Assert.NotEmpty(machines);
-        foreach (var entry in machines)
+        foreach (var machine in machines)
         {
-            var button = lobby.Find($"{LobbyPlaceholderScene.Name}/Entries/{entry.Scene}");
-            Assert.True(button is not null, $"The lobby has no button for {entry.Label}.");
-            Assert.Equal(entry.Label, button.Find("Label")!.GetComponent<Label>()!.PlainText);
+            var tile = lobby.Find($"{Themes}/{machine.scene}");
+            Assert.True(tile is not null, $"The lobby has no tile for {machine.name}.");
+            Assert.Equal(machine.name, tile.Find("Caption")!.GetComponent<Label>()!.PlainText);
 
-            Host.Click(button);
-            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == ThemeLoadingScreens.SceneFor(entry.Scene), 10), $"{entry.Label} did not open its loading screen.");
-            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == entry.Scene, 300), $"{entry.Label} did not open {entry.Scene}.");
+            Host.Click(tile);
+            Host.Step(0.5);
+            Host.Click(lobby.Find(GameLobbyScene.Name + "/SelectionBoard/Board/Novice")!);
+            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == ThemeLoadingScreens.SceneFor(machine.scene), 60), $"{machine.name} did not open its loading screen.");
+            Assert.Equal(1, KvGameSettings.instance!.selectedBetLevel);
+            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == machine.scene, 300), $"{machine.name} did not open {machine.scene}.");
             Assert.Equal(KvLoadingState.In, KvLFLoading.state);
             Host.Step(1);
             Host.Click(Host.Scenes.Active.Find("Canvas/TopBar/" + TopBarBuilder.LobbyButtonName)!);
-            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == LobbyPlaceholderScene.Name, 300), $"{entry.Scene}'s lobby key did not lead back.");
+            Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == GameLobbyScene.Name, 300), $"{machine.scene}'s lobby key did not lead back.");
             lobby = Host.Scenes.Active;
             Host.Step(0.5);
+            Assert.Equal(0, KvGameSettings.instance.selectedBetLevel);
         }
     }
 
-    private static GameObject SaloonTile(Scene lobby) => lobby.Find($"{LobbyPlaceholderScene.Name}/SaloonTile")!;
+    [Fact]
+    public void The_row_holds_the_saloon_tile_then_every_machine_in_the_file_s_order_and_scrolls_to_its_end_and_back()
+    {
+        var lobby = Open();
+        Assert.Equal(["SaloonTile", .. LobbyFile.Load(Host.Content).machines.Select(m => m.scene)], Tiles(lobby));
+        var scroll = lobby.Find(GameLobbyScene.Name + "/Center/Scroll")!.GetComponent<HorizontalScroll>()!;
+        Assert.True(scroll.MaxOffset > 0);
+
+        for (var i = 0; i < 40; i++)
+        {
+            Host.TapKey(Key.Right);
+            Host.StepFrames(2);
+        }
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        var from = lobby.Find(GameLobbyScene.Name + "/Center/Scroll")!.Transform.WorldCentre;
+        Host.Press(from);
+        Host.StepFrames(2);
+        Host.MovePointer(from + new System.Numerics.Vector2(400, 0));
+        Host.StepFrames(2);
+        Host.Release(from + new System.Numerics.Vector2(400, 0));
+        Host.StepFrames(2);
+        Assert.Equal(scroll.MaxOffset - 400, scroll.Offset, 0.5f);
+    }
+
+    private static GameObject SaloonTile(Scene lobby) => lobby.Find($"{Themes}/SaloonTile")!;
 
     private static readonly int SaloonLevel = SaloonsFile.Load(ContentSource.BesideProgram()).tileUnlockLevel;
 
@@ -107,14 +134,14 @@ public sealed class LobbyPlaceholderTests : IDisposable
         Assert.False(icon.ActiveSelf);
         StepUntil(() => !bar.ActiveSelf, "the download did not end");
         Assert.Equal("100%", bar.Find(DownloadProgressBar.PercentName)!.GetComponent<Label>()!.Text);
-        Assert.Equal(LobbyPlaceholderScene.Name, Host.Scenes.Active.Name);
+        Assert.Equal(GameLobbyScene.Name, Host.Scenes.Active.Name);
 
         Host.Click(entry);
         StepUntil(() => Host.Scenes.Active.Name == SaloonLoadingScene.Name, "the saloon's loading screen did not open");
         StepUntil(() => Host.Scenes.Active.Name == GrandSaloonScene.Name, "the saloon did not open from the cache");
         Host.Step(1);
         Host.Click(Host.Scenes.Active.Find("GrandSaloon/Top/Lobby")!);
-        StepUntil(() => Host.Scenes.Active.Name == LobbyPlaceholderScene.Name, "the saloon's lobby key did not lead back");
+        StepUntil(() => Host.Scenes.Active.Name == GameLobbyScene.Name, "the saloon's lobby key did not lead back");
         Host.Step(0.5);
         Assert.False(SaloonTile(Host.Scenes.Active).Find("Download")!.ActiveSelf);
     }
@@ -136,10 +163,10 @@ public sealed class LobbyPlaceholderTests : IDisposable
         Host.Click(entry);
         Host.Step(1);
 
-        Assert.Equal(online ? [] : [LobbyPlaceholderScene.NetworkErrorText], _log.Messages(LogLevel.Warning).Where(m => m == LobbyPlaceholderScene.NetworkErrorText));
+        Assert.Equal(online ? [] : [KvGameLobby.NetworkErrorText], _log.Messages(LogLevel.Warning).Where(m => m == KvGameLobby.NetworkErrorText));
         Assert.Equal(level >= SaloonLevel, entry.Find("Unlock") is null);
         Assert.False(entry.Find("Bar")!.ActiveSelf);
-        Assert.Equal(LobbyPlaceholderScene.Name, Host.Scenes.Active.Name);
+        Assert.Equal(GameLobbyScene.Name, Host.Scenes.Active.Name);
         Assert.False(Directory.Exists(Path.Combine(Host.Storage.CachePath, "packs", GrandSaloonScene.Name)));
     }
 
@@ -148,19 +175,33 @@ public sealed class LobbyPlaceholderTests : IDisposable
     {
         var lobby = Open();
         var coins = KvGameSettings.instance!.coins;
-        Assert.NotNull(lobby.Find(LobbyPlaceholderScene.Name + "/RewardButtons/WheelButton"));
-        Assert.NotNull(lobby.Find(LobbyPlaceholderScene.Name + "/Gift"));
+        Assert.NotNull(lobby.Find(GameLobbyScene.Name + "/BottomBar/RewardButtons/WheelButton"));
+        Assert.NotNull(lobby.Find(GameLobbyScene.Name + "/BottomBar/Gift"));
 
-        Host.Click(lobby.Find(LobbyPlaceholderScene.Name + "/RewardButtons/CalendarButton")!);
+        Host.Click(lobby.Find(GameLobbyScene.Name + "/BottomBar/RewardButtons/CalendarButton")!);
         Host.Step(1);
-        var collect = lobby.Find(LobbyPlaceholderScene.Name + "/DailyReward/Board/Collect")!;
+        var collect = lobby.Find(GameLobbyScene.Name + "/DailyReward/Board/Collect")!;
         Host.Click(collect);
         Host.Step(3);
         Host.Click(collect);
         Host.Step(3);
 
         Assert.Equal(DailyRewardsFile.Load(Host.Content).calendar[0], KvGameSettings.instance.coins - coins);
-        Assert.Equal(KvGameSettings.instance.coins.ToString("N0"), lobby.Find(LobbyPlaceholderScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
+        Assert.Equal(KvGameSettings.instance.coins.ToString("N0"), lobby.Find(GameLobbyScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
+    }
+
+    [Fact]
+    public void The_lobby_opens_the_bonus_wheel_it_was_built_with()
+    {
+        var lobby = Open();
+        var controller = lobby.Find(GameLobbyScene.Name)!.GetComponent<KvGameLobby>()!;
+        var animation = controller.wheel!.GetComponent<KvBonusWheelAnimation>()!;
+        Assert.False(animation.active);
+
+        controller.OnWheel();
+        Host.Step(1);
+
+        Assert.True(animation.active);
     }
 
     [Fact]
@@ -182,14 +223,6 @@ public sealed class LobbyPlaceholderTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_naming_no_scene_is_left_out_and_the_others_keep_their_order()
-    {
-        var lobby = Open([new("FIRST", "Classic"), new("NOWHERE", "Nowhere"), new("AGAIN", IntroScene.Name)]);
-
-        Assert.Equal(["Classic", IntroScene.Name], Buttons(lobby));
-    }
-
-    [Fact]
     public void The_top_bar_shows_the_profile_s_chips()
     {
         GameScenes.Register(Host.Scenes);
@@ -198,18 +231,18 @@ public sealed class LobbyPlaceholderTests : IDisposable
 
         var lobby = OpenLobby();
 
-        Assert.Equal("1,234,567", lobby.Find(LobbyPlaceholderScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
-        Assert.True(Host.Drawn.HasText("THE LOBBY IS ON ITS WAY"));
+        Assert.Equal("1,234,567", lobby.Find(GameLobbyScene.Name + "/TopBar/Balance/Value")!.GetComponent<Label>()!.PlainText);
+        Assert.True(Host.Drawn.HasText("CLASSIC"));
     }
 
     [Fact]
-    public void The_program_opens_with_the_intro_and_the_lobby_is_the_placeholder_not_the_showcase()
+    public void The_program_opens_with_the_intro_and_the_lobby_not_the_showcase()
     {
         GameScenes.Register(Host.Scenes);
         GameServices.Start(Host);
 
         Assert.Equal(IntroScene.Name, GameScenes.First);
-        Assert.NotNull(Host.Scenes.Load(LoadGame.LobbyScene).Find(LobbyPlaceholderScene.Name));
+        Assert.NotNull(Host.Scenes.Load(LoadGame.LobbyScene).Find(GameLobbyScene.Name));
         Assert.True(Host.Scenes.CanLoad(ShowcaseScene.Name));
     }
 }
