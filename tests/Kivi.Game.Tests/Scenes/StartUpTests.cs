@@ -55,9 +55,13 @@ public sealed class StartUpTests : IDisposable
         using var bad = TestMachineFile.Write(machine => machine["reelCount"] = 4, "Broken");
         Host.Content.AddRoot(bad.Root);
         StartWithIntro();
-        StepWhileTheWorkersRun();
 
-        var stop = Assert.Throws<ContentException>(() => Host.StepFrames(10));
+        // The stop may come in the intro's first frames already, when the check is done by then.
+        var stop = Assert.Throws<ContentException>(() =>
+        {
+            StepWhileTheWorkersRun();
+            Host.StepFrames(10);
+        });
 
         Assert.Contains(bad.Path, stop.Message);
         Assert.Contains("reelCount", stop.Message);
