@@ -29,8 +29,9 @@ public class WindowArtBenchmarks
         var assets = new AssetCatalog(ContentSource.BesideProgram());
         _icon = assets.FullPath("icons/crown.svg");
         _cache = Path.Combine(Path.GetTempPath(), $"kivi-bench-raster-{Guid.NewGuid():N}");
+        // Written to the cache by the time the first rasteriser is let go of.
+        using (var first = new SvgRasterizer(_cache)) first.Rasterize(_icon, IconPixels, IconPixels)!.Dispose();
         _rasterizer = new SvgRasterizer(_cache);
-        _rasterizer.Rasterize(_icon, IconPixels, IconPixels)!.Dispose();
 
         _host = new HeadlessHost();
         _fonts = new FontLibrary(assets);
@@ -46,6 +47,7 @@ public class WindowArtBenchmarks
     public void Cleanup()
     {
         _fonts.Dispose();
+        _rasterizer.Dispose();
         Directory.Delete(_cache, recursive: true);
     }
 

@@ -43,6 +43,8 @@ static int Run(StartOptions start)
         // plays, waits for the machine files' check and starts the services. Any other first scene, and a run
         // without a window (whose frames cost nothing and must not depend on a worker's pace), has both first.
         var deferToLobby = start.Scene == GameScenes.First && !start.Headless;
+        // The intro's pictures are parsed on a worker while the window opens.
+        if (host is RaylibHost window && start.Scene == IntroScene.Name) window.PrepareArt(IntroScene.Art);
         GameScenes.StartRegistering(host.Scenes);
         if (!deferToLobby) MachineScene.FinishRegisteringAll(host.Scenes);
         if (!host.Scenes.CanLoad(start.Scene))

@@ -18,6 +18,7 @@ public sealed class RaylibHost : GameHost
     private readonly FrameTimings _timings = new();
     private readonly DrawListBuilder _drawing;
     private volatile bool _closeRequested;
+    private SvgRasterizer? _rasterizer;
 
     /// <param name="settings">Size, full screen, frame limit and closing screenshot.</param>
     /// <param name="seed">Seeds the game's random source; null seeds it from the clock.</param>
@@ -37,10 +38,25 @@ public sealed class RaylibHost : GameHost
     /// loop has ended.</summary>
     public void RequestClose() => _closeRequested = true;
 
+    /// <summary>Starts parsing these pictures (asset paths) on a worker, so that the frames that first draw them only
+    /// rasterise them: for the first scene's art, before <see cref="Run"/> opens the window, which takes a while
+    /// on this thread. Set <see cref="GameHost.Storage"/> first: its cache folder is the rasters'.</summary>
+    public void PrepareArt(IReadOnlyList<string> assetPaths)
+    {
+        var files = new List<string>(assetPaths.Count);
+        foreach (var path in assetPaths)
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Content.FindArt(path) is { } file) files.Add(file);
+        Rasterizer.ParseAhead(files);
+    }
+
+    private SvgRasterizer Rasterizer => _rasterizer ??= new SvgRasterizer(Path.Combine(Storage.CachePath, "raster"));
+
     /// <summary>Opens the window and runs the game in it; returns when the window has closed.</summary>
     public void Run()
     {
-        var rasterizer = new SvgRasterizer(Path.Combine(Storage.CachePath, "raster"));
+        // Declared first, so it is let go of last: after the window has closed, it waits for the cache's writes.
+        using var rasterizer = Rasterizer;
+        _rasterizer = null;
         using var window = GameWindow.Open(_settings, Storage.Preferences);
         using var audio = RaylibAudioDevice.Open();
         using var textures = new SpriteTextures(Assets, rasterizer);

@@ -1,5 +1,6 @@
 using Kivi.Platform.Raylib;
 using SkiaSharp;
+using Svg.Skia;
 
 namespace Kivi.Platform.Raylib.Tests;
 
@@ -40,10 +41,14 @@ public sealed class SvgRasterizerTests : IDisposable
         // A folder where the raster's file goes refuses it, as a read-only folder does (for root as well).
         Directory.CreateDirectory(Path.Combine(Cache, $"{hash}-40x20.png.tmp"));
 
-        using var bitmap = new SvgRasterizer(Cache).Rasterize(svg, 40, 20);
+        SKBitmap? bitmap;
+        using (var rasterizer = new SvgRasterizer(Cache)) bitmap = rasterizer.Rasterize(svg, 40, 20);
 
-        Assert.NotNull(bitmap);
-        Assert.Equal((255, 0, 0, 255), Pixel(bitmap, 5, 10));
+        using (bitmap)
+        {
+            Assert.NotNull(bitmap);
+            Assert.Equal((255, 0, 0, 255), Pixel(bitmap, 5, 10));
+        }
     }
 
     [Fact]
@@ -64,12 +69,21 @@ public sealed class SvgRasterizerTests : IDisposable
     public void The_disk_cache_keeps_one_raster_per_content_and_size_and_never_serves_old_art_for_a_changed_file()
     {
         var path = Write("art.svg", HalfRedHalfBlue);
-        new SvgRasterizer(Cache).Rasterize(path, 40, 20)!.Dispose();
-        new SvgRasterizer(Cache).Rasterize(path, 40, 20)!.Dispose(); // a later run: read back, not stored again
+        var parses = 0;
+        SKSvg? CountedParse(string file)
+        {
+            parses++;
+            return SvgRasterizer.Parse(file);
+        }
+        for (var run = 0; run < 2; run++) // the second run reads the first one's raster back
+            using (var rasterizer = new SvgRasterizer(Cache, CountedParse)) rasterizer.Rasterize(path, 40, 20)!.Dispose();
+        Assert.Equal(1, parses);
         Assert.Single(Directory.GetFiles(Cache, "*.png"));
 
         File.WriteAllText(path, HalfRedHalfBlue.Replace("#ff0000", "#00ff00"));
-        using var redrawn = new SvgRasterizer(Cache).Rasterize(path, 40, 20);
+        SKBitmap? redrawn;
+        using (var rasterizer = new SvgRasterizer(Cache)) redrawn = rasterizer.Rasterize(path, 40, 20);
+        using var _ = redrawn;
 
         Assert.Equal((0, 255, 0, 255), Pixel(redrawn!, 5, 10));
         Assert.Equal(2, Directory.GetFiles(Cache, "*.png").Length);
@@ -80,6 +94,58 @@ public sealed class SvgRasterizerTests : IDisposable
     [InlineData("not a picture at all")]
     public void A_file_that_cannot_be_drawn_gives_nothing_instead_of_throwing(string content)
     {
-        Assert.Null(new SvgRasterizer(Cache).Rasterize(Write("broken.svg", content), 16, 16));
+        using var rasterizer = new SvgRasterizer(Cache);
+        Assert.Null(rasterizer.Rasterize(Write("broken.svg", content), 16, 16));
+    }
+
+    [Fact]
+    public async Task A_picture_asked_for_while_its_parse_ahead_is_under_way_waits_for_it_rather_than_parsing_again()
+    {
+        var path = Write("intro.svg", HalfRedHalfBlue);
+        using var parsing = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var parses = 0;
+        SKSvg? SlowParse(string file)
+        {
+            Interlocked.Increment(ref parses);
+            parsing.Set();
+            release.Wait(TimeSpan.FromSeconds(30));
+            return SvgRasterizer.Parse(file);
+        }
+        using var rasterizer = new SvgRasterizer(Cache, SlowParse);
+
+        rasterizer.ParseAhead([path]);
+        Assert.True(parsing.Wait(TimeSpan.FromSeconds(30)));
+        var drawing = Task.Run(() => rasterizer.Rasterize(path, 40, 20));
+        await Task.Delay(100); // lets the second thread come to the picture while the worker still parses it
+        release.Set();
+        using var bitmap = await drawing;
+
+        Assert.Equal(1, parses);
+        Assert.Equal((255, 0, 0, 255), Pixel(bitmap!, 5, 10));
+    }
+
+    [Fact]
+    public void Parsing_ahead_skips_files_whose_rasters_are_cached_and_a_new_size_of_one_is_still_drawn()
+    {
+        var path = Write("backdrop.svg", HalfRedHalfBlue);
+        using (var first = new SvgRasterizer(Cache)) first.Rasterize(path, 40, 20)!.Dispose();
+        var parses = 0;
+        SKSvg? CountedParse(string file)
+        {
+            Interlocked.Increment(ref parses);
+            return SvgRasterizer.Parse(file);
+        }
+
+        using (var later = new SvgRasterizer(Cache, CountedParse))
+        {
+            later.ParseAhead([path, path]);
+            later.Rasterize(path, 40, 20)!.Dispose();
+            Assert.Equal(0, parses);
+            using var larger = later.Rasterize(path, 80, 40);
+            Assert.Equal((255, 0, 0, 255), Pixel(larger!, 10, 20));
+            Assert.Equal(1, parses);
+        }
+        Assert.Equal(2, Directory.GetFiles(Cache, "*.png").Length); // written by the time the rasteriser is let go of
     }
 }

@@ -11,18 +11,27 @@ public static class IntroScene
 {
     public const string Name = "Intro";
 
+    private const string Backdrop = "ui/backdrop.svg";
+    private const string Glow = "ui/glow.svg";
+    private const string Panel = "ui/panel.svg";
+    private const string Ribbon = "ui/ribbon.svg";
+    private const string Coin = "icons/coin.svg";
+
+    /// <summary>The pictures the clip shows, for a window to prepare before the scene is built.</summary>
+    public static readonly IReadOnlyList<string> Art = [Backdrop, Glow, Panel, Ribbon, Coin];
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {
         var root = Node.Root(scene, Name).Fill()
-            .Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true));
+            .Child("Backdrop", n => n.Fill().Image(Backdrop, cover: true));
         var glow = root.NewChild("Glow").Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 900)
-            .Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.4f)).Get<Image>();
+            .Image(Glow, color: Palette.Gold.WithAlpha(0.4f)).Get<Image>();
         var coins = Coins(root);
-        var logo = root.NewChild("Logo").Anchor(0.5f, 0.5f).At(0, 90).Size(1120, 320).Image("ui/panel.svg", ImageType.Sliced).Group()
+        var logo = root.NewChild("Logo").Anchor(0.5f, 0.5f).At(0, 90).Size(1120, 320).Image(Panel, ImageType.Sliced).Group()
             .Child("Title", n => n.Fill(0, 0, 0, 24).Text("KIVI SLOTS", 168, FontRef.Display, Palette.Gold, outline: 8, outlineColor: Palette.DeepBrown));
-        var ribbon = root.NewChild("Ribbon").Anchor(0.5f, 0.5f).At(0, -130).Size(720, 130).Image("ui/ribbon.svg", ImageType.Sliced).Group()
+        var ribbon = root.NewChild("Ribbon").Anchor(0.5f, 0.5f).At(0, -130).Size(720, 130).Image(Ribbon, ImageType.Sliced).Group()
             .Child("Text", n => n.Fill(0, 30, 0, 12).Text("SOCIAL CASINO", 46, FontRef.Interface, Color.White, outline: 3, outlineColor: Color.FromHex("#6e0717")));
         var cover = root.NewChild("Cover").Fill().Image(null, color: Color.Black).Group(blocksRaycasts: false);
 
@@ -41,7 +50,7 @@ public static class IntroScene
     /// <summary>Coins thrown up from behind the logo as it lands, falling past the screen's edge.</summary>
     private static ParticleSystem Coins(Node root)
     {
-        var coin = root.GameObject.Host.Assets.Sprite("icons/coin.svg");
+        var coin = root.GameObject.Host.Assets.Sprite(Coin);
         root.NewChild("Coins").Anchor(0.5f, 0.5f).At(0, 60).Size(10, 10).Add(out ParticleSystem coins, p =>
         {
             p.Sprite = coin;
