@@ -10,8 +10,6 @@ namespace Kivi.Game.Scenes;
 /// </summary>
 public sealed class LoadGame : Component
 {
-    public const string LobbyScene = KvLFLoading.LobbyScene;
-
     /// <summary>Where a built scene waits while its activation is held back.</summary>
     private const float HeldBackProgress = 0.9f;
 
@@ -40,7 +38,7 @@ public sealed class LoadGame : Component
     private IEnumerator LoadLobby()
     {
         _firstFrame = Host.Time.RealtimeSinceStartup;
-        async = Host.Scenes.LoadAsync(LobbyScene);
+        async = Host.Scenes.LoadAsync(KvLFLoading.LobbyScene);
         async.AllowSceneActivation = videoPlayer.isEnded;
         // A lobby built after a skip is shown at once, in the frame it is built: its completion reports it then.
         async.Completed += ReportLoaded;
@@ -55,6 +53,6 @@ public sealed class LoadGame : Component
     {
         if (_reported) return;
         _reported = true;
-        Log.Info($"{LobbyScene} loaded {Host.Time.RealtimeSinceStartup - _firstFrame:F2} s after the first frame.");
+        Log.Info($"{KvLFLoading.LobbyScene} loaded {Host.Time.RealtimeSinceStartup - _firstFrame:F2} s after the first frame.");
     }
 }

@@ -242,7 +242,7 @@ public sealed class GameLobbySceneTests : IDisposable
         GameServices.Start(Host);
 
         Assert.Equal(IntroScene.Name, GameScenes.First);
-        Assert.NotNull(Host.Scenes.Load(LoadGame.LobbyScene).Find(GameLobbyScene.Name));
+        Assert.NotNull(Host.Scenes.Load(KvLFLoading.LobbyScene).Find(GameLobbyScene.Name));
         Assert.True(Host.Scenes.CanLoad(ShowcaseScene.Name));
     }
 }

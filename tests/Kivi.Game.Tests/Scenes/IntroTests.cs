@@ -26,7 +26,7 @@ public sealed class IntroTests : IDisposable
     private IntroClip StartIntro(int? buildFrames = null)
     {
         IntroScene.Register(Host.Scenes);
-        if (buildFrames is { } frames) Host.Scenes.Register(LoadGame.LobbyScene, scene => SlowLobby(scene, frames));
+        if (buildFrames is { } frames) Host.Scenes.Register(KvLFLoading.LobbyScene, scene => SlowLobby(scene, frames));
         else GameLobbyScene.Register(Host.Scenes);
         var scene = Host.Scenes.Load(IntroScene.Name);
         return scene.Find(IntroScene.Name)!.GetComponent<IntroClip>()!;
@@ -69,7 +69,7 @@ public sealed class IntroTests : IDisposable
         Assert.Equal(IntroScene.Name, Active);
 
         Assert.True(Host.StepUntil(() => _lobbyBuilt, maxFrames: buildFrames));
-        Assert.Equal(LoadGame.LobbyScene, Active);
+        Assert.Equal(KvLFLoading.LobbyScene, Active);
         Assert.True(Host.Time.FrameCount * Platform.Headless.HeadlessHost.FrameSeconds < IntroClip.Length, "The lobby waited for the clip's end.");
     }
 

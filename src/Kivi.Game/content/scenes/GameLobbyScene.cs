@@ -12,7 +12,7 @@ namespace Kivi.Game.Content;
 /// </summary>
 public static class GameLobbyScene
 {
-    public const string Name = LoadGame.LobbyScene;
+    public const string Name = KvLFLoading.LobbyScene;
 
     /// <summary>Above the scene, as in every first scene.</summary>
     private const int NoticeOrder = 110;
