@@ -42,13 +42,7 @@ public static class LobbyGiftBuilder
         Image fill = null!;
         GameObject caption = null!;
         root.NewChild("Countdown").Anchor(0.5f, 1).At(0, -430).Size(400, 60).Image("ui/bar.svg", ImageType.Sliced)
-            .Child("Fill", n => fill = n.Fill(5, 5, 5, 5).Add<Image>(i =>
-            {
-                i.Sprite = host.Assets.Sprite("ui/bar-fill.svg");
-                i.Type = ImageType.Filled;
-                i.FillMethod = FillMethod.Horizontal;
-                i.FillAmount = 0;
-            }).Get<Image>())
+            .Child("Fill", n => fill = n.Fill(5, 5, 5, 5).HorizontalFill("ui/bar-fill.svg").Get<Image>())
             .Child("Ready", n => caption = n.Fill(0, 2, 0, 0).Text("TAP TO OPEN", 34, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline))
             .Child("Time", n => n.Fill(0, 2, 0, 0).Text(out countdown, "", 38, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
 

@@ -135,6 +135,20 @@ public readonly struct Node
     public T Get<T>() where T : class => GameObject.GetComponent<T>()
         ?? throw new InvalidOperationException($"{GameObject.Path} has no {typeof(T).Name}.");
 
+    /// <summary>Adds an image of <paramref name="sprite"/> that fills from the left as its fill amount grows, empty at first
+    /// (the bars of downloads and countdowns).</summary>
+    public Node HorizontalFill(string sprite)
+    {
+        var assets = GameObject.Host.Assets;
+        return Add<Image>(image =>
+        {
+            image.Sprite = assets.Sprite(sprite);
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Horizontal;
+            image.FillAmount = 0;
+        });
+    }
+
     /// <summary>An image of a sprite from the art folder (e.g. "ui/panel.svg"), or a plain tinted rectangle when null;
     /// <paramref name="preserveAspect"/> fits the sprite inside the rectangle, <paramref name="cover"/> covers the rectangle with it.</summary>
     public Node Image(string? sprite, ImageType type = ImageType.Simple, Color? color = null, bool raycast = false,

@@ -19,13 +19,7 @@ public static class TileDownloadParts
         GameObject bar = null!;
         tile.Child(IconName, n => icon = n.Anchor(1, 1).Pivot(1, 1).At(-14, -14).Size(80, 80).Image("ui/download.svg", preserveAspect: true).Get<Image>())
             .Child(BarName, n => bar = n.Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -6).Size(barWidth, 44).Image("ui/bar.svg", ImageType.Sliced)
-                .Child(DownloadProgressBar.ProgressName, f => f.Fill(5, 5, 5, 5).Add<Image>(i =>
-                {
-                    i.Sprite = f.GameObject.Host.Assets.Sprite("ui/bar-fill.svg");
-                    i.Type = ImageType.Filled;
-                    i.FillMethod = FillMethod.Horizontal;
-                    i.FillAmount = 0;
-                }))
+                .Child(DownloadProgressBar.ProgressName, f => f.Fill(5, 5, 5, 5).HorizontalFill("ui/bar-fill.svg"))
                 .Child(DownloadProgressBar.PercentName, t => t.Fill(0, 2, 0, 0).Text("0%", 30, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))
                 .GameObject);
         tile.Add(out LoadSceneFromAddressable download, d =>
