@@ -49,6 +49,7 @@ public static class SelectionBoardBuilder
             var button = StoreStyle.GreenButton(board.NewChild(name).Anchor(0.5f, 0.5f).At((i - 1) * 360, -50).Size(320, 300), caption, 44, () => onSelect(level));
             button.Child("Bet", n => n.Anchor(0.5f, 0).At(0, 40).Size(280, 50).Text(bet, 32, FontRef.Interface, Palette.LightGold, autoSize: true));
             buttons[i] = button.Get<Button>();
+            if (level == 1) button.Add<FocusStart>();
             if (level > 1) locks[i] = Lock(button, level == 2 ? KvGameLobby.AverageLevel : KvGameLobby.LegendaryLevel);
         }
         return new SelectionBoardParts(background.Get<CanvasGroup>(), board.Get<CanvasGroup>(), badges, buttons, locks[1]!, locks[2]!);
