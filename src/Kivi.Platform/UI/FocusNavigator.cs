@@ -46,7 +46,7 @@ public sealed class FocusNavigator : Component
     public RectTransform? Ring { get; set; }
 
     /// <summary>How far the ring stands out from the control's edges (canvas units).</summary>
-    public float RingPadding { get; set; } = 12;
+    public float RingPadding { get; set; } = 16;
 
     public Selectable? Focused => _focused;
 

@@ -7,7 +7,7 @@ public class FocusNavigatorTests
 {
     /// <summary>
     /// A navigator (on the first root, as a screen builds it) over five buttons in a cross, centre "C", with "Near"
-    /// up and to the right, nearer to "R" than "U" is; and a hidden pop-up that covers the screen with "Yes" at the
+    /// up and to the right, nearer to "R" than "U" is, "Parked" above the canvas; and a hidden pop-up that covers the screen with "Yes" at the
     /// bottom left and "No" at the top right.
     /// </summary>
     private sealed class Screen
@@ -32,6 +32,8 @@ public class FocusNavigatorTests
             Button("U", 0, 300);
             Button("D", 0, -300);
             Button("Near", 300, 250);
+            // Parked above the canvas's top edge, as a notice waits: out of reach.
+            Button("Parked", 0, 600);
             Popup = UiFixture.Picture(root, "Popup", width: 1920, height: 1080).GameObject;
             Popup.GetComponent<Image>()!.RaycastTarget = true;
             Popup.AddComponent<CanvasGroup>();
@@ -65,7 +67,7 @@ public class FocusNavigatorTests
         { "L", Key.Right, "C" },
         // ...but a control off to the side wins over one far across.
         { "R", Key.Up, "Near" },
-        // Nothing further that way: the focus stays.
+        // Nothing further that way (a control off the canvas is no control): the focus stays.
         { "L", Key.Left, "L" },
         { "U", Key.Up, "U" },
     };

@@ -11,6 +11,7 @@ namespace Kivi.Game.Content;
 public static class SelectionBoardBuilder
 {
     public const float BoardWidth = 1180, BoardHeight = 640;
+    private const float BadgeX = 380, BadgeSize = 110;
 
     /// <summary>The buttons' names, captions and minimum bets, bet levels 1 to 3.</summary>
     private static readonly (string Name, string Caption, string Bet)[] Levels =
@@ -37,7 +38,8 @@ public static class SelectionBoardBuilder
         for (var i = 0; i < badges.Length; i++)
         {
             var side = i == 0 ? -1 : 1;
-            badges[i] = board.NewChild(i == 0 ? "BadgeLeft" : "BadgeRight").Anchor(0.5f, 1).At(side * 440, -150).Size(128, 128)
+            // Either side of the title, clear of its words, of the close and of the buttons below.
+            badges[i] = board.NewChild(i == 0 ? "BadgeLeft" : "BadgeRight").Anchor(0.5f, 1).At(side * BadgeX, -70).Size(BadgeSize, BadgeSize)
                 .Image(null, preserveAspect: true).Get<Image>();
         }
         var buttons = new Button[Levels.Length];
