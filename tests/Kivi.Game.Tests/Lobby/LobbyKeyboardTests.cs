@@ -258,6 +258,8 @@ public sealed class LobbyKeyboardTests : IDisposable
         Assert.Same(lobby.Tiles[^1].Back, lobby.Lobby.selectedGame);
     }
 
+    /// <summary>Work done every frame shows in every window of frames; one-off work (a method still being compiled
+    /// while the whole suite runs) in one at most, so a window with allocations is measured once more before it counts.</summary>
     [Fact]
     public void The_lobby_with_the_focus_shown_allocates_nothing_per_steady_frame()
     {
@@ -266,10 +268,14 @@ public sealed class LobbyKeyboardTests : IDisposable
         Host.Step(3);
 
         var allocated = new long[120];
-        for (var i = 0; i < allocated.Length; i++)
+        for (var window = 0; window < 2; window++)
         {
-            Host.StepFrame();
-            allocated[i] = Host.LastFrameAllocatedBytes;
+            for (var i = 0; i < allocated.Length; i++)
+            {
+                Host.StepFrame();
+                allocated[i] = Host.LastFrameAllocatedBytes;
+            }
+            if (Array.TrueForAll(allocated, bytes => bytes == 0)) break;
         }
 
         Assert.True(Focus.IsRingShown);
