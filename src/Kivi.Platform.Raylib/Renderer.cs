@@ -61,6 +61,8 @@ internal sealed class Renderer
     private void DrawSprite(in DrawCommand command)
     {
         var toScreen = command.World * _canvasToScreen;
+        // Scaled to nothing (a pop-up before it grows), it shows nothing and needs no raster.
+        if (AxisScales(toScreen) is (0, _) or (_, 0)) return;
         var color = Premultiply(command.Color);
         var textureId = Rlgl.GetTextureIdDefault();
         if (command.Sprite is { } sprite)
@@ -94,10 +96,16 @@ internal sealed class Renderer
     }
 
     /// <summary>Pixels per native unit wanted for a sprite along x and y: sliced art keeps its corners at the
-    /// object's scale, other art is stretched to its rectangle, so it is rasterised at the rectangle's size.</summary>
-    private static Vector2 Density(in DrawCommand command, in Matrix3x2 toScreen, Sprite sprite)
+    /// object's scale, other art is stretched to its rectangle, so it is rasterised at the rectangle's size. An image
+    /// that <see cref="Image.RastersAtFullScale"/> leaves its object's own scale out.</summary>
+    internal static Vector2 Density(in DrawCommand command, in Matrix3x2 toScreen, Sprite sprite)
     {
         var (sx, sy) = AxisScales(toScreen);
+        if (command.Source is Image { RastersAtFullScale: true } image)
+        {
+            var own = Vector2.Abs(image.Transform.LocalScale);
+            if (own.X > 0 && own.Y > 0) (sx, sy) = (sx / own.X, sy / own.Y);
+        }
         if (command.ImageType == ImageType.Sliced) return new Vector2(Math.Max(sx, sy));
         return command.Rect.Size * new Vector2(sx, sy) / sprite.NativeSize;
     }

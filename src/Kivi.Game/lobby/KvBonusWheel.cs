@@ -131,6 +131,9 @@ public class KvBonusWheel : Component
         alert.Appear(prize, null);
     }
 
+    /// <summary>The pop-up's close: puts the wheel away unspun, so the day's spin waits for the player (no wait starts).</summary>
+    public void OnClose() => _animation.Disappear();
+
     /// <summary>Closes the wheel and starts the wait for the next spin (none starts while one runs).</summary>
     public void Disappear()
     {

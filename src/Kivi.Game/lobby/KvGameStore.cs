@@ -14,8 +14,14 @@ public class KvGameStore : KvBoardPopup, IKvStorePopUp
     public const string Template = "GameStore";
     public const float BackgroundAlpha = 0.8f;
 
+    /// <summary>The pages of the chip packs and of the diamond packs, in the order of <see cref="tabs"/>.</summary>
+    public const int ChipsPage = 0, DiamondsPage = 1;
+
     public Label coinsLabel = null!;
     public KvBankCoinPanel? coinPanel;
+
+    /// <summary>The tabs that choose the store's page.</summary>
+    public Toggle[] tabs = [];
 
     // NaN, so that the first balance written always reaches the label.
     private float _coins = float.NaN;
@@ -54,6 +60,13 @@ public class KvGameStore : KvBoardPopup, IKvStorePopUp
         GameObject.SetActive(true);
         if (coinPanel is not null) coins = coinPanel.bank;
         Open(BackgroundAlpha);
+    }
+
+    /// <summary>Opens the store on <paramref name="page"/>, as its tab would choose it.</summary>
+    public void AppearOn(int page)
+    {
+        Appear();
+        if (page < tabs.Length) tabs[page].IsOn = true;
     }
 
     /// <summary>Shrinks and fades the board and the background; once the background has faded the store hides its

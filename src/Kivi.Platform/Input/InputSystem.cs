@@ -91,10 +91,13 @@ public sealed class InputSystem
     public GameObject? HitTest(Vector2 canvasPoint, int layerMask = AllLayers) => HitTester.Hit(_host, canvasPoint, layerMask, _roots);
 
     /// <summary>Whether a press at the centre of <paramref name="obj"/> would land on it or on something inside it,
-    /// rather than on whatever covers it (or on nothing): what a key standing for a button must check.</summary>
+    /// rather than on whatever covers it (or on nothing): what a key standing for a button must check. A centre off
+    /// the canvas (a notice parked above the window's top edge) cannot be pressed.</summary>
     public bool IsReachable(GameObject obj)
     {
-        for (var hit = HitTest(obj.Transform.WorldCentre); hit is not null; hit = hit.Parent)
+        var centre = obj.Transform.WorldCentre;
+        if (!_host.Canvas.Bounds.Contains(centre)) return false;
+        for (var hit = HitTest(centre); hit is not null; hit = hit.Parent)
             if (hit == obj) return true;
         return false;
     }

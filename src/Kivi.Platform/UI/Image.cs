@@ -47,6 +47,10 @@ public sealed class Image : Graphic, IAssetUser
         set => Scaling = value ? ImageScaling.Fit : ImageScaling.Stretch;
     }
 
+    /// <summary>Rasterises the art as if the object's own scale were 1, so that a scale tween on the object (a pop, a
+    /// pulse) stretches one raster instead of asking for a new one at every size it passes.</summary>
+    public bool RastersAtFullScale { get; set; }
+
     /// <summary>An optional shader with parameters (the shine sweep); null draws with the plain sprite shader.</summary>
     public MaterialBlock? Material { get; set; }
 

@@ -187,6 +187,20 @@ public sealed class GameLobbyTests : IDisposable
     }
 
     [Fact]
+    public void An_open_unlock_pop_up_shows_whole_in_the_row_s_view_below_the_top_bar_and_leaves_its_tile_reachable()
+    {
+        Open(1, Classic, Egypt);
+        var egypt = Tile("Egypt");
+        Tap(egypt.Button.GameObject);
+        Host.Step(0.5);
+
+        var popUp = WorldBox.Of(egypt.PopUp);
+        Assert.True(popUp.Inside(WorldBox.Of(_lobby.Lobby.themesContent!.Parent!)), "the pop-up reaches out of the row's view");
+        Assert.False(popUp.Overlaps(WorldBox.Of(_lobby.TopBar.Bar.GameObject)), "the pop-up lies under the top bar");
+        Assert.True(Host.Input.IsReachable(egypt.Button.GameObject), "the pop-up covers its tile's centre");
+    }
+
+    [Fact]
     public void A_locked_tile_tapped_twice_opens_and_closes_its_pop_up_and_opens_no_board()
     {
         Open(1, Classic, Egypt);

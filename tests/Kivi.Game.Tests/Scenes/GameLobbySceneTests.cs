@@ -87,13 +87,13 @@ public sealed class GameLobbySceneTests : IDisposable
         var scroll = lobby.Find(GameLobbyScene.Name + "/Center/Scroll")!.GetComponent<HorizontalScroll>()!;
         Assert.True(scroll.MaxOffset > 0);
 
+        var from = lobby.Find(GameLobbyScene.Name + "/Center/Scroll")!.Transform.WorldCentre;
         for (var i = 0; i < 40; i++)
         {
-            Host.TapKey(Key.Right);
+            Host.TurnWheel(from, 1);
             Host.StepFrames(2);
         }
         Assert.Equal(scroll.MaxOffset, scroll.Offset);
-        var from = lobby.Find(GameLobbyScene.Name + "/Center/Scroll")!.Transform.WorldCentre;
         Host.Press(from);
         Host.StepFrames(2);
         Host.MovePointer(from + new System.Numerics.Vector2(400, 0));

@@ -19,7 +19,7 @@ public class HorizontalScrollTests
         var scroll = view.GameObject.AddComponent<HorizontalScroll>(s =>
         {
             s.Content = row;
-            s.KeyStep = 100;
+            s.WheelStep = 100;
         });
         host.StepFrame();
         return (host, scroll, row, clicks);
@@ -34,21 +34,43 @@ public class HorizontalScrollTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Arrow_keys_and_the_wheel_step_the_row_and_never_past_its_ends(string _, float steps, float offset)
+    public void The_wheel_steps_the_row_and_never_past_its_ends(string _, float steps, float offset)
     {
-        foreach (var useWheel in new[] { false, true })
+        var (host, scroll, row, _) = View(2000);
+        for (var i = 0; i < Math.Abs(steps); i++)
         {
-            var (host, scroll, row, _) = View(2000);
-            for (var i = 0; i < Math.Abs(steps); i++)
-            {
-                if (useWheel) host.TurnWheel(scroll.Transform.WorldCentre, Math.Sign(steps));
-                else host.TapKey(steps > 0 ? Key.Right : Key.Left);
-                host.StepFrames(2);
-            }
-
-            Assert.Equal(offset, scroll.Offset);
-            Assert.Equal(-offset, row.AnchoredPosition.X);
+            host.TurnWheel(scroll.Transform.WorldCentre, Math.Sign(steps));
+            host.StepFrames(2);
         }
+
+        Assert.Equal(offset, scroll.Offset);
+        Assert.Equal(-offset, row.AnchoredPosition.X);
+    }
+
+    /// <summary>Row offsets before a reveal, the item's left edge in the row, and the offset after: the row moves the
+    /// least that shows the 150-unit item whole in the 800-unit view, and not at all when it is in view.</summary>
+    public static TheoryData<string, float, float, float> Reveals => new()
+    {
+        { "in view stays", 0, 300, 0 },
+        { "past the right edge", 0, 1000, 350 },
+        { "before the left edge", 900, 500, 500 },
+        { "at the row's end", 0, 1850, 1200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reveals))]
+    public void Reveal_scrolls_the_least_that_shows_an_item_whole(string _, float before, float itemLeft, float after)
+    {
+        var (host, scroll, row, _) = View(2000);
+        var item = UiFixture.Box(row.GameObject, "Item", width: 150, height: 150).Transform;
+        item.SetAnchors(new Vector2(0, 0.5f));
+        item.Pivot = new Vector2(0, 0.5f);
+        item.AnchoredPosition = new Vector2(itemLeft, 0);
+        scroll.ScrollTo(before);
+
+        scroll.Reveal(item);
+
+        Assert.Equal(after, scroll.Offset, 3);
     }
 
     [Fact]

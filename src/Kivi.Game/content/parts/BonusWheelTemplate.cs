@@ -43,8 +43,11 @@ public static class BonusWheelTemplate
         KvBonusWheel wheel = null!;
         var hub = wheelArea.NewChild("Spin").Size(200, 200).Image("lobby/wheel-hub.svg")
             .Button(() => wheel.OnSpin(), pressedSprite: "lobby/wheel-hub-pressed.svg", playsTap: false).Keys(Key.Space, Key.Enter, Key.KeypadEnter)
+            .Add<FocusStart>()
             .Child("Label", n => n.Fill(0, 6, 0, 0).Text("SPIN", 60, FontRef.Display, Palette.LightGold, outline: 4, outlineColor: Palette.Outline));
         var days = DayStrip(board, rewards.wheelDays);
+        // Put away unspun, the wheel keeps the day's spin; it takes no input while it turns, so nor does its close.
+        board.Child("Close", n => n.Anchor(1, 1).At(-10, -10).Size(104, 104).Image("store/close.svg").Button(() => wheel.OnClose()).Keys(Key.Escape));
 
         root.Add(out KvBonusWheelAnimation animation, a =>
             {

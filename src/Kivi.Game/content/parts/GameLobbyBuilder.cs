@@ -7,14 +7,15 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The lobby's own parts under a scene's root: the top bar with the chip and diamond balances, the centre with the
-/// saloon tile and one cabinet per machine in a row that scrolls (drag, wheel, arrow keys) when it is wider than the
-/// window, the bottom bar (where the scene puts the reward buttons), the notice and the bet-level board, all wired to
-/// one <see cref="KvGameLobby"/>. A machine whose scene the game cannot open gets a "coming soon" cabinet.
+/// The lobby's own parts under a scene's root: the top bar with the level, the chip and diamond balances and the store's
+/// keys, the centre with the saloon tile and one cabinet per machine in a row that scrolls (drag, wheel, the keyboard's
+/// focus) when it is wider than the window, the bottom bar (where the scene puts the reward buttons), the notice, the
+/// bet-level board and the store, all wired to one <see cref="KvGameLobby"/>. A machine whose scene the game cannot
+/// open gets a "coming soon" cabinet.
 /// </summary>
 public static class GameLobbyBuilder
 {
-    public const float TopBarHeight = 120, BottomBarHeight = 300;
+    public const float TopBarHeight = LobbyTopBarBuilder.Height, BottomBarHeight = 300;
     public const float TileGap = 40;
 
     /// <summary>The room the scene keeps at the right of the tiles, for the timed gift.</summary>
@@ -28,10 +29,16 @@ public static class GameLobbyBuilder
         var view = center.NewChild("Scroll").Fill().Image(null, color: Color.Clear, raycast: true).Mask();
         var row = view.NewChild("Themes").Anchor(0, 0.5f).Pivot(0, 0.5f).At(TileGap, 0).Size(0, MachineTileBuilder.Height);
         var bottomBar = root.NewChild("BottomBar").SpanWidth(0, BottomBarHeight).Add<KvLobbyBottom>();
-        var (topBar, coins, diamonds) = TopBar(root);
+        KvGameStore store = null!;
+        var top = LobbyTopBarBuilder.Build(root, LevelCurveFile.Load(host.Content),
+            () => store.AppearOn(KvGameStore.ChipsPage), () => store.AppearOn(KvGameStore.DiamondsPage));
         var notice = AlertBuilder.PopUp(root.GameObject);
+        // Esc closes the notice as it closes the lobby's other pop-ups.
+        notice.GameObject.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
         KvGameLobby controller = null!;
         var board = SelectionBoardBuilder.Build(root.GameObject, level => controller.OnSelectGame(level), () => controller.CloseSelectGame());
+        StoreTemplate.Register(root.GameObject.Scene, ProductContent.Load(host.Content), CollectionContent.Load(host.Content));
+        store = StoreTemplate.Instantiate(root.GameObject, top.Coins);
 
         SaloonTileParts saloon = null!;
         saloon = Saloon(row, saloons, () => controller.OnSaloon(saloon.Back));
@@ -47,7 +54,7 @@ public static class GameLobbyBuilder
         {
             s.Content = row.Rect;
             s.Margin = TileGap;
-            s.KeyStep = MachineTileBuilder.Width + TileGap;
+            s.WheelStep = MachineTileBuilder.Width + TileGap;
         });
         view.Add<KvLobbyScrollView>(v =>
         {
@@ -60,9 +67,9 @@ public static class GameLobbyBuilder
         {
             l.themesContent = row;
             l.center = center.Get<CanvasGroup>();
-            l.topBar = topBar.Rect;
+            l.topBar = top.Bar.Rect;
             l.bottomBar = bottomBar.Rect;
-            l.diamondPanel = diamonds;
+            l.diamondPanel = top.Diamonds;
             l.popUp = notice;
             l.selectionBoard = board.Board;
             l.selectionBoardBG = board.Background;
@@ -75,9 +82,9 @@ public static class GameLobbyBuilder
             l.bottomBarShownY = 0;
             l.bottomBarHiddenY = -(BottomBarHeight + 20);
         });
-        topBar.Rect.AnchoredPosition = new(0, controller.topBarHiddenY);
+        top.Bar.Rect.AnchoredPosition = new(0, controller.topBarHiddenY);
         bottomBar.Rect.AnchoredPosition = new(0, controller.bottomBarHiddenY);
-        return new GameLobbyParts(controller, tiles, comingSoon, saloon, board, coins, diamonds, bottomBar, notice);
+        return new GameLobbyParts(controller, tiles, comingSoon, saloon, board, top, store, bottomBar, notice);
     }
 
     /// <summary>A machine the player can reach: its scene ships with the game, or the content catalogue delivers it.</summary>
@@ -105,39 +112,13 @@ public static class GameLobbyBuilder
         if (catalogueIndex != AddressableManager.BuiltIn) TileDownloadParts.Build(new Node(tile.Button.GameObject), catalogueIndex, SaloonTileBuilder.Width);
         return tile;
     }
-
-    /// <summary>The game's name at the left, the chip balance in the middle and the diamonds at the right.</summary>
-    private static (Node Bar, KvBankCoinPanel Coins, KvBankDiamondPanel Diamonds) TopBar(Node root)
-    {
-        var bar = root.NewChild("TopBar").SpanWidth(1, TopBarHeight).Image("ui/panel.svg", ImageType.Sliced, color: Palette.Cherry)
-            .Child("Title", n => n.Anchor(0, 0.5f).At(40, 4).Size(420, 100)
-                .Text("KIVI SLOTS", 66, FontRef.Display, Palette.Gold, TextAlignment.Left, outline: 5, outlineColor: Palette.Outline));
-        Label chips = null!, gems = null!;
-        GameObject coin = null!, gem = null!;
-        var coins = bar.NewChild("Balance").Anchor(0.5f, 0.5f).At(0, 0).Size(560, 86).Image("ui/badge.svg", ImageType.Sliced)
-            .Child("Coin", c => coin = c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image(CoinIcon.Path, preserveAspect: true))
-            .Child("Value", v => v.Fill(86, 0, 24, 0).Text(out chips, "", 52, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true))
-            .Add<KvBankCoinPanel>(b =>
-            {
-                b.text = chips;
-                b.coinIcon = coin;
-                b.particle = EffectTemplates.CoinBurst;
-            })
-            .Get<KvBankCoinPanel>();
-        var diamonds = bar.NewChild("Diamonds").Anchor(1, 0.5f).At(-200, 0).Size(300, 86).Image("ui/badge.svg", ImageType.Sliced)
-            .Child("Gem", c => gem = c.Anchor(0, 0.5f).At(8, 0).Size(72, 72).Image(SaloonSlotBuilder.DiamondIcon, preserveAspect: true))
-            .Child("Value", v => v.Fill(86, 0, 24, 0).Text(out gems, "", 52, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true))
-            .Add<KvBankDiamondPanel>(b =>
-            {
-                b.text = gems;
-                b.diamondIcon = gem;
-            })
-            .Get<KvBankDiamondPanel>();
-        return (bar, coins, diamonds);
-    }
 }
 
 /// <summary>What the lobby is made of: its controller, the machines' tiles (those the game has, and those still to
-/// come), the saloon tile, the bet-level board, the balances, the bottom bar and the notice.</summary>
+/// come), the saloon tile, the bet-level board, the top bar, the store, the bottom bar and the notice.</summary>
 public sealed record GameLobbyParts(KvGameLobby Lobby, IReadOnlyList<MachineTileParts> Tiles, IReadOnlyList<GameObject> ComingSoon,
-    SaloonTileParts Saloon, SelectionBoardParts Board, KvBankCoinPanel Coins, KvBankDiamondPanel Diamonds, Node BottomBar, PopUp Notice);
+    SaloonTileParts Saloon, SelectionBoardParts Board, LobbyTopBarParts TopBar, KvGameStore Store, Node BottomBar, PopUp Notice)
+{
+    public KvBankCoinPanel Coins => TopBar.Coins;
+    public KvBankDiamondPanel Diamonds => TopBar.Diamonds;
+}

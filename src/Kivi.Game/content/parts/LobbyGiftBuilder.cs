@@ -67,8 +67,13 @@ public static class LobbyGiftBuilder
         return new LobbyGiftParts(present, stage.Get<Button>(), woman, countdown, fill, watch.Get<Button>());
     }
 
-    /// <summary>The wrapped gift, faded and scaled by its own component.</summary>
-    private static GameObject Box(GameObject parent) =>
-        Node.Under(parent, "Box").Anchor(0.5f, 0.5f).Size(170, 170).Image("icons/wrapped-gift.svg", preserveAspect: true)
+    /// <summary>The wrapped gift, faded and scaled by its own component; it grows from nothing and pulses, so it is
+    /// rasterised once, at full size, and stretched.</summary>
+    private static GameObject Box(GameObject parent)
+    {
+        var box = Node.Under(parent, "Box").Anchor(0.5f, 0.5f).Size(170, 170).Image("icons/wrapped-gift.svg", preserveAspect: true)
             .Group().Add<KvLobbyPresentBox>();
+        box.Get<Image>().RastersAtFullScale = true;
+        return box;
+    }
 }

@@ -31,7 +31,7 @@ public static class MachineTileBuilder
         Image picture = null!;
         var tile = Cabinet(parent, machine, out picture).Button(() => onPlay(back));
         var unlock = Lock(tile);
-        var popUp = PopUp(tile, () => onBuy(back), out var buy);
+        var popUp = PopUp(tile, () => onBuy(back), () => back.DisappearPopUp(), out var buy);
         var download = machine.catalogueIndex == Scenes.AddressableManager.BuiltIn
             ? null
             : TileDownloadParts.Build(tile, machine.catalogueIndex, Width);
@@ -83,16 +83,19 @@ public static class MachineTileBuilder
                 .Child("Unlock Price", t => t.Fill(64, 0, 12, 0).Text("", 40, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline, autoSize: true)))
             .Child("Padlock", p => p.Anchor(0.5f, 1).At(0, -44).Size(64, 64).Image("icons/locked.svg", preserveAspect: true));
 
-    /// <summary>The purchase offer above the cabinet, hidden at scale 0 until the tile shows it.</summary>
-    private static GameObject PopUp(Node tile, Action onBuy, out Button buy)
+    /// <summary>The purchase offer on the cabinet, hidden at scale 0 until the tile shows it: its buy button takes the
+    /// keyboard's focus as it opens, and its close (Esc) puts it away.</summary>
+    private static GameObject PopUp(Node tile, Action onBuy, Action onClose, out Button buy)
     {
         Label text = null!;
         Button button = null!;
-        var popUp = tile.NewChild("UnlockPopUp").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 10).Size(Width + 60, 190).Scale(0).Active(false)
+        // Over the cabinet's upper half, below the top bar and clear of the cabinet's centre, which a second tap closes it by.
+        var popUp = tile.NewChild("UnlockPopUp").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -6).Size(Width + 60, 170).Scale(0).Active(false)
             .Image("ui/panel.svg", ImageType.Sliced, color: StoreStyle.Violet)
-            .Child(KvGameBack.PopUpTextPath, n => n.Anchor(0.5f, 1).At(0, -22).Size(Width + 20, 70)
+            .Child(KvGameBack.PopUpTextPath, n => n.Anchor(0.5f, 1).At(0, -14).Size(Width + 20, 60)
                 .Text(out text, "", 34, FontRef.Interface, Color.White, autoSize: true))
-            .Child("Buy", n => button = StoreStyle.GreenButton(n.Anchor(0.5f, 0).At(0, 22).Size(200, 76), "BUY", 40, onBuy).Get<Button>());
+            .Child("Buy", n => button = StoreStyle.GreenButton(n.Anchor(0.5f, 0).At(0, 14).Size(200, 72), "BUY", 40, onBuy).Add<FocusStart>().Get<Button>())
+            .Child("Close", n => n.Anchor(1, 0).At(-16, 18).Size(64, 64).Image("store/close.svg").Button(onClose).Keys(Key.Escape));
         // The price is in diamonds, so the pop-up's inline icon is the diamond, not the lobby's chip.
         text.InlineIcons = [tile.GameObject.Host.Assets.Sprite(SaloonSlotBuilder.DiamondIcon)];
         buy = button;

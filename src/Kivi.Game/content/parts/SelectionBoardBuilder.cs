@@ -11,6 +11,7 @@ namespace Kivi.Game.Content;
 public static class SelectionBoardBuilder
 {
     public const float BoardWidth = 1180, BoardHeight = 640;
+    private const float BadgeX = 380, BadgeSize = 110;
 
     /// <summary>The buttons' names, captions and minimum bets, bet levels 1 to 3.</summary>
     private static readonly (string Name, string Caption, string Bet)[] Levels =
@@ -37,7 +38,8 @@ public static class SelectionBoardBuilder
         for (var i = 0; i < badges.Length; i++)
         {
             var side = i == 0 ? -1 : 1;
-            badges[i] = board.NewChild(i == 0 ? "BadgeLeft" : "BadgeRight").Anchor(0.5f, 1).At(side * 440, -150).Size(128, 128)
+            // Either side of the title, clear of its words, of the close and of the buttons below.
+            badges[i] = board.NewChild(i == 0 ? "BadgeLeft" : "BadgeRight").Anchor(0.5f, 1).At(side * BadgeX, -70).Size(BadgeSize, BadgeSize)
                 .Image(null, preserveAspect: true).Get<Image>();
         }
         var buttons = new Button[Levels.Length];
@@ -49,6 +51,7 @@ public static class SelectionBoardBuilder
             var button = StoreStyle.GreenButton(board.NewChild(name).Anchor(0.5f, 0.5f).At((i - 1) * 360, -50).Size(320, 300), caption, 44, () => onSelect(level));
             button.Child("Bet", n => n.Anchor(0.5f, 0).At(0, 40).Size(280, 50).Text(bet, 32, FontRef.Interface, Palette.LightGold, autoSize: true));
             buttons[i] = button.Get<Button>();
+            if (level == 1) button.Add<FocusStart>();
             if (level > 1) locks[i] = Lock(button, level == 2 ? KvGameLobby.AverageLevel : KvGameLobby.LegendaryLevel);
         }
         return new SelectionBoardParts(background.Get<CanvasGroup>(), board.Get<CanvasGroup>(), badges, buttons, locks[1]!, locks[2]!);

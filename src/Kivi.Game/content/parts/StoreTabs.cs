@@ -8,8 +8,8 @@ namespace Kivi.Game.Content;
 /// <summary>A row or column of tabs that switch a <see cref="ShopManager"/>'s pages; the chosen tab stays lit.</summary>
 public static class StoreTabs
 {
-    /// <summary>Makes one tab per label under <paramref name="parent"/>, tab i at <paramref name="positions"/>[i].</summary>
-    public static void Build(GameObject parent, ShopManager shop, IReadOnlyList<string> labels, IReadOnlyList<Vector2> positions,
+    /// <summary>Makes one tab per label under <paramref name="parent"/>, tab i at <paramref name="positions"/>[i], and returns them.</summary>
+    public static Toggle[] Build(GameObject parent, ShopManager shop, IReadOnlyList<string> labels, IReadOnlyList<Vector2> positions,
         Vector2 size, float fontSize)
     {
         var tabs = new Toggle[labels.Count];
@@ -33,5 +33,6 @@ public static class StoreTabs
                 shop.ChangeCategory(index);
             });
         }
+        return tabs;
     }
 }

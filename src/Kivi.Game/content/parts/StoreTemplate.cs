@@ -71,7 +71,7 @@ public static class StoreTemplate
         var collectionPage = pages.NewChild("Collection").Fill();
         CollectionTemplate.Build(collectionPage, collection);
         shop.contents.Add(collectionPage);
-        StoreTabs.Build(board, shop, ["CHIPS", "DIAMONDS", "COLLECTION"],
+        store.tabs = StoreTabs.Build(board, shop, ["CHIPS", "DIAMONDS", "COLLECTION"],
             [new Vector2(-340, 250), new Vector2(0, 250), new Vector2(340, 250)], new Vector2(320, 80), 34);
 
         var offers = OfferPagerBuilder.Build(root, store, products, offerFile);

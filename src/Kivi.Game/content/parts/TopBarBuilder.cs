@@ -44,10 +44,24 @@ public static class TopBarBuilder
             b.coinIcon = coinIcon;
         });
 
+        var xp = Level(bar.NewChild("Level").Anchor(1, 0.5f).At(-90, 0).Size(560, 96), BarWidth, curve);
+
+        bar.Add(out panel, p =>
+        {
+            p.coinPanel = bank;
+            p.xpPanel = xp;
+        });
+        return new TopBarParts(panel, bank, xp, lobby, info);
+    }
+
+    /// <summary>Makes <paramref name="node"/> the level: the star with the level's number at its left and beside it the
+    /// experience bar, <paramref name="barWidth"/> wide, with its percentage, on <paramref name="curve"/>. The caller
+    /// places and sizes the node.</summary>
+    public static KvExperiencePanel Level(Node node, float barWidth, LevelCurveFile curve)
+    {
         Label level = null!, percent = null!;
         GameObject progress = null!, fill = null!, star = null!;
-        bar.NewChild("Level").Anchor(1, 0.5f).At(-90, 0).Size(560, 96)
-            .Child("Star", s =>
+        node.Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
                     .Child("Number", t => t.Fill(0, 6, 0, 0).Text(out level, "", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
@@ -55,7 +69,7 @@ public static class TopBarBuilder
             })
             .Child("Progress", p =>
             {
-                p.Anchor(0, 0.5f).At(110, 0).Size(BarWidth, 48).Image("ui/bar.svg", ImageType.Sliced)
+                p.Anchor(0, 0.5f).At(110, 0).Size(barWidth, 48).Image("ui/bar.svg", ImageType.Sliced)
                     .Child("Fill", f =>
                     {
                         f.Pivot(0, 0.5f).Fill(0, 4, 0, 4).Image("ui/bar-fill.svg", ImageType.Sliced);
@@ -74,13 +88,7 @@ public static class TopBarBuilder
                 x.particleTemplate = EffectTemplates.StarFlight;
                 curve.ApplyTo(x);
             });
-
-        bar.Add(out panel, p =>
-        {
-            p.coinPanel = bank;
-            p.xpPanel = xp;
-        });
-        return new TopBarParts(panel, bank, xp, lobby, info);
+        return xp;
     }
 
     private static Button IconKey(Node parent, string name, float x, string icon, Action? click, float size = 100)

@@ -39,6 +39,8 @@ public static class GameLobbyScene
     {
         var host = scene.Host;
         EffectTemplates.Register(scene);
+        // First, so that the focus hears the keys before the pop-ups' own shortcuts.
+        FocusRingBuilder.Build(scene, Key.Enter, Key.KeypadEnter, Key.Space);
         var root = Node.Root(scene, Name).Fill()
             .Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true))
             .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 800).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
