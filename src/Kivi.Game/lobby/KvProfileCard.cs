@@ -58,7 +58,8 @@ public class KvProfileCard : Component
         picture.GameObject.SetActive(_manager.profilePicture is not null);
         var settings = KvGameSettings.instance;
         ShowLevel(settings?.level ?? 1);
-        ShowChipAmount(coins?.bank ?? settings?.coins ?? 0);
+        // The profile, not the bank: a bank made in this frame has not read its balance yet.
+        ShowChipAmount(settings?.coins ?? 0);
     }
 
     private void ShowChips(KvBankCoinPanel bank) => ShowChipAmount(bank.bank);

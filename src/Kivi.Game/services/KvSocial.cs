@@ -15,6 +15,9 @@ public class KvSocial : Component
     public const float Seconds = 0.2f;
     public const string LoggedOutName = "User";
 
+    /// <summary>The inline icon beside the diamonds: the diamond's, as the chips have the chip's.</summary>
+    public const string DiamondTag = "<sprite=1>";
+
     private static readonly Vector2 ParticleScale = new(0.82f, 0.82f);
 
     public CanvasGroup board = null!;
@@ -25,6 +28,9 @@ public class KvSocial : Component
     public GameObject facebookButton = null!;
     public Image picture = null!;
     public GameObject _particle = null!;
+
+    /// <summary>The picture shown while nobody is logged in.</summary>
+    public Sprite? guestPicture;
 
     /// <summary>The template of the picture's effect.</summary>
     public string pictureParticle = "";
@@ -78,12 +84,13 @@ public class KvSocial : Component
         {
             facebookButton.SetActive(true);
             // The picture of whoever logged out last is not the player's.
-            picture.GameObject.SetActive(false);
+            picture.Sprite = guestPicture;
+            picture.GameObject.SetActive(guestPicture is not null);
             username.Text = LoggedOutName;
         }
         var settings = KvGameSettings.instance;
         coins.Text = "Chips: " + KvUtilities.FormatNumber(settings?.coins ?? 0) + "<sprite=0>";
-        diamonds.Text = "Diamonds: " + (settings?.diamonds ?? 0).ToString("n0", CultureInfo.CurrentCulture) + "<sprite=0>";
+        diamonds.Text = "Diamonds: " + (settings?.diamonds ?? 0).ToString("n0", CultureInfo.CurrentCulture) + DiamondTag;
     }
 
     public void Appear()

@@ -26,14 +26,21 @@ public sealed class ProfileCardTests : IDisposable
         settings.diamonds = 1234;
         _manager = SocialServices.Install(new GameObject("Social", _game.Host.Scenes.Active));
         Assert.True(_game.Host.StepUntil(() => _manager.network!.IsInitialized, maxFrames: 60));
+        (_bank, _card) = OpenLobby();
+    }
+
+    /// <summary>A lobby's chip bank and profile card, built in one frame as the lobby builds them.</summary>
+    private (KvBankCoinPanel, KvProfileCard) OpenLobby()
+    {
         var canvas = new GameObject("Canvas", _game.Host.Scenes.Active);
         canvas.Transform.Stretch();
         var balance = new GameObject("Bank", canvas);
-        _bank = balance.AddComponent<KvBankCoinPanel>(b => b.text = new GameObject("Balance", balance).AddComponent<Label>());
+        var bank = balance.AddComponent<KvBankCoinPanel>(b => b.text = new GameObject("Balance", balance).AddComponent<Label>());
         var bottom = new GameObject("BottomBar", canvas);
         bottom.Transform.Stretch();
-        _card = ProfileCardTemplate.Build(bottom, canvas, _bank);
+        var card = ProfileCardTemplate.Build(bottom, canvas, bank);
         _game.Host.StepFrame();
+        return (bank, card);
     }
 
     public void Dispose()
@@ -77,6 +84,17 @@ public sealed class ProfileCardTests : IDisposable
     }
 
     [Fact]
+    public void A_lobby_opened_while_logged_in_shows_the_card_with_the_saved_chips_at_once()
+    {
+        LogInThroughTheSheet("Ada", () => _manager.Login(_ => { }));
+
+        var (_, card) = OpenLobby();
+
+        Assert.True(card.card.ActiveSelf);
+        Assert.Equal(("Ada", "5M<sprite=0>"), (card.username.Text, card.chips.Text));
+    }
+
+    [Fact]
     public void The_card_follows_the_chip_bank()
     {
         LogInThroughTheSheet("Ada", () => _manager.Login(_ => { }));
@@ -94,9 +112,9 @@ public sealed class ProfileCardTests : IDisposable
 
         Assert.Equal("User", Popup.username.Text);
         Assert.Equal("Chips: " + KvUtilities.FormatNumber(5_000_000) + "<sprite=0>", Popup.coins.Text);
-        Assert.Equal("Diamonds: 1,234<sprite=0>", Popup.diamonds.Text);
+        Assert.Equal("Diamonds: 1,234<sprite=1>", Popup.diamonds.Text);
         Assert.True(Popup.facebookButton.ActiveInHierarchy);
-        Assert.False(Popup.picture.GameObject.ActiveInHierarchy);
+        Assert.Equal(SocialPopupTemplate.GuestPicture, Popup.picture.Sprite!.Path);
     }
 
     [Fact]
@@ -112,6 +130,19 @@ public sealed class ProfileCardTests : IDisposable
         Assert.Same(_manager.profilePicture, Popup.picture.Sprite);
         Assert.True(Popup.picture.GameObject.ActiveInHierarchy);
         Assert.True(_card.card.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_logout_the_pop_up_shows_the_guest_again_and_not_the_last_player()
+    {
+        LogInThroughTheSheet("Ada", () => _manager.Login(_ => { }));
+        _manager.Logout(() => { });
+
+        Popup.Appear();
+
+        Assert.Equal("User", Popup.username.Text);
+        Assert.Equal(SocialPopupTemplate.GuestPicture, Popup.picture.Sprite!.Path);
+        Assert.True(Popup.facebookButton.ActiveSelf);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public static class ProfileCardTemplate
         Image picture = null!;
         var root = Node.Under(bottomBar, "ProfileCard").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 48).Size(560, 170);
         var card = root.NewChild("Card").Fill().Image("ui/bar.svg", ImageType.Sliced, raycast: true).Button(social.Appear)
-            .Child("Ring", n => n.Anchor(0, 0.5f).At(90, 0).Size(146, 146).Image("ui/frame.svg", ImageType.Sliced)
+            .Child("Ring", n => n.Anchor(0, 0.5f).Pivot(0, 0.5f).At(16, 0).Size(146, 146).Image("ui/frame.svg", ImageType.Sliced)
                 .Child("Picture", p => picture = p.Size(124, 124).Image(null, preserveAspect: true).Get<Image>()))
             .Child("Name", n => n.Anchor(0, 1).Pivot(0, 1).At(182, -18).Size(350, 56)
                 .Text(out name, "", 44, FontRef.Display, Palette.LightGold, TextAlignment.Left, outline: 3, outlineColor: Palette.Outline, autoSize: true))

@@ -11,11 +11,14 @@ namespace Kivi.Game.Content;
 public static class SocialPopupTemplate
 {
     public const string PictureSparkle = "ProfileSparkle";
+    public const string GuestPicture = "icons/money-mouth-face.svg";
 
     /// <summary>Builds the hidden pop-up under <paramref name="parent"/>.</summary>
     public static KvSocial Build(GameObject parent)
     {
         RegisterSparkle(parent);
+        CoinIcon.Register(parent.Host.Assets);
+        DiamondIcon.Register(parent.Host.Assets);
         KvSocial social = null!;
         var root = Node.Under(parent, "Social").Fill()
             .Image(null, color: Palette.Dim.WithAlpha(0.7f), raycast: true)
@@ -47,6 +50,7 @@ public static class SocialPopupTemplate
             s.picture = picture;
             s._particle = board.GameObject.Find("Ring/Sparkle")!;
             s.pictureParticle = PictureSparkle;
+            s.guestPicture = parent.Host.Assets.Sprite(GuestPicture);
         });
         return social;
     }
@@ -57,6 +61,7 @@ public static class SocialPopupTemplate
         KvAppleManager apple = null!;
         Label message = null!, signedIn = null!;
         row.Child("SignIn", n => StoreStyle.GreenButton(n.Size(420, 90), "Sign in with Apple", 34, () => apple.SignInWithAppleButtonPressed()))
+            .Child("Caption", n => n.Anchor(0.5f, 1).At(0, 20).Size(900, 36).Text("Sign in with Apple", 26, color: StoreStyle.Cream.WithAlpha(0.6f)))
             .Child("Message", n => n.Fill().Text(out message, "", 30, color: Color.White.WithAlpha(0.7f)))
             .Child("SignedIn", n => n.Fill().Text(out signedIn, "", 30, color: StoreStyle.Cream));
         var button = row.GameObject.Find("SignIn")!.GetComponent<Button>()!;
@@ -67,6 +72,7 @@ public static class SocialPopupTemplate
 
     private static void RegisterSparkle(GameObject parent)
     {
+        if (parent.Host.Templates.Contains(parent.Scene, PictureSparkle)) return;
         var spark = parent.Host.Assets.Sprite("particles/spark.svg");
         parent.Host.Templates.Register(parent.Scene, PictureSparkle, under => Node.Under(under, PictureSparkle).Add<ParticleSystem>(system =>
         {
