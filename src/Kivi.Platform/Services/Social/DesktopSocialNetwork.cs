@@ -265,8 +265,10 @@ public sealed class DesktopSocialNetwork : Component, ISocialNetwork
     }
 }
 
-/// <summary>An invitation's answer as a real network writes it.</summary>
-internal sealed record InvitationAnswer(string request, string[] to);
+/// <summary>An invitation's answer as a real network writes it: the request's id and the ids invited.</summary>
+internal sealed record InvitationAnswer(
+    [property: System.Text.Json.Serialization.JsonPropertyName("request")] string Request,
+    [property: System.Text.Json.Serialization.JsonPropertyName("to")] string[] To);
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, string>))]
 [System.Text.Json.Serialization.JsonSerializable(typeof(InvitationAnswer))]
