@@ -41,7 +41,10 @@ public sealed class GambleFlowTests : IDisposable
         Assert.Equal(2 * Win, _table.Screen.bet);
         Assert.Equal(2 * Win, _table.OwedStake);
         Assert.True(_table.Screen.collectButton.Interactable);
+        _table.Host.Step(0.5);
+        Assert.Equal(1, _table.Screen.winCaption!.Alpha);
         _table.WaitForNext(first);
+        Assert.Equal(0, _table.Screen.winCaption.Alpha);
         Assert.NotSame(first, _table.Deal);
         Assert.All(_table.Deal.cards, card => Assert.False(card.flip));
         Assert.True(_table.Screen.collectButton.Interactable);

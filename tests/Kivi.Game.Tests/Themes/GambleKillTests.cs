@@ -37,6 +37,35 @@ public sealed class GambleKillTests
         }
     }
 
+    [Fact]
+    public void A_gamble_won_once_and_collected_cut_off_after_any_write_pays_the_stake_of_the_last_journal_on_disk()
+    {
+        // The stake each journal write of the gamble leaves owed or paid: taken, doubled, collected.
+        float[] paidAfterJournalWrites = [0, Win, 2 * Win, 2 * Win];
+        var cuts = 0;
+        while (true)
+        {
+            using var table = new GambleTable();
+            var start = table.Coins;
+            var disk = new Journal.StoppingFileSystem(cuts);
+            table.Host.Storage.Files = disk;
+            table.GambleWin(Win);
+            PlayUntil(table, Moment.AlertCollected);
+            table.Host.Step(2);
+            var journalWrites = disk.Written.Count(name => name == ProfileJournal.FileName);
+
+            for (var restart = 0; restart < 2; restart++)
+            {
+                table.KillAndRestart();
+                Assert.Equal(start + paidAfterJournalWrites[journalWrites], KvGameSettings.instance!.coins);
+                Assert.Empty(KvGameSettings.instance.journal.rewards);
+            }
+            if (!disk.Stopped) break;
+            cuts++;
+        }
+        Assert.True(cuts >= 6, $"Only {cuts} writes were cut.");
+    }
+
     private static void PlayUntil(GambleTable table, Moment moment)
     {
         if (moment == Moment.DealtBeforeATurn) return;

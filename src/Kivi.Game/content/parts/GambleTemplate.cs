@@ -46,6 +46,8 @@ public static class GambleTemplate
         cards.Child("Pick", n => n.At(step / 2, 172).Size(700, 44)
             .Text("PICK ONE", 34, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
         var deals = cards.NewChild("Deals").Fill();
+        var caption = table.NewChild("WinCaption").At(0, -196).Size(900, 70).Group(alpha: 0, interactable: false, blocksRaycasts: false)
+            .Text("YOU WIN! STAKE DOUBLED", 58, FontRef.Display, Palette.Gold, outline: 4, outlineColor: Palette.Outline);
 
         var stakeBar = table.NewChild("Stake").Anchor(0.5f, 0).At(-230, 110).Size(560, 100).Image("ui/bar.svg", ImageType.Sliced);
         stakeBar.Child("Caption", n => n.Anchor(0, 0.5f).Pivot(0, 0.5f).At(26, 0).Size(150, 60)
@@ -72,6 +74,7 @@ public static class GambleTemplate
             s.canvas = root.Get<CanvasGroup>();
             s.table = table.Get<CanvasGroup>();
             s.betText = bet;
+            s.winCaption = caption.Get<CanvasGroup>();
             s.collectButton = collect.Get<Button>();
             s.alert = alert;
             s.bottomPanel = bottom;
@@ -85,9 +88,15 @@ public static class GambleTemplate
         var templates = scene.Host.Templates;
         if (templates.Contains(scene, CardTemplate)) return;
         var faces = KvCardList2D.Load(scene.Host.Assets);
-        templates.Register(scene, CardTemplate, parent => Node.Under(parent, "Card").Size(CardWidth, CardHeight)
-            .Image(KvCardList2D.BackPicture, raycast: true).Button(playsTap: false)
-            .Add<KvCard>(c => c.cardDatas = faces));
+        templates.Register(scene, CardTemplate, parent =>
+        {
+            var card = Node.Under(parent, "Card").Size(CardWidth, CardHeight)
+                .Image(KvCardList2D.BackPicture, raycast: true).Button(playsTap: false)
+                .Add<KvCard>(c => c.cardDatas = faces);
+            // A card the player cannot turn (the open card, a locked deal) looks like any other card.
+            card.Get<Button>().DisabledTint = Color.White;
+            return card;
+        });
         templates.Register(scene, DealTemplate, parent => Node.Under(parent, "Deal").Fill().Group()
             .Add<KvZLGambleContent>(d =>
             {

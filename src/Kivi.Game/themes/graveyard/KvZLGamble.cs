@@ -15,6 +15,7 @@ public class KvZLGamble : Component
     public const float OpenSeconds = 0.6f;
     public const float BackgroundSeconds = 0.3f;
     public const float BackgroundShown = 0.9f;
+    public const float CaptionSeconds = 0.25f;
 
     /// <summary>Where each deal is made.</summary>
     public GameObject cardParent = null!;
@@ -29,6 +30,10 @@ public class KvZLGamble : Component
     public CanvasGroup table = null!;
 
     public Label betText = null!;
+
+    /// <summary>The caption that tells a won turn; a lost one ends the gamble without a word.</summary>
+    public CanvasGroup? winCaption;
+
     public Button collectButton = null!;
     public KvAlertRewardAnim alert = null!;
     public KvBottomPanel bottomPanel = null!;
@@ -130,6 +135,11 @@ public class KvZLGamble : Component
 
     public void CreateContent()
     {
+        if (winCaption is not null)
+        {
+            Host.Tweens.CancelAll(winCaption);
+            winCaption.Alpha = 0;
+        }
         _content = Host.Templates.Instantiate<KvZLGambleContent>(contentTemplate, cardParent);
         _content.ResultEvent += _contentResult;
         _content.CardSelectedEvent += _cardSelected;
@@ -151,6 +161,7 @@ public class KvZLGamble : Component
         GambleStake.Decide(stake);
         bet = stake;
         interactable = isWin;
+        if (isWin && winCaption is not null) Host.Tweens.Alpha(winCaption, 1, CaptionSeconds);
     }
 
     public void ContentResult(bool isWin, KvZLGambleContent sender)
