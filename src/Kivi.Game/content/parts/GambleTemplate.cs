@@ -37,19 +37,19 @@ public static class GambleTemplate
         var table = root.NewChild("Table").At(0, 20).Size(1500, 820).Image("cards/table.svg").Group();
         table.Child("Title", n => n.Anchor(0.5f, 1).At(0, -92).Size(1100, 110)
             .Text("DOUBLE OR NOTHING", 88, FontRef.Display, Palette.Gold, outline: 6, outlineColor: Palette.Outline));
-        table.Child("Hint", n => n.Anchor(0.5f, 1).At(0, -158).Size(1200, 50)
+        table.Child("Hint", n => n.Anchor(0.5f, 1).At(0, -154).Size(1200, 50)
             .Text("Turn a card: beat the dealer's card to double your win!", 36, FontRef.Interface, Palette.LightGold));
         var cards = table.NewChild("Cards").At(0, 10).Size(1300, 380);
         var step = CardWidth + CardSpace;
-        cards.Child("Dealer", n => n.At(-2 * step, 172).Size(260, 44)
+        cards.Child("Dealer", n => n.At(-2 * step, 184).Size(260, 44)
             .Text("DEALER", 34, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
-        cards.Child("Pick", n => n.At(step / 2, 172).Size(700, 44)
+        cards.Child("Pick", n => n.At(step / 2, 184).Size(700, 44)
             .Text("PICK ONE", 34, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline));
         var deals = cards.NewChild("Deals").Fill();
-        var caption = table.NewChild("WinCaption").At(0, -196).Size(900, 70).Group(alpha: 0, interactable: false, blocksRaycasts: false)
+        var caption = table.NewChild("WinCaption").At(0, -186).Size(900, 70).Group(alpha: 0, interactable: false, blocksRaycasts: false)
             .Text("YOU WIN! STAKE DOUBLED", 58, FontRef.Display, Palette.Gold, outline: 4, outlineColor: Palette.Outline);
 
-        var stakeBar = table.NewChild("Stake").Anchor(0.5f, 0).At(-230, 110).Size(560, 100).Image("ui/bar.svg", ImageType.Sliced);
+        var stakeBar = table.NewChild("Stake").Anchor(0.5f, 0).At(-230, 92).Size(560, 100).Image("ui/bar.svg", ImageType.Sliced);
         stakeBar.Child("Caption", n => n.Anchor(0, 0.5f).Pivot(0, 0.5f).At(26, 0).Size(150, 60)
             .Text("STAKE", 36, FontRef.Display, Palette.LightGold, TextAlignment.Left));
         stakeBar.Child("Coin", n => n.Anchor(0, 0.5f).At(200, 0).Size(64, 64).Image("icons/coin.svg", preserveAspect: true));
@@ -58,7 +58,7 @@ public static class GambleTemplate
             TextAlignment.Right, outline: 3, outlineColor: Palette.Outline, autoSize: true));
 
         KvZLGamble screen = null!;
-        var collect = table.NewChild("Collect").Anchor(0.5f, 0).At(300, 110).Size(360, 110)
+        var collect = table.NewChild("Collect").Anchor(0.5f, 0).At(300, 92).Size(360, 110)
             .Image("ui/button.svg", ImageType.Sliced)
             .Button(() => screen.OnCollect(), "ui/button-pressed.svg", "ui/button-disabled.svg")
             .Keys(Key.Enter, Key.KeypadEnter)
