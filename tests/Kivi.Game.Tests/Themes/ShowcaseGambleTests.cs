@@ -32,6 +32,11 @@ public sealed class ShowcaseGambleTests : IDisposable
         _host.StepFrames(2);
         Assert.True(gamble.IsInteractable);
         _host.Click(gamble.GameObject);
+        _host.StepFrames(6);
+        // While the screen opens, a press on the scene behind it reaches nothing.
+        _host.Click(corner.Find("LineWin")!);
+        _host.StepFrames(2);
+        Assert.Equal(0, corner.GetComponent<KvZLBottomPanel>()!.win);
         Assert.True(_host.StepUntil(() => screen.content is { enable: true }, 300), "No deal took input.");
         Assert.Equal(ShowcaseGamble.LineWin, screen.bet);
         Assert.False(gamble.IsInteractable);

@@ -121,6 +121,8 @@ public class KvZLGamble : Component
         GambleStake.Take(bottomPanel, amount);
         bet = amount;
         _appeared = callback;
+        // Input waits for the first deal, but the machine behind is shielded from the opening on.
+        canvas.BlocksRaycasts = true;
         _overlay.Open(_opened);
     }
 
