@@ -6,39 +6,56 @@ namespace Kivi.Game.Tests.Themes;
 /// <summary>
 /// The gamble's expected return, exactly: the odds of one deal come from enumerating every deal the game can make
 /// (each open card of its range, each ordered draw of the face-down cards up to the one turned), and a strategy's
-/// value from those odds in rational arithmetic. With the open card of the next deal shown while collect is
-/// allowed, a player who collects on a high open card ends with more than they staked; with it hidden until the
-/// turn, every strategy ends with exactly the stake.
+/// value from those odds in rational arithmetic. With an open card shown while the player may still stop (collect
+/// after a win, or quit and be paid the stake), a player who stops on a high open card ends with more than they
+/// staked; with every open card hidden until the turn, every strategy ends with exactly the stake.
 /// </summary>
 public sealed class GambleReturnTests
 {
-    /// <summary>A player's choice after <c>wins</c> won deals, seeing the next deal's open rank when the game shows it:
-    /// true to collect.</summary>
+    /// <summary>What the player sees before each choice, and when they may stop.</summary>
+    public enum Table
+    {
+        /// <summary>The next deal's open card is shown while collect is allowed; the first deal must be played.</summary>
+        NextOpenShown,
+
+        /// <summary>The first deal's open card is shown, and quitting before the turn pays the stake; later open
+        /// cards are hidden.</summary>
+        FirstOpenShownQuitPays,
+
+        /// <summary>As built: every open card hidden until the turn; stopping at any point pays the stake as it stands.</summary>
+        AllHidden,
+    }
+
+    /// <summary>A player's choice after <c>wins</c> won deals, seeing the coming deal's open rank when the table shows
+    /// it: true to stop (collect, or quit before the first turn).</summary>
     public delegate bool Strategy(int wins, KvRank? shownOpen);
 
-    // The first deal after which a strategy is taken to choose the same way forever (its value then solves a
+    // The number of wins after which a strategy is taken to choose the same way forever (its value then solves a
     // linear equation); every strategy below is, by then.
     private const int Settled = 8;
 
     private static readonly Odds DealOdds = Odds.Enumerate(turnedSlot: 2);
 
-    public static TheoryData<string, bool, BigInteger, BigInteger> Strategies => new()
+    public static TheoryData<string, Table, BigInteger, BigInteger> Strategies => new()
     {
-        // The next open card shown while collect is allowed: collecting on the cards that are hard to beat pays.
-        { "collect on an open eight or higher", true, 13, 9 },
-        { "gamble on unless the open card is a jack", true, 13, 6 },
-        // The open card hidden until the turn: nothing to choose by, the stake comes back on average.
-        { "collect after the first win", false, 1, 1 },
-        { "collect after three wins", false, 1, 1 },
-        { "collect after five wins", false, 1, 1 },
-        { "collect after two wins, or after four", false, 1, 1 },
+        // Stopping on the open cards that are hard to beat pays, wherever one is shown.
+        { "collect on an open eight or higher", Table.NextOpenShown, 13, 9 },
+        { "gamble on unless the open card is a jack", Table.NextOpenShown, 13, 6 },
+        { "quit on an open eight or higher, else collect after the first win", Table.FirstOpenShownQuitPays, 15, 13 },
+        // Nothing shown: nothing to choose by, and the stake comes back on average.
+        { "quit on an open eight or higher, else collect after the first win", Table.AllHidden, 1, 1 },
+        { "quit before the first turn", Table.AllHidden, 1, 1 },
+        { "collect after the first win", Table.AllHidden, 1, 1 },
+        { "collect after three wins", Table.AllHidden, 1, 1 },
+        { "collect after five wins", Table.AllHidden, 1, 1 },
+        { "collect after two wins, or after four", Table.AllHidden, 1, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Strategies))]
-    public void A_strategy_returns_exactly_this_share_of_the_first_stake(string strategy, bool openShown, BigInteger numerator, BigInteger denominator)
+    public void A_strategy_returns_exactly_this_share_of_the_first_stake(string strategy, Table table, BigInteger numerator, BigInteger denominator)
     {
-        var value = ExpectedReturn(Named(strategy), openShown);
+        var value = ExpectedReturn(Named(strategy), table);
 
         Assert.Equal(new Fraction(numerator, denominator), value);
     }
@@ -56,6 +73,8 @@ public sealed class GambleReturnTests
     {
         "collect on an open eight or higher" => static (_, open) => open >= KvRank.Eight,
         "gamble on unless the open card is a jack" => static (_, open) => open == KvRank.Jack,
+        "quit on an open eight or higher, else collect after the first win" => static (wins, open) => wins >= 1 || open >= KvRank.Eight,
+        "quit before the first turn" => static (_, _) => true,
         "collect after the first win" => static (wins, _) => wins >= 1,
         "collect after three wins" => static (wins, _) => wins >= 3,
         "collect after five wins" => static (wins, _) => wins >= 5,
@@ -63,29 +82,40 @@ public sealed class GambleReturnTests
         _ => throw new ArgumentException(name),
     };
 
-    /// <summary>The expected return over the first stake: the first deal is always played (collect is off until a
-    /// won deal); after w wins the strategy collects 2^w or plays the next deal.</summary>
-    private static Fraction ExpectedReturn(Strategy strategy, bool openShown)
+    /// <summary>The expected return over the first stake: after w wins (w = 0 before the first turn) the player may
+    /// stop where the table allows it and take 2^w, or play the next deal.</summary>
+    private static Fraction ExpectedReturn(Strategy strategy, Table table)
     {
-        // From Settled wins on the choice no longer changes: E = c + g × 2E per unit of stake.
-        var collects = Fraction.Zero;
-        var gambleWins = Fraction.Zero;
+        bool Stops(int wins, KvRank rank)
+        {
+            if (table == Table.NextOpenShown && wins == 0) return false;
+            var shown = table switch
+            {
+                Table.NextOpenShown => wins >= 1,
+                Table.FirstOpenShownQuitPays => wins == 0,
+                _ => false,
+            };
+            return strategy(wins, shown ? rank : null);
+        }
+
+        // From Settled wins on the choice no longer changes: E = c + g × 2E per unit of stake. A player who never
+        // stops loses everything: E = 0.
+        var stops = Fraction.Zero;
+        var playedWins = Fraction.Zero;
         foreach (var (rank, share) in DealOdds.OpenShare)
         {
-            if (strategy(Settled, openShown ? rank : null)) collects += share;
-            else gambleWins += share * DealOdds.Win[(int)rank];
+            if (Stops(Settled, rank)) stops += share;
+            else playedWins += share * DealOdds.Win[(int)rank];
         }
-        var value = Fraction.Pow2(Settled) * collects / (Fraction.One - new Fraction(2, 1) * gambleWins);
-        for (var wins = Settled - 1; wins >= 1; wins--)
+        var value = stops == Fraction.Zero ? Fraction.Zero : Fraction.Pow2(Settled) * stops / (Fraction.One - new Fraction(2, 1) * playedWins);
+        for (var wins = Settled - 1; wins >= 0; wins--)
         {
             var next = Fraction.Zero;
             foreach (var (rank, share) in DealOdds.OpenShare)
-                next += share * (strategy(wins, openShown ? rank : null) ? Fraction.Pow2(wins) : DealOdds.Win[(int)rank] * value);
+                next += share * (Stops(wins, rank) ? Fraction.Pow2(wins) : DealOdds.Win[(int)rank] * value);
             value = next;
         }
-        var first = Fraction.Zero;
-        foreach (var (rank, share) in DealOdds.OpenShare) first += share * DealOdds.Win[(int)rank] * value;
-        return first;
+        return value;
     }
 
     /// <summary>One deal's odds: the share of each open rank, and the chance that the turned card beats each.</summary>
