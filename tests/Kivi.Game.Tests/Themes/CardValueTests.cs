@@ -59,6 +59,17 @@ public sealed class CardValueTests
         }
     }
 
+    [Fact]
+    public void A_random_value_can_be_any_of_the_52_the_ace_and_the_spades_included()
+    {
+        using var host = new Kivi.Platform.Headless.HeadlessHost(seed: 3);
+        var seen = new HashSet<KvCardValue>();
+
+        for (var i = 0; i < 5000; i++) seen.Add(KvCardValue.random);
+
+        Assert.Equal(52, seen.Count);
+    }
+
     [Theory]
     [InlineData(KvRank.Jack, KvRank.Jack, false)] // equal ranks lose
     [InlineData(KvRank.Four, KvRank.Four, false)]
