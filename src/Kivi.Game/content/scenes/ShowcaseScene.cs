@@ -42,7 +42,8 @@ public static class ShowcaseScene
         var balance = Balance(root);
         var (button, burst, winLabel) = SpinButton(root);
         Hint(root);
-        ShowcaseCelebrations.Build(scene, root, curve);
+        var bank = ShowcaseCelebrations.Build(scene, root, curve);
+        ShowcaseGamble.Build(scene, root, bank);
         ShowcaseSoundBoard.Build(root);
         ShowcaseMachines.Build(root);
         ShowcaseStore.Build(root);

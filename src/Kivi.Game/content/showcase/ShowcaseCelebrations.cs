@@ -14,7 +14,8 @@ public static class ShowcaseCelebrations
 {
     private const int ShowcaseBet = 5000;
 
-    public static void Build(Scene scene, Node root, LevelCurveFile curve)
+    /// <summary>Builds the panel and returns the chip bank it shows.</summary>
+    public static KvBankCoinPanel Build(Scene scene, Node root, LevelCurveFile curve)
     {
         var panel = root.NewChild("Celebrations").Anchor(0, 0.5f).At(36, -10).Size(360, 820).Image("ui/panel.svg", ImageType.Sliced);
         panel.Child("Heading", n => n.Anchor(0.5f, 1).At(0, -30).Size(320, 56)
@@ -50,6 +51,7 @@ public static class ShowcaseCelebrations
             notice.ChangeText("You have to connect to the internet!");
             notice.Appear();
         });
+        return bank;
     }
 
     /// <summary>The player's real chips, which the celebrations pay into.</summary>
