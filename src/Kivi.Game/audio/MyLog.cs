@@ -23,7 +23,10 @@ public class MyLog : Component, IGuiDrawer
     private readonly ConcurrentQueue<LogEntry> _inbox = new();
     private readonly Action<LogEntry> _receive;
     private readonly StringBuilder _builder = new();
+    private const float ShadowOffset = 2f;
+
     private readonly GuiStyle _textStyle = new() { FontSize = 23, Alignment = TextAlignment.BottomLeft, Markup = false };
+    private readonly GuiStyle _shadowStyle = new() { FontSize = 23, Alignment = TextAlignment.BottomLeft, Markup = false, TextColor = Color.Black };
     private string _text = string.Empty;
     private long _dropped;
     private bool _stale;
@@ -71,7 +74,9 @@ public class MyLog : Component, IGuiDrawer
         if (!shown) return;
         gui.LabelStyle.FontSize = 23;
         gui.Label(400, 200, 200, 60, "color");
-        gui.Label(0, 0, gui.ScreenWidth, gui.ScreenHeight, myLog, _textStyle);
+        // A dark copy just below and to the right keeps the white text legible over light art.
+        gui.Label(ShadowOffset, ShadowOffset, gui.ScreenWidth, gui.ScreenHeight - ShadowOffset, myLog, _shadowStyle);
+        gui.Label(0, 0, gui.ScreenWidth, gui.ScreenHeight - ShadowOffset, myLog, _textStyle);
     }
 
     private void Rebuild()
