@@ -46,6 +46,7 @@ static int Run(StartOptions start)
         // The intro's pictures are parsed on a worker while the window opens.
         if (host is RaylibHost window && start.Scene == IntroScene.Name) window.PrepareArt(IntroScene.Art);
         GameScenes.StartRegistering(host.Scenes);
+        DiagnosticsSetup.Install(host, showFrameTime: start.LogLevel == LogLevel.Debug);
         if (!deferToLobby) MachineScene.FinishRegisteringAll(host.Scenes);
         if (!host.Scenes.CanLoad(start.Scene))
         {

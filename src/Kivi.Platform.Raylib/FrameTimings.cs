@@ -4,7 +4,8 @@ namespace Kivi.Platform.Raylib;
 
 /// <summary>
 /// CPU time of each frame's update and draw submission (not the wait for the display), summarised as the mean
-/// and the 99th percentile of every window of frames into the debug log, with the bytes the main thread
+/// and the 99th percentile of every window of frames into the debug log, with the shares of the mean that the update
+/// and the GL's drawing at clip changes took, the draw calls a frame sent on average and the bytes the main thread
 /// allocated meanwhile (zero in a steady scene).
 /// </summary>
 internal sealed class FrameTimings
@@ -12,6 +13,9 @@ internal sealed class FrameTimings
     private readonly long[] _samples;
     private readonly long[] _sorted;
     private int _count;
+    private long _updateTicks;
+    private long _flushTicks;
+    private long _batches;
     private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
 
     public FrameTimings(int window = 600)
@@ -20,9 +24,16 @@ internal sealed class FrameTimings
         _sorted = new long[window];
     }
 
-    public void Add(long stopwatchTicks)
+    /// <param name="stopwatchTicks">The frame's CPU time.</param>
+    /// <param name="updateTicks">The part of it the game's update took.</param>
+    /// <param name="batches">Draw calls the frame sent.</param>
+    /// <param name="flushTicks">The part of it the GL took to draw what was batched when the clip changed.</param>
+    public void Add(long stopwatchTicks, long updateTicks, int batches, long flushTicks)
     {
         _samples[_count++] = stopwatchTicks;
+        _updateTicks += updateTicks;
+        _flushTicks += flushTicks;
+        _batches += batches;
         if (_count < _samples.Length) return;
         Report();
         _count = 0;
@@ -31,7 +42,11 @@ internal sealed class FrameTimings
     /// <summary>Logs the frames gathered since the last report.</summary>
     public void Report()
     {
-        if (_count == 0 || !Log.IsEnabled(LogLevel.Debug)) return;
+        if (_count == 0 || !Log.IsEnabled(LogLevel.Debug))
+        {
+            _updateTicks = _flushTicks = _batches = 0;
+            return;
+        }
         Array.Copy(_samples, _sorted, _count);
         Array.Sort(_sorted, 0, _count);
         long sum = 0;
@@ -39,7 +54,10 @@ internal sealed class FrameTimings
         var p99 = _sorted[Math.Min(_count - 1, (int)Math.Ceiling(_count * 0.99) - 1)];
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         Log.Debug($"Frame CPU (update + draw submission) over {_count} frames: mean {Milliseconds(sum / (double)_count):F3} ms, " +
-                  $"p99 {Milliseconds(p99):F3} ms, {allocated} bytes allocated");
+                  $"p99 {Milliseconds(p99):F3} ms (update mean {Milliseconds(_updateTicks / (double)_count):F3} ms, " +
+                  $"GL drawing at clip changes {Milliseconds(_flushTicks / (double)_count):F3} ms), " +
+                  $"{_batches / (double)_count:F1} draw calls a frame, {allocated} bytes allocated");
+        _updateTicks = _flushTicks = _batches = 0;
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 

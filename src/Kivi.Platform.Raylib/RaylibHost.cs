@@ -111,13 +111,14 @@ public sealed class RaylibHost : GameHost
                 StopScreen.Show(stop.Message, framesLeft, () => _closeRequested, _capture, _settings.ScreenshotPath);
                 throw;
             }
+            var updated = Stopwatch.GetTimestamp();
             window.HandleShortcuts(Input);
             if (Input.WasKeyPressed(Key.F12)) _capture.Request(PlayerScreenshotPath());
             audio.Update();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(_drawing.Build());
-            _timings.Add(Stopwatch.GetTimestamp() - start);
+            _timings.Add(Stopwatch.GetTimestamp() - start, updated - start, renderer.Batches, renderer.ClipFlushTicks);
             _capture.CaptureFrame();
             EndDrawing();
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -25,6 +26,15 @@ internal sealed class Renderer
     private readonly Vector2[] _fanPoints = new Vector2[ImageGeometry.MaxRadialPoints];
     private readonly Vector2[] _fanUvs = new Vector2[ImageGeometry.MaxRadialPoints];
     private Matrix3x2 _canvasToScreen;
+    private uint _batchTexture;
+
+    /// <summary>Batches the last frame sent to the GPU: rlgl starts one at each change of texture, of scissor
+    /// rectangle and of shader, so this is the frame's count of draw calls.</summary>
+    public int Batches { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent in changes of the scissor rectangle, where rlgl draws all it
+    /// has batched so far: with a software GL that is the rasterising of the frame, not the game's own work.</summary>
+    public long ClipFlushTicks { get; private set; }
 
     public Renderer(Canvas canvas, AssetCatalog assets, SpriteTextures textures, FontLibrary fonts, GlyphCache glyphs, ShineShader? shine)
     {
@@ -43,6 +53,9 @@ internal sealed class Renderer
         _canvasToScreen = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(_canvas.ScreenSize * 0.5f);
         Rlgl.DisableBackfaceCulling(); // mirrored objects wind their quads the other way
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        Batches = 0;
+        ClipFlushTicks = 0;
+        _batchTexture = uint.MaxValue;
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Kind)
@@ -51,10 +64,15 @@ internal sealed class Renderer
                 case DrawCommandKind.Text: DrawText(command); break;
                 case DrawCommandKind.Particles: DrawParticles(command); break;
                 case DrawCommandKind.PushClip:
-                case DrawCommandKind.PopClip: Clip(command.Clip); break;
+                case DrawCommandKind.PopClip:
+                    Clip(command.Clip);
+                    NewBatch();
+                    break;
             }
         }
+        var flushStart = Stopwatch.GetTimestamp();
         EndScissorMode();
+        ClipFlushTicks += Stopwatch.GetTimestamp() - flushStart;
         EndBlendMode();
     }
 
@@ -72,7 +90,11 @@ internal sealed class Renderer
             textureId = t.Id;
         }
         var shining = command.Material is { Shader: ShineShader.Name } && _shine is not null;
-        if (shining) _shine!.Begin(command.Material!);
+        if (shining)
+        {
+            _shine!.Begin(command.Material!);
+            NewBatch();
+        }
 
         switch (command.ImageType)
         {
@@ -92,7 +114,11 @@ internal sealed class Renderer
                 break;
         }
 
-        if (shining) _shine!.End();
+        if (shining)
+        {
+            _shine!.End();
+            NewBatch();
+        }
     }
 
     /// <summary>Pixels per native unit wanted for a sprite along x and y: sliced art keeps its corners at the
@@ -116,6 +142,7 @@ internal sealed class Renderer
     {
         var count = ImageGeometry.RadialFan(command, _fanPoints, _fanUvs);
         if (count < 3) return;
+        CountBatch(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Quads);
         SetColor(color);
@@ -234,6 +261,13 @@ internal sealed class Renderer
 
     private void Clip(in Rect clip)
     {
+        var flushStart = Stopwatch.GetTimestamp();
+        SetScissor(clip);
+        ClipFlushTicks += Stopwatch.GetTimestamp() - flushStart;
+    }
+
+    private void SetScissor(in Rect clip)
+    {
         if (float.IsInfinity(clip.Min.X) || float.IsInfinity(clip.Max.X))
         {
             EndScissorMode();
@@ -247,8 +281,9 @@ internal sealed class Renderer
     }
 
     /// <summary>One textured quad: <paramref name="area"/> in object space, <paramref name="uv"/> y-up.</summary>
-    private static void Quad(uint textureId, in Matrix3x2 toScreen, in Rect area, in Rect uv, Color color)
+    private void Quad(uint textureId, in Matrix3x2 toScreen, in Rect area, in Rect uv, Color color)
     {
+        CountBatch(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Quads);
         SetColor(color);
@@ -259,6 +294,16 @@ internal sealed class Renderer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private void CountBatch(uint textureId)
+    {
+        if (textureId == _batchTexture) return;
+        _batchTexture = textureId;
+        Batches++;
+    }
+
+    /// <summary>The next quad starts a batch whatever its texture.</summary>
+    private void NewBatch() => _batchTexture = uint.MaxValue;
 
     private static void Vertex(Vector2 local, Vector2 uv, in Matrix3x2 toScreen)
     {

@@ -107,6 +107,7 @@ public class KvGameLobby : Component
         KvSoundManager.instance?.StopMusic();
         selectionActive = false;
         Settings.selectedBetLevel = selectedBetLevel;
+        SceneRequest.Mark(Host);
         if (Downloadable(game) is { } download && AddressableManager.instance is { } content)
         {
             var index = download.sceneIndex;

@@ -37,6 +37,7 @@ public class KvLobbyPresent : Component, IKvTimer
     public KvBankCoinPanel? coinPanel;
     /// <summary>Chips one gift pays (configuration).</summary>
     public float reward;
+    [Audio.KvEnumFlag("Countdown parts")]
     public KvTimeProperty timeProperty = KvTimeProperty.Minutes | KvTimeProperty.Seconds;
 
     private bool _active;

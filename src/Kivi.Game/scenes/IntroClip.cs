@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Audio;
 using Kivi.Platform;
 
 namespace Kivi.Game.Scenes;
@@ -94,7 +95,7 @@ public sealed class IntroClip : Component
     }
 
     /// <summary>A click anywhere or a key press; the window's own keys (F11 and Alt+Enter for full screen, F12 for a
-    /// screenshot) and the modifier keys alone do not skip.</summary>
+    /// screenshot), the diagnostics key and the modifier keys alone do not skip.</summary>
     private bool SkipAsked()
     {
         var input = Host.Input;
@@ -102,7 +103,7 @@ public sealed class IntroClip : Component
         foreach (var e in input.KeyEvents)
         {
             if (e.Kind != InputEventKind.KeyDown || input.IsKeyDown(Key.Alt)) continue;
-            if (e.Key is not (Key.F11 or Key.F12 or Key.Alt or Key.Shift or Key.Control)) return true;
+            if (e.Key is not (Key.F11 or Key.F12 or DiagnosticsToggle.ToggleKey or Key.Alt or Key.Shift or Key.Control)) return true;
         }
         return false;
     }

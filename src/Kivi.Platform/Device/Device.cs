@@ -14,8 +14,11 @@ public sealed class Device
 
     internal Device(GameHost host) => _host = host;
 
+    /// <summary>The model this platform reports.</summary>
+    public const string DesktopModel = "Desktop";
+
     /// <summary>The device family the game reports.</summary>
-    public string Model => "Desktop";
+    public string Model => DesktopModel;
 
     /// <summary>When set, <see cref="Reachability"/> reports this instead of looking at the network (tests, offline mode).</summary>
     public NetworkReachability? ReachabilityOverride { get; set; }

@@ -8,6 +8,7 @@ namespace Kivi.Platform;
 /// tighter axis and grows along the other, so what is placed within the reference is always on screen and
 /// what is anchored to an edge of the canvas moves out into the spare room. The canvas grows taller only
 /// down to <see cref="MinimumAspect"/>; a window narrower than that shows it letterboxed, centred.
+/// A <see cref="MatchWidthOrHeight"/> makes the scale follow the window's width, its height or a blend of both instead.
 /// </summary>
 public sealed class Canvas
 {
@@ -17,6 +18,25 @@ public sealed class Canvas
 
     /// <summary>The smallest width-to-height ratio the canvas takes (1: square); below it the canvas is letterboxed.</summary>
     public float MinimumAspect { get; set; } = 1f;
+
+    private float? _matchWidthOrHeight;
+
+    /// <summary>
+    /// What the scale follows: null fits the whole reference inside the window; 0 the window's width, 1 its height,
+    /// and a value between blends the two (on a log scale, so 0.5 is their geometric mean).
+    /// </summary>
+    public float? MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            if (value is { } match && !(match is >= 0f and <= 1f))
+                throw new ArgumentOutOfRangeException(nameof(value), "The width-or-height match runs from 0 to 1.");
+            if (_matchWidthOrHeight == value) return;
+            _matchWidthOrHeight = value;
+            Resize(ScreenSize);
+        }
+    }
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = DefaultReferenceSize;
@@ -37,7 +57,15 @@ public sealed class Canvas
     {
         if (screenPixels.X <= 0 || screenPixels.Y <= 0) return;
         ScreenSize = screenPixels;
-        Scale = MathF.Min(screenPixels.X / ReferenceSize.X, screenPixels.Y / ReferenceSize.Y);
+        var byWidth = screenPixels.X / ReferenceSize.X;
+        var byHeight = screenPixels.Y / ReferenceSize.Y;
+        Scale = _matchWidthOrHeight switch
+        {
+            null => MathF.Min(byWidth, byHeight),
+            0f => byWidth,
+            1f => byHeight,
+            { } match => MathF.Exp(float.Lerp(MathF.Log(byWidth), MathF.Log(byHeight), match)),
+        };
         var size = screenPixels / Scale;
         var tallest = MathF.Max(ReferenceSize.Y, size.X / MinimumAspect);
         Size = new Vector2(size.X, MathF.Min(size.Y, tallest));

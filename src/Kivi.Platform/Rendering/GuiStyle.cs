@@ -13,4 +13,7 @@ public sealed class GuiStyle
     public TextAlignment Alignment { get; set; } = TextAlignment.TopLeft;
 
     public bool Wrap { get; set; } = true;
+
+    /// <summary>Whether tags such as <c>&lt;color&gt;</c> in the text are read as markup; off for text from outside, such as log messages.</summary>
+    public bool Markup { get; set; } = true;
 }

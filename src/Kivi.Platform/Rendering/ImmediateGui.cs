@@ -41,7 +41,7 @@ public sealed class ImmediateGui
         var bottomRight = canvas.ScreenToCanvas(new Vector2(x + width, y + height));
         var rect = new Rect(new Vector2(topLeft.X, bottomRight.Y), new Vector2(bottomRight.X, topLeft.Y));
         var slot = NextSlot();
-        slot.SetText(text);
+        slot.SetText(text, style.Markup);
         slot.Layout.Update(new TextLayoutSettings(slot.Text, style.Font, style.FontSize / canvas.Scale, false, 0, 0, rect,
             style.Wrap, style.Alignment, 1f, _host.FontMetrics, slot.Text.Version));
         if (slot.Text.PlainChars.IsEmpty) return;
@@ -85,17 +85,19 @@ public sealed class ImmediateGui
     {
         private char[] _source = [];
         private int _length = -1;
+        private bool _markup;
 
         public RichText Text { get; } = new();
         public TextLayout Layout { get; } = new();
 
-        public void SetText(ReadOnlySpan<char> text)
+        public void SetText(ReadOnlySpan<char> text, bool markup)
         {
-            if (_length == text.Length && text.SequenceEqual(_source.AsSpan(0, _length))) return;
+            if (_markup == markup && _length == text.Length && text.SequenceEqual(_source.AsSpan(0, _length))) return;
             if (_source.Length < text.Length) _source = new char[Math.Max(text.Length, _source.Length * 2)];
             text.CopyTo(_source);
             _length = text.Length;
-            Text.Reparse(text);
+            _markup = markup;
+            Text.Reparse(text, markup);
         }
     }
 }

@@ -95,6 +95,7 @@ public sealed class IntroTests : IDisposable
     [InlineData(Key.A, true)]
     [InlineData(Key.F11, false)]
     [InlineData(Key.F12, false)]
+    [InlineData(Key.F3, false)]
     [InlineData(Key.Shift, false)]
     [InlineData(Key.Alt, false)]
     public void A_key_skips_the_clip_unless_it_is_one_of_the_window_s_own(Key key, bool skips)

@@ -26,6 +26,28 @@ public class CanvasScalerTests
         Assert.Equal(canvasHeight * scale < height - 1, canvas.IsLetterboxed);
     }
 
+    [Theory]
+    [InlineData(2560, 1080, 0f, 1.3333, 1920, 810)] // the width followed on a wide window: the reference's top and bottom cut
+    [InlineData(2560, 1080, 1f, 1.0, 2560, 1080)]
+    [InlineData(1440, 1080, 0f, 0.75, 1920, 1440)]
+    [InlineData(1440, 1080, 1f, 1.0, 1440, 1080)] // the height followed on a tall window: the sides cut
+    [InlineData(1440, 1080, 0.5f, 0.8660, 1662.77, 1247.08)] // the geometric mean of 0.75 and 1
+    public void A_width_or_height_match_makes_the_scale_follow_the_window_s_width_its_height_or_a_blend(
+        int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
+    {
+        var canvas = new Canvas();
+        canvas.Resize(new Vector2(width, height));
+
+        canvas.MatchWidthOrHeight = match;
+
+        Assert.Equal(scale, canvas.Scale, 0.0001f);
+        Assert.Equal(canvasWidth, canvas.Size.X, 0.01f);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 0.01f);
+        canvas.MatchWidthOrHeight = null;
+        Assert.Equal(MathF.Min(width / 1920f, height / 1080f), canvas.Scale);
+        Assert.Throws<ArgumentOutOfRangeException>(() => canvas.MatchWidthOrHeight = 1.5f);
+    }
+
     [Fact]
     public void A_tall_window_shows_the_canvas_centred_between_two_bands()
     {

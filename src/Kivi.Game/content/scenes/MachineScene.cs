@@ -116,6 +116,11 @@ public static class MachineScene
             t.screen = screen;
         });
         MachinePanels.Build(canvas, windowNode, reels, autoSpin, transition, machine, variant, curve);
+        canvas.Add<InteractiveLog>(l =>
+        {
+            l.cover = cover;
+            l.reels = reels;
+        });
         MachineRequiredParts.Check(canvas, machine.Name);
     }
 }
