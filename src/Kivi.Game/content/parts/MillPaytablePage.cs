@@ -46,10 +46,10 @@ public static class MillPaytablePage
             var y = 190 - i % perColumn * rowHeight - (rowHeight - 6) / 2;
             text.Child(type.ToString(), row => row.At(x, y).Size(columnWidth, rowHeight - 6)
                 .Image("ui/badge.svg", ImageType.Sliced, color: new Color(0.45f, 0.45f, 0.5f))
-                .Child("Icon", n => n.Anchor(0, 0.5f).At(40, 0).Size(56, 56).Image(MillRewardLook.Icon(type, mill.skin.arrow, wild), preserveAspect: true))
-                .Child("Caption", n => n.Anchor(0, 1).Pivot(0, 1).At(80, -6).Size(340, 32)
+                .Child("Icon", n => n.Anchor(0, 0.5f).At(40, 0).Size(52, 52).Image(MillRewardLook.Icon(type, mill.skin.arrow, wild), preserveAspect: true))
+                .Child("Caption", n => n.Anchor(0, 1).Pivot(0, 1).At(84, -6).Size(336, 32)
                     .Text(MillRewardLook.Caption(type).Replace('\n', ' '), 26, FontRef.Display, Palette.Gold, TextAlignment.Left, outline: 2, outlineColor: Palette.Outline, autoSize: true))
-                .Child("Explanation", n => n.Fill(80, 4, 12, 40).Add<Label>(l =>
+                .Child("Explanation", n => n.Fill(84, 4, 12, 40).Add<Label>(l =>
                 {
                     l.Text = MillRewardLook.Explanation(type);
                     l.FontSize = 20;

@@ -112,7 +112,9 @@ public static class PaytableBuilder
         if (wild is not null)
             Rule(pays, "WildRule", -405, wild, "WILD stands in for every symbol but the scatter, and pays on its own line of wilds.");
         if (scatter is not null)
-            Rule(pays, "ScatterRule", 405, scatter, "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves.");
+            Rule(pays, "ScatterRule", 405, scatter, machine.File.mill is null
+                ? "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves."
+                : "3 or more SCATTERS anywhere open the MILL BONUS (see Bonus) and stop auto-spin. They pay nothing themselves.");
     }
 
     private static void Rule(Node pays, string name, float x, MachineSymbol symbol, string text) =>
