@@ -133,6 +133,7 @@ public static class GameLobbyBuilder
                 b.diamondIcon = gem;
             })
             .Get<KvBankDiamondPanel>();
+        SettingsMenuTemplate.Build(bar, coins);
         return (bar, coins, diamonds);
     }
 }

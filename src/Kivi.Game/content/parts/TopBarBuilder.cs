@@ -7,8 +7,8 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// The machine's top bar: the lobby and paytable keys, the machine's name, the chip balance with the store key
 /// beside it, and the level with its experience bar on the configured curve, into which each stake flies as a star.
-/// The bar spans the window's top edge: the keys keep to its left end, the level to its right end and the balance
-/// to its middle. The scene wires the lobby and paytable keys (<see cref="TopBarParts"/>); the store key opens the store.
+/// The bar spans the window's top edge: the keys keep to its left end, the level and the settings menu's key to its
+/// right end and the balance to its middle. The scene wires the lobby and paytable keys (<see cref="TopBarParts"/>); the store key opens the store.
 /// </summary>
 public static class TopBarBuilder
 {
@@ -46,7 +46,7 @@ public static class TopBarBuilder
 
         Label level = null!, percent = null!;
         GameObject progress = null!, fill = null!, star = null!;
-        bar.NewChild("Level").Anchor(1, 0.5f).At(-90, 0).Size(560, 96)
+        bar.NewChild("Level").Anchor(1, 0.5f).At(-140, 0).Size(560, 96)
             .Child("Star", s =>
             {
                 s.Anchor(0, 0.5f).At(0, 0).Size(100, 100).Image("icons/star.svg", preserveAspect: true)
@@ -80,6 +80,7 @@ public static class TopBarBuilder
             p.coinPanel = bank;
             p.xpPanel = xp;
         });
+        SettingsMenuTemplate.Build(bar, bank);
         return new TopBarParts(panel, bank, xp, lobby, info);
     }
 
