@@ -12,6 +12,10 @@ public sealed class AssetCatalog
 {
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly List<Sprite?> _inlineIcons = new();
+    // No path inside an art folder starts so, so a made picture never hides a shipped one.
+    private const string MadePrefix = ":made/";
+
+    private readonly ConcurrentDictionary<string, string> _madePictures = new(StringComparer.Ordinal);
 
     private readonly ContentSource _source;
 
@@ -35,11 +39,25 @@ public sealed class AssetCatalog
     /// <summary>The sprite of the file at <paramref name="path"/>, read once (its size and slice border) and cached.</summary>
     public Sprite Sprite(string path) => _sprites.GetOrAdd(path, static (p, self) => self.Load(p), this);
 
-    /// <summary>The absolute path of an asset in the first content root that has it.</summary>
+    /// <summary>
+    /// A PNG picture the game made at run time (outside the art folders, such as the player's profile picture),
+    /// under <paramref name="name"/>, which the caller makes unique per picture: a new picture needs a new name,
+    /// since the backend keeps its texture by name.
+    /// </summary>
+    public Sprite AddMadePicture(string name, string fullPath, System.Numerics.Vector2 size)
+    {
+        var key = MadePrefix + name;
+        _madePictures[key] = Path.GetFullPath(fullPath);
+        var sprite = new Sprite(key, size);
+        _sprites[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>The absolute path of an asset in the first content root that has it, or of a made picture.</summary>
     /// <exception cref="ArgumentException"><paramref name="relativePath"/> leaves the art folder.</exception>
     /// <exception cref="FileNotFoundException">No content root has the file.</exception>
     public string FullPath(string relativePath) =>
-        _source.FindArt(relativePath) ?? throw new FileNotFoundException($"'{relativePath}' is in no art folder of {string.Join(", ", _source.Roots)}.");
+        _madePictures.GetValueOrDefault(relativePath) ?? _source.FindArt(relativePath) ?? throw new FileNotFoundException($"'{relativePath}' is in no art folder of {string.Join(", ", _source.Roots)}.");
 
     private Sprite Load(string path)
     {

@@ -9,7 +9,7 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// Starts the long-lived services of a host once per run, in the scene of kept objects so that they are up before
 /// the first scene that uses them builds (the program's first scene, or the lobby behind the intro): the profile
-/// and collection saves, the timers, the scene loads, the sounds, advertising, purchases and the downloadable scenes.
+/// and collection saves, the timers, the scene loads, the sounds, advertising, purchases, the social network and the downloadable scenes.
 /// Each is a singleton of its host; calling <see cref="Start"/> again leaves the running ones as they are.
 /// </summary>
 public static class GameServices
@@ -56,6 +56,7 @@ public static class GameServices
             new GameObject("SoundManager", kept).AddComponent<KvSoundManager>(m => m.sounds = SoundLibrary.CreateSounds(host.Storage.CachePath));
         AdvertisingSetup.Start(host, AdvertisingFile.Load(host.Content));
         if (KvIAPManager.instance is null) PurchaseServices.Install(new GameObject("Purchases", kept), ProductContent.Load(host.Content));
+        if (KvFacebookManager.instance is null) SocialServices.Install(new GameObject("Social", kept));
         // The downloadable scenes: the content catalogue is read in the background.
         AddressableSetup.Start(host, host.Services.Get<CatalogueChoice>()?.Address ?? ContentCatalogue.ShippedAddress);
     }
