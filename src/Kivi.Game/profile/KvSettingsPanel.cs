@@ -14,6 +14,9 @@ namespace Kivi.Game.Profile;
 public class KvSettingsPanel : Component
 {
     public const float ChipsPerInvitedFriend = 5000;
+    public const string InviteTitle = "Invite Friend";
+    public const string InviteMessage = "Hi, Try this Game";
+    public const string PicturePath = "Mask/Image";
     private const float BackgroundSeconds = 0.4f;
     private const float BoardSeconds = 0.3f;
 
@@ -39,6 +42,17 @@ public class KvSettingsPanel : Component
     public Slider? volumeSlider;
 
     private Overlay _overlay = null!;
+    private readonly Action _updateStatus;
+    private readonly Action<bool> _loggedIn;
+    private readonly Action<int> _friendsInvited;
+    private KvFacebookManager? _social;
+
+    public KvSettingsPanel()
+    {
+        _updateStatus = UpdateFacebookStatus;
+        _loggedIn = _ => UpdateFacebookStatus();
+        _friendsInvited = OnFriendsInvited;
+    }
 
     /// <summary>Open: from the opening until the close's fade has ended.</summary>
     public bool active
@@ -61,11 +75,20 @@ public class KvSettingsPanel : Component
     protected override void Start()
     {
         RefreshControls();
+        _social = KvFacebookManager.instance;
+        if (_social is not null) _social.statusChanged += _updateStatus;
         UpdateFacebookStatus();
+    }
+
+    // The social network's own screens set the time going again as they close; the open panel keeps the game paused.
+    protected override void Update()
+    {
+        if (_overlay.IsShown && Host.Time.TimeScale != 0) Host.Time.TimeScale = 0;
     }
 
     protected override void OnDestroy()
     {
+        if (_social is not null) _social.statusChanged -= _updateStatus;
         if (Host.Services.Get<KvSettingsPanel>() == this) Host.Services.Remove(this);
         // A scene left with the panel open must not leave the next one paused.
         if (_overlay.IsShown) Pause(false);
@@ -74,6 +97,7 @@ public class KvSettingsPanel : Component
     public void Appear()
     {
         RefreshControls();
+        UpdateFacebookStatus();
         _overlay.Board = board;
         _overlay.BoardScaleSeconds = duration;
         _overlay.Open();
@@ -108,11 +132,15 @@ public class KvSettingsPanel : Component
         Host.Audio.MasterVolume = value;
     }
 
-    public void OnFacebookLogin() => UpdateFacebookStatus();
+    public void OnFacebookLogin() => _social?.Login(_loggedIn);
 
-    public void OnFacebookLogout() => UpdateFacebookStatus();
+    /// <summary>Logs out, and the profile forgets the login.</summary>
+    public void OnFacebookLogout() => _social?.Logout(_updateStatus);
 
-    public void OnFacebookInvite() { }
+    public void OnFacebookInvite()
+    {
+        if (_social is { isLoggedIn: true } social) social.AppRequest(InviteTitle, InviteMessage, _friendsInvited);
+    }
 
     public void OnRestore() => KvIAPManager.instance?.RestorePurchases();
 
@@ -122,12 +150,18 @@ public class KvSettingsPanel : Component
         if (count > 0) coinPanel?.Add(count * ChipsPerInvitedFriend, true);
     }
 
-    /// <summary>Shows the invite controls to a logged-in player and the login control otherwise; until the game has a
-    /// social network to sign in to, neither is shown.</summary>
+    /// <summary>Shows the invite controls and the player's picture to a logged-in player and the login control
+    /// otherwise; a game without a social network shows neither.</summary>
     public void UpdateFacebookStatus()
     {
-        Show(fbInvite, false);
-        Show(fbLogin, false);
+        var loggedIn = _social is { isLoggedIn: true };
+        Show(fbInvite, loggedIn);
+        Show(fbLogin, _social is not null && !loggedIn);
+        if (loggedIn && fbProfile?.Find(PicturePath)?.GetComponent<Image>() is { } picture)
+        {
+            picture.Sprite = _social!.profilePicture;
+            picture.Color = _social.profilePicture is null ? Color.Clear : Color.White;
+        }
     }
 
     private static void Show(CanvasGroup? group, bool shown)

@@ -1,6 +1,7 @@
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
 using Kivi.Game.Profile;
+using Kivi.Game.Services;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -8,7 +9,8 @@ namespace Kivi.Game.Tests.Settings;
 
 /// <summary>
 /// A top bar with a chip bank and the settings built onto it as the scenes build them, on a headless game with the
-/// profile, the timers and a sound manager whose clips last ten seconds (the music and "reel_spin" loop).
+/// profile, the timers and a sound manager whose clips last ten seconds (the music and "reel_spin" loop),
+/// and the social manager over a network when the test gives one.
 /// </summary>
 internal sealed class SettingsBar : IDisposable
 {
@@ -16,9 +18,11 @@ internal sealed class SettingsBar : IDisposable
 
     private readonly GameFixture _game = new();
 
-    public SettingsBar()
+    /// <param name="network">The social network the game signs in to; none leaves the game without one.</param>
+    public SettingsBar(ISocialNetwork? network = null)
     {
         Settings = _game.StartSettings();
+        if (network is not null) new GameObject("Social", Host.Scenes.Active).AddComponent<KvFacebookManager>(m => m.network = network);
         Timers = _game.StartTimers();
         Sounds = new GameObject("SoundManager", Host.Scenes.Active).AddComponent<KvSoundManager>(m => m.sounds = SoundNames.Select(name => new Sound
         {

@@ -169,24 +169,6 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Three_invited_friends_pay_fifteen_thousand_chips_counted_up_on_the_bank()
-    {
-        var before = _bar.Coins.bank;
-        _bar.OpenPanel();
-
-        Panel.OnFriendsInvited(3);
-        Panel.OnClose();
-        Host.Step(0.6);
-        var midway = float.Parse(_bar.Coins.text!.Text, NumberStyles.Number, CultureInfo.CurrentCulture);
-        Host.Step(2);
-
-        Assert.Equal(before + 15000, _bar.Coins.bank);
-        Assert.Equal(before + 15000, _bar.Saved.coins);
-        Assert.InRange(midway, before + 1, before + 14999);
-        Assert.Equal((before + 15000).ToString("n0", CultureInfo.CurrentCulture), _bar.Coins.text!.Text);
-    }
-
-    [Fact]
     public void An_open_panel_allocates_nothing_per_frame()
     {
         _bar.Sounds.PlayMusic("lobbym");

@@ -44,7 +44,7 @@ public static class SettingsPanelTemplate
             .Child("Button", b => Wide(b.Anchor(0.5f, 0.5f), "Log in", () => panel.OnFacebookLogin()))
             .Get<CanvasGroup>());
         social.Child("Invite", n => invite = n.Fill().Group()
-            .Child("Profile", p => picture = p.Anchor(0, 0.5f).At(0, 0).Size(110, 110).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Profile", p => picture = p.Anchor(0, 0.5f).At(0, 0).Size(144, 144).Image("ui/badge.svg", ImageType.Sliced)
                 .Child("Mask", m => m.Fill(8, 8, 8, 8).Mask().Child("Image", i => i.Fill().Image(null, color: Color.Clear))))
             .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(50, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 300))
             .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(270, 0), "Log out", () => panel.OnFacebookLogout(), width: 220))
