@@ -7,7 +7,7 @@ namespace Kivi.Platform.Raylib;
 /// <summary>
 /// Reads the window's mouse and keyboard once per frame and queues them as runtime input: the pointer in
 /// canvas units (through the canvas scaler), the left button as the pointer's press, the wheel, and the keys the game
-/// knows, left and right modifiers alike. Presses come from Raylib's queue of key presses, not from comparing
+/// knows, left and right modifiers alike, and the characters typed. Presses come from Raylib's queue of key presses, not from comparing
 /// the key's state between frames: a key that goes down and up again within one frame (a quick tap during a
 /// long frame, such as the first ones after the window opens) still counts.
 /// </summary>
@@ -42,6 +42,8 @@ internal sealed class RaylibInput : IInputSource
         }
         foreach (var (native, key) in Keys)
             if (IsKeyReleased(native)) input.Enqueue(InputEvent.KeyUp(key));
+        // The characters typed, as the keyboard layout makes them (shift, dead keys and all), for text fields.
+        for (var codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed()) input.Enqueue(InputEvent.Character(codepoint));
     }
 
     private static Key[] BuildNativeLookup()

@@ -59,14 +59,14 @@ public static class SocialSheetTemplates
             .Child("Message", n => n.Anchor(0.5f, 1).At(0, -112).Size(1140, 44).Text(out message, "", 32, color: StoreStyle.Cream))
             .Child("Invite", n => invite = StoreStyle.GreenButton(n.Anchor(0.5f, 0).At(170, 60).Size(300, 104), "Invite", 44).Get<Button>())
             .Child("Cancel", n => cancel = StoreStyle.RedButton(n.Anchor(0.5f, 0).At(-170, 60).Size(300, 104), "Cancel", 44).Keys(Key.Escape).Get<Button>());
-        var grid = card.NewChild("Friends").Anchor(0.5f, 0.5f).At(0, 20).Size(1140, 480);
+        var grid = card.NewChild("Friends").Anchor(0.5f, 0.5f).At(0, 50).Size(1140, 480);
         for (var i = 0; i < DesktopSocialNetwork.FriendCount; i++)
         {
             var (column, row) = (i % Columns, i / Columns);
             Toggle toggle = null!;
             Label name = null!;
-            grid.Child($"Friend {i + 1}", n => n.Anchor(0.5f, 1).At((column - (Columns - 1) / 2f) * 280, -70 - row * 160).Size(260, 130)
-                .Image("ui/tile.svg", ImageType.Sliced, raycast: true)
+            grid.Child($"Friend {i + 1}", n => n.Anchor(0.5f, 1).At((column - (Columns - 1) / 2f) * 280, -70 - row * 145).Size(260, 120)
+                .Image("ui/bar.svg", ImageType.Sliced, raycast: true)
                 .Child("Name", l => l.Fill(20, 10, 60, 10).Text(out name, "", 36, alignment: TextAlignment.Left, autoSize: true))
                 .Child("Tick", t => t.Anchor(1, 0.5f).At(-36, 0).Size(56, 56).Image("icons/check-mark-button.svg", preserveAspect: true))
                 .Add(out toggle, tg => tg.TargetGraphic = n.Get<Image>())

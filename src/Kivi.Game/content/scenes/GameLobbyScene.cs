@@ -44,6 +44,7 @@ public static class GameLobbyScene
             .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 800).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
         var lobby = GameLobbyBuilder.Build(root, LobbyFile.Load(host.Content), SaloonsFile.Load(host.Content));
         Rewards(root, lobby);
+        ProfileCardTemplate.Build(lobby.BottomBar.GameObject, root.GameObject, lobby.Coins);
         UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
     }
 
