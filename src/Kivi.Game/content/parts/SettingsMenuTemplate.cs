@@ -17,7 +17,7 @@ public static class SettingsMenuTemplate
     private const int Order = 100;
 
     private const float KeySize = 100;
-    private const float MenuWidth = 420, MenuHeight = 360;
+    private const float MenuWidth = 420, MenuHeight = 340;
 
     /// <summary>Adds the key to <paramref name="topBar"/> and the menu and the panel to the bar's scene; invitation
     /// rewards go to <paramref name="coins"/>.</summary>

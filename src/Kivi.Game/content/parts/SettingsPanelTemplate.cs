@@ -46,8 +46,8 @@ public static class SettingsPanelTemplate
         social.Child("Invite", n => invite = n.Fill().Group()
             .Child("Profile", p => picture = p.Anchor(0, 0.5f).At(0, 0).Size(144, 144).Image("ui/badge.svg", ImageType.Sliced)
                 .Child("Mask", m => m.Fill(8, 8, 8, 8).Mask().Child("Image", i => i.Fill().Image(null, color: Color.Clear))))
-            .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(50, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 300))
-            .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(270, 0), "Log out", () => panel.OnFacebookLogout(), width: 220))
+            .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(-30, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 340))
+            .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(280, 0), "Log out", () => panel.OnFacebookLogout(), width: 200))
             .Get<CanvasGroup>());
         content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
 
