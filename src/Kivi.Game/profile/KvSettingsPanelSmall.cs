@@ -46,10 +46,12 @@ public class KvSettingsPanelSmall : Component
         });
     }
 
-    protected override void Start() => soundToggle?.SetIsOnWithoutNotify(KvGameSettings.instance?.data.sound ?? true);
+    protected override void Start() => ShowSound();
 
+    /// <summary>Grows in, its switch showing the profile (the full panel may have changed it meanwhile).</summary>
     public void Appear()
     {
+        ShowSound();
         _overlay.BoardScaleSeconds = duration;
         _overlay.Open();
     }
@@ -73,6 +75,8 @@ public class KvSettingsPanelSmall : Component
     /// for a URL with spaces as "%20" (mail programs show a "+" as it is).</summary>
     public void SendEmail(string email, string subject, string body) =>
         Host.Device.OpenUrl("mailto:" + email + "?subject=" + Escape(subject) + "&body=" + Escape(body));
+
+    private void ShowSound() => soundToggle?.SetIsOnWithoutNotify(KvGameSettings.instance?.data.sound ?? true);
 
     private static string Escape(string text) => WebUtility.UrlEncode(text).Replace("+", "%20", StringComparison.Ordinal);
 }

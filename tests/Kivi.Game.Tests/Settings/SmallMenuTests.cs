@@ -66,6 +66,19 @@ public sealed class SmallMenuTests : IDisposable
     };
 
     [Fact]
+    public void The_menu_switch_shows_a_sound_change_made_on_the_full_panel()
+    {
+        _bar.OpenPanel();
+        _bar.Click(_bar.Find("Panel/Board/Content/Effects/Sound/Toggle"));
+        _bar.Parts.Panel.OnClose();
+        _bar.Host.Step(1);
+
+        _bar.OpenMenu();
+
+        Assert.False(_bar.Find("SmallMenu/Sound").GetComponent<Toggle>()!.IsOn);
+    }
+
+    [Fact]
     public void The_settings_button_opens_the_full_panel()
     {
         _bar.OpenMenu();
