@@ -41,6 +41,26 @@ public sealed class SettingsInScenesTests
     }
 
     [Fact]
+    public void A_machine_with_its_settings_panel_open_allocates_nothing_per_frame()
+    {
+        using var world = new ClassicWorld(betLevel: 1);
+        world.Host.Click(world.Scene.Find("Canvas" + MenuKey)!);
+        world.Host.Step(0.5);
+        world.Host.Click(world.Scene.Find(SettingsMenuTemplate.RootName + "/SmallMenu/SettingsButton")!);
+        world.Host.Step(2);
+
+        long worst = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            world.Host.StepFrame();
+            worst = Math.Max(worst, world.Host.LastFrameAllocatedBytes);
+        }
+
+        Assert.True(KvSettingsPanel.instance!.active);
+        Assert.Equal(0, worst);
+    }
+
+    [Fact]
     public void The_lobby_menu_leads_to_the_settings_panel()
     {
         using var game = new GameFixture();
