@@ -49,15 +49,10 @@ public sealed class SettingsInScenesTests
         world.Host.Click(world.Scene.Find(SettingsMenuTemplate.RootName + "/SmallMenu/SettingsButton")!);
         world.Host.Step(2);
 
-        long worst = 0;
-        for (var i = 0; i < 300; i++)
-        {
-            world.Host.StepFrame();
-            worst = Math.Max(worst, world.Host.LastFrameAllocatedBytes);
-        }
+        var allocations = SteadyFrames.Allocations(world.Host);
 
         Assert.True(KvSettingsPanel.instance!.active);
-        Assert.Equal(0, worst);
+        Assert.Equal(new long[SteadyFrames.WindowFrames], allocations);
     }
 
     [Fact]

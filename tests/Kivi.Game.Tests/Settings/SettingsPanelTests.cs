@@ -175,13 +175,6 @@ public sealed class SettingsPanelTests : IDisposable
         _bar.OpenPanel();
         Host.StepFrames(120);
 
-        long worst = 0;
-        for (var i = 0; i < 300; i++)
-        {
-            Host.StepFrame();
-            worst = Math.Max(worst, Host.LastFrameAllocatedBytes);
-        }
-
-        Assert.Equal(0, worst);
+        Assert.Equal(new long[SteadyFrames.WindowFrames], SteadyFrames.Allocations(Host));
     }
 }
