@@ -77,6 +77,13 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
         isCollected = true;
         Host.Tweens.Cancel(_autoCollectId);
         KvAdMobManager.instance?.CancelShowAds(_doubled);
+        Collect();
+    }
+
+    /// <summary>What the first collect of a showing does: pays the reward and hides the alert. Alerts whose collect
+    /// does more (a bonus's, which also starts its free games) override it.</summary>
+    protected virtual void Collect()
+    {
         AddCoins();
         Disappear();
     }

@@ -45,6 +45,9 @@ public class KvFreeGamePanel : Component
         }
     }
 
-    /// <summary>Adds one free spin's win; the multiplier themes scale it first.</summary>
-    public virtual void SetWin(float value) => win += value;
+    /// <summary>Adds one free spin's line win to the total, as <see cref="WinOf"/> counts it.</summary>
+    public virtual void SetWin(float value) => win += WinOf(value);
+
+    /// <summary>What a free spin's line win adds to the total: itself here; the multiplier themes scale it.</summary>
+    public virtual float WinOf(float value) => value;
 }

@@ -214,6 +214,10 @@ public class KvReels : Component
         if (value) Spin();
     }
 
+    /// <summary>Pays the pending win into the bank at once and completes the round that owed it, in one saved
+    /// step: a bonus's collect pays the line win of the spin that started it before its free games begin.</summary>
+    public void PayPendingWin() => _settlement.PayPending();
+
     /// <summary>Pays the pending win before the machine is left.</summary>
     public void OnLobby() => CompleteRound();
 

@@ -50,10 +50,15 @@ internal sealed class RoundDraw
             balance = machine.basePanel.coins.bank,
             grid = Grid(),
             lines = Lines(_paylines, lineBet),
-            win = KvFindMatchManager.instance!.WinAmountForPaylines(_paylines, lineBet),
+            win = Win(machine, KvFindMatchManager.instance!.WinAmountForPaylines(_paylines, lineBet)),
             scatters = _paylines.Count > 0 && _paylines[0] is KvScatterPlayLine scatter ? scatter.count : 0,
         };
     }
+
+    /// <summary>What the round pays: a free spin's line win as its free-game panel adds it to the total (a
+    /// multiplier theme scales it), so a round owed in the journal is paid at the next start as it would have been.</summary>
+    private static float Win(KvReels machine, float lineWin) =>
+        machine.freeGame && machine.freeGamePanel is { } panel ? panel.WinOf(lineWin) : lineWin;
 
     /// <summary>Draws the grid into the reels and onto the stand-ins and returns its winning lines.</summary>
     private List<KvPayline> Draw(KvReel[] reels, KvLine[] lines, bool expandWild, bool freeGame)

@@ -76,6 +76,9 @@ internal sealed class RoundSettlement
         Pay(win);
     }
 
+    /// <summary>Pays the pending win where it stands and completes the round it belongs to.</summary>
+    public void PayPending() => Pay(Panel.win);
+
     /// <summary>The free game is over: its last round's win has joined the total, which is now owed whole until
     /// its summary is collected (nothing is owed for a total of 0).</summary>
     public void OweFreeGameTotal(float total)

@@ -12,7 +12,7 @@ public sealed class MachineFile
 {
     public KvGameBackData backData { get; set; } = new();
 
-    /// <summary>Which machine variant runs it: a name of <see cref="MachineVariants"/> ("base", later "mill", "graveyard", "block").</summary>
+    /// <summary>Which machine variant runs it: a name of <see cref="MachineVariants"/> ("base", "mill", later "graveyard", "block").</summary>
     public string variant { get; set; } = MachineVariants.Base;
 
     /// <summary>The paylines: the name of a shared line set, content/lines/<c>lineSet</c>.json.</summary>
@@ -27,6 +27,9 @@ public sealed class MachineFile
     /// <summary>The wild as it looks while it expands over its column, and after.</summary>
     public MachineSymbol? wildExpand { get; set; }
     public MachineSymbol? wildExpandStay { get; set; }
+
+    /// <summary>The bonus wheel of a "mill" machine; none on any other.</summary>
+    public MillFile? mill { get; set; }
 
     public MachineWeight[] percents { get; set; } = [];
 

@@ -28,6 +28,22 @@ public static class AlertBuilder
         return alert;
     }
 
+    /// <summary>An announcement of a kind of its own: a title, a caption and its text, and one button whose press
+    /// <paramref name="press"/> handles; <paramref name="content"/> adds the theme's parts to the board.</summary>
+    public static T Announcement<T>(GameObject parent, string name, string title, string caption, string button, Action<T> press,
+        Action<Node, Label>? content = null) where T : KvAlert, new()
+    {
+        var frame = Frame(parent, name, title, caption);
+        T alert = null!;
+        content?.Invoke(frame.Board, frame.Reward);
+        frame.Board.Child("Layout", row => row.At(0, -160).Size(820, 110)
+            .Child("Press", n => n.Size(360, 100).Image("ui/button.svg", ImageType.Sliced).Button(() => press(alert), "ui/button-pressed.svg")
+                .Keys(Key.Space, Key.Enter, Key.KeypadEnter)
+                .Child("Text", t => t.Fill().Text(button, 46, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))));
+        frame.Root.Add(out alert, a => Configure(a, frame));
+        return alert;
+    }
+
     /// <summary>The level-up alert: the new level under a crown of stars that fly out when the ribbon opens.</summary>
     public static KvLevelUpAlert LevelUpAlert(GameObject parent, KvBankCoinPanel? bank)
     {
@@ -150,7 +166,7 @@ public static class AlertBuilder
                 .Child("Text", t => t.Fill().Text("COLLECT", 46, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline))));
     }
 
-    private static void Configure(KvAlertRewardAnim alert, AlertFrame frame, KvBankCoinPanel? bank)
+    private static void Configure(KvAlert alert, AlertFrame frame)
     {
         alert.fireworks = EffectTemplates.Fireworks;
         alert.ribbon = frame.Ribbon;
@@ -158,6 +174,11 @@ public static class AlertBuilder
         alert.board = frame.BoardFrame;
         alert.canvas = frame.Root.Get<CanvasGroup>();
         alert.innerCanvas = frame.Inner.Get<CanvasGroup>();
+    }
+
+    private static void Configure(KvAlertRewardAnim alert, AlertFrame frame, KvBankCoinPanel? bank)
+    {
+        Configure((KvAlert)alert, frame);
         alert.coinPanel = bank;
         alert.rewardLabel = frame.Reward;
     }

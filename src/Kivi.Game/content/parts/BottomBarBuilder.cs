@@ -19,9 +19,14 @@ public static class BottomBarBuilder
     public const int UnlevelledMinBet = 5000;
     private const float Height = 170;
 
-    public static BottomBarParts Build(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent)
+    public static BottomBarParts Build(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent) =>
+        Build<KvBottomPanel>(parent, coins, xp, accent, page => FreeGamePanelBuilder.Build<KvFreeGamePanel>(page));
+
+    /// <summary>The bar with a theme's kind of panel and its own free-game page, built by <paramref name="freeGamePage"/>.</summary>
+    public static BottomBarParts Build<TPanel>(GameObject parent, KvBankCoinPanel coins, KvExperiencePanel xp, Color accent,
+        Func<Node, KvFreeGamePanel> freeGamePage) where TPanel : KvBottomPanel, new()
     {
-        KvBottomPanel panel = null!;
+        TPanel panel = null!;
         var bar = Node.Under(parent, "BottomBar").SpanWidth(0, Height)
             .Image("ui/panel.svg", ImageType.Sliced, color: accent);
 
@@ -53,7 +58,7 @@ public static class BottomBarBuilder
             .Child("Caption", n => n.Anchor(0.5f, 1).At(0, -8).Size(600, 40).Text("WIN", 32, color: Palette.LightGold))
             .Child("Coin", n => n.Anchor(0.5f, 0.5f).At(-230, -18).Size(64, 64).Image("icons/coin.svg", preserveAspect: true))
             .Child("Value", n => n.Fill(110, 8, 40, 44).Add(out win, l => Digits(l, 64))));
-        var freeGame = FreeGamePanelBuilder.Build(pages.NewChild("FreeGame"));
+        var freeGame = freeGamePage(pages.NewChild("FreeGame"));
         win.Text = "0";
         display.Add(out PagedView pagedView, view => view.Content = pages.Rect);
 

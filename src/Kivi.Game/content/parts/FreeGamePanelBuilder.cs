@@ -7,7 +7,9 @@ namespace Kivi.Game.Content;
 /// and the chips the free game has won so far.</summary>
 public static class FreeGamePanelBuilder
 {
-    public static KvFreeGamePanel Build(Node page)
+    /// <summary>Builds the page with a panel of kind <typeparamref name="T"/>; <paramref name="extend"/> adds a theme's
+    /// own parts to the page and wires them to the panel.</summary>
+    public static T Build<T>(Node page, Action<Node, T>? extend = null) where T : KvFreeGamePanel, new()
     {
         page.Image("ui/badge.svg", ImageType.Sliced);
         Label spins = null!, win = null!;
@@ -17,12 +19,13 @@ public static class FreeGamePanelBuilder
             .Active(false);
         page.Child("Caption", n => n.Anchor(1, 1).At(-16, -8).Size(360, 40).Text("FREE GAME WIN", 28, color: Palette.LightGold))
             .Child("Value", n => n.Anchor(1, 0.5f).At(-16, -18).Size(360, 76).Text(out win, "", 60, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
-        page.Add(out KvFreeGamePanel panel, p =>
+        page.Add(out T panel, p =>
         {
             p.freeSpinGroup = group;
             p.freeSpinsLabel = spins;
             p.winLabel = win;
         });
+        extend?.Invoke(page, panel);
         return panel;
     }
 }

@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Themes.Mill;
 
 namespace Kivi.Game.Content;
 
@@ -9,10 +10,14 @@ namespace Kivi.Game.Content;
 public static class MachineVariants
 {
     public const string Base = "base";
+    public const string Mill = "mill";
 
     private static readonly Dictionary<string, MachineVariant> Table = new(StringComparer.Ordinal)
     {
         [Base] = new(() => new KvReels(), BottomBarBuilder.Build, []),
+        [Mill] = new(() => new KvLFReels(),
+            (parent, coins, xp, accent) => BottomBarBuilder.Build<KvLFBottomPanel>(parent, coins, xp, accent, MillFreeGamePageBuilder.Build),
+            [MillLayers.Build]),
     };
 
     /// <summary>The names a machine file may give, in order.</summary>

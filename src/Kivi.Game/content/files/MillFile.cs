@@ -1,0 +1,39 @@
+using Kivi.Game.Themes.Mill;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The "mill" object of a mill machine's file: the one description its bonus wheel is drawn from and pays by,
+/// and the skin it wears. For example:
+/// <code>
+/// "mill": {
+///   "sectors": ["Coins_5000", "FreeSpins_2", "Multiplier_1", "Coins_10000", "MillArrow_1", "FreeSpins_5",
+///               "Coins_20000", "MillSpins_1", "Multiplier_2", "Coins_30000", "ExpandWild", "FreeSpins_10"],
+///   "arrowSpacing": 3,
+///   "skin": {
+///     "hub": "machines/mill/mill-hub.svg",
+///     "blades": "machines/mill/mill-blades.svg",
+///     "arrow": "machines/mill/mill-arrow.svg",
+///     "background": "machines/mill/mill-background.svg",
+///     "sectorColors": ["#f2c14e", "#8a5a2b"],
+///     "rim": "#5a3a1b",
+///     "text": "#fff6d8"
+///   }
+/// }
+/// </code>
+/// Sector 0 sits at the top of the face and the others follow clockwise; arrow 0 points down at the top and each
+/// further arrow stands <see cref="arrowSpacing"/> sectors clockwise from the one before.
+/// </summary>
+public sealed class MillFile
+{
+    /// <summary>The sectors' rewards, clockwise from the top of the face.</summary>
+    public KvLFBGRewardTypes[] sectors { get; set; } = [];
+
+    /// <summary>Sectors between one arrow and the next.</summary>
+    public int arrowSpacing { get; set; } = 3;
+
+    public MillSkin skin { get; set; } = new();
+
+    /// <summary>The description the wheel's code reads; the file was checked to give one.</summary>
+    public MillWheel Wheel() => new(sectors, arrowSpacing);
+}

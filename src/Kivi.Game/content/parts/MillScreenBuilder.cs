@@ -1,0 +1,152 @@
+using System.Numerics;
+using Kivi.Game.Themes.Mill;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The mill bonus screen, drawn from the machine's wheel description and skin: a face of wedges in the skin's
+/// colours taken in turn, each with its reward's picture and caption, the skin's sails turning with it and its
+/// hub standing still in the middle; the arrows around the rim; and beside the wheel the turns and arrows left,
+/// what has been won, and the spin button. Built hidden.
+/// </summary>
+public static class MillScreenBuilder
+{
+    public const string Name = "MillBonus";
+    public const float FaceSize = 760;
+    private const float RimWidth = 34;
+    private const float ContentRadius = FaceSize * 0.34f;
+    private const float ArrowSize = 120;
+    private const float WheelX = -300;
+    private const float WheelY = -30;
+    private const string Disc = "ui/disc.svg";
+
+    public static KvLFBonusGame Build(GameObject parent, MillFile file, string wild)
+    {
+        var skin = file.skin;
+        var wheel = file.Wheel();
+        var root = Node.Under(parent, Name).Fill()
+            .Image(skin.background, color: skin.background is null ? Palette.Night.WithAlpha(0.92f) : Color.White, raycast: true, cover: true)
+            .Group(alpha: 0, interactable: false, blocksRaycasts: false);
+        root.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, -80).Size(1000, 140).Image("ui/ribbon.svg", ImageType.Sliced)
+            .Child("Title", t => t.Fill(90, 28, 90, 16).Text("MILL BONUS", 72, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline)));
+
+        var area = root.NewChild("Wheel").At(WheelX, WheelY).Size(FaceSize + 2 * RimWidth, FaceSize + 2 * RimWidth);
+        area.Child("Rim", n => n.Fill().Image(Disc, color: Color.FromHex(skin.rim)));
+        var face = area.NewChild("Face").Size(FaceSize, FaceSize);
+        var rewards = Sectors(face, wheel, skin, wild);
+        if (skin.blades is { } blades) face.Child("Blades", n => n.Size(FaceSize * 0.42f, FaceSize * 0.42f).Image(blades, preserveAspect: true));
+        area.Child("Hub", n => n.Size(FaceSize * 0.3f, FaceSize * 0.3f).Image(skin.hub, preserveAspect: true));
+        var arrows = Arrows(area, wheel, skin.arrow);
+
+        KvLFBGMill mill = null!;
+        area.Add(out mill, m =>
+        {
+            m.description = wheel;
+            m.face = face;
+            m.arrows = arrows;
+            m.rewards = rewards;
+        });
+
+        KvLFBonusGame game = null!;
+        var side = root.NewChild("Side").At(560, WheelY).Size(620, 800).Image("ui/panel.svg", ImageType.Sliced, color: Color.FromHex(skin.rim));
+        Label spins = null!, arrowCount = null!, chips = null!, multiplier = null!, freeSpins = null!;
+        side.Child("Spins", n => n.At(-150, 290).Size(270, 150).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Text", t => t.Fill(10, 10, 10, 10).Text(out spins, "", 44, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
+        side.Child("Arrows", n => n.At(150, 290).Size(270, 150).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Text", t => t.Fill(10, 10, 10, 10).Text(out arrowCount, "", 44, FontRef.Display, Palette.LightGold, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
+        var coinGroup = Won(side, "Coins", 140, MillRewardLook.CoinIcon, "CHIPS", out chips);
+        var multiplierGroup = Won(side, "Multiplier", 40, MillRewardLook.MultiplierIcon, "MULTIPLIER", out multiplier);
+        var freeSpinsGroup = Won(side, "FreeSpins", -60, MillRewardLook.FreeSpinsIcon, "FREE SPINS", out freeSpins);
+        var wildGroup = Won(side, "ExpandWild", -160, wild, "EXPANDING WILD", out _);
+        var spin = side.NewChild("Spin").At(0, -300).Size(340, 120).Image("ui/button.svg", ImageType.Sliced)
+            .Button(() => game.OnSpin(), "ui/button-pressed.svg", playsTap: false).Keys(Key.Space, Key.Enter, Key.KeypadEnter)
+            .Child("Text", t => t.Fill().Text("SPIN", 64, FontRef.Display, Color.White, outline: 4, outlineColor: Palette.Outline));
+        var tutorial = root.NewChild("Tutorial").At(WheelX, WheelY - FaceSize / 2 - 70).Size(760, 70)
+            .Text("PRESS SPIN TO TURN THE MILL", 44, FontRef.Display, Palette.LightGold, outline: 4, outlineColor: Palette.Outline);
+
+        root.Add(out game, g =>
+        {
+            g.mill = mill;
+            g.tutorial = tutorial;
+            g.coinLabel = chips;
+            g.coinEnable = coinGroup;
+            g.multiplierLabel = multiplier;
+            g.multilierEnable = multiplierGroup;
+            g.freeSpinsLabel = freeSpins;
+            g.freeSpinsEnable = freeSpinsGroup;
+            g.millSpinLabel = spins;
+            g.millArrowsLabel = arrowCount;
+            g.expandWildGroup = wildGroup;
+        });
+        tutorial.Active(false);
+        return game;
+    }
+
+    /// <summary>One wedge per sector (a disc filled over the sector's angle, turned to its place) and over it the
+    /// sector's picture and caption, reading outward; the caption node carries the sector's reward.</summary>
+    private static List<KvLFBGReward> Sectors(Node face, MillWheel wheel, MillSkin skin, string wild)
+    {
+        var colours = Array.ConvertAll(skin.sectorColors, Color.FromHex);
+        var text = Color.FromHex(skin.text);
+        var rewards = new List<KvLFBGReward>(wheel.SectorCount);
+        for (var i = 0; i < wheel.SectorCount; i++)
+        {
+            var bearing = wheel.SectorBearing(i);
+            var colour = colours[i % colours.Length];
+            // A fill from the top, clockwise, over one sector angle, turned back by half of it and on by the bearing.
+            var image = face.NewChild($"Wedge{i}").Fill().Rotate(-(bearing - wheel.SectorDegrees / 2))
+                .Image(Disc, ImageType.Filled, colour).Get<Image>();
+            image.FillMethod = FillMethod.Radial360;
+            image.FillOrigin = FillOrigin.Top;
+            image.FillClockwise = true;
+            image.FillAmount = 1f / wheel.SectorCount;
+            var radians = bearing * MathF.PI / 180f;
+            var type = wheel[i];
+            var sector = face.NewChild($"Sector{i}");
+            sector.At(ContentRadius * MathF.Sin(radians), ContentRadius * MathF.Cos(radians)).Size(170, 230).Rotate(-bearing)
+                .Child("Icon", c => c.At(0, 50).Size(96, 96).Image(MillRewardLook.Icon(type, skin.arrow, wild), preserveAspect: true))
+                .Child("Caption", c => c.At(0, -45).Size(170, 90).Text(MillRewardLook.Caption(type), 34, FontRef.Display, text,
+                    outline: 3, outlineColor: Palette.Outline, autoSize: true))
+                .Add(out KvLFBGReward reward, r => r.type = type);
+            rewards.Add(reward);
+        }
+        return rewards;
+    }
+
+    /// <summary>The arrows at the rim, each pointing at the face's middle, arrow a at a × spacing sectors clockwise
+    /// from the top; a glow behind each breathes while it is lit.</summary>
+    private static List<KvLFBGArrow> Arrows(Node area, MillWheel wheel, string picture)
+    {
+        var arrows = new List<KvLFBGArrow>(MillWheel.MaxArrows);
+        var radius = FaceSize / 2 + RimWidth;
+        for (var a = 0; a < MillWheel.MaxArrows; a++)
+        {
+            var bearing = wheel.ArrowBearing(a);
+            var radians = bearing * MathF.PI / 180f;
+            Node glow = default;
+            area.Child($"Arrow{a}", n =>
+            {
+                n.At(radius * MathF.Sin(radians), radius * MathF.Cos(radians)).Size(ArrowSize, ArrowSize).Rotate(-bearing);
+                glow = n.NewChild("Glow").Size(ArrowSize * 1.6f, ArrowSize * 1.6f).Image(Disc, color: new Color(1f, 0.95f, 0f, 0f));
+                n.Child("Picture", p => p.Fill().Image(picture, preserveAspect: true));
+                n.Add(out KvLFBGArrow arrow, x => x.glow = glow);
+                arrows.Add(arrow);
+            });
+        }
+        return arrows;
+    }
+
+    /// <summary>A row of what the bonus has won so far, hidden until there is some.</summary>
+    private static GameObject Won(Node side, string name, float y, string icon, string caption, out Label value)
+    {
+        Label label = null!;
+        var row = side.NewChild(name).At(0, y).Size(560, 90).Image("ui/bar.svg", ImageType.Sliced)
+            .Child("Icon", n => n.Anchor(0, 0.5f).At(50, 0).Size(72, 72).Image(icon, preserveAspect: true))
+            .Child("Caption", n => n.Anchor(0, 0.5f).At(200, 0).Size(220, 70).Text(caption, 30, FontRef.Interface, Palette.LightGold, TextAlignment.Left, autoSize: true))
+            .Child("Value", n => n.Anchor(1, 0.5f).At(-110, 0).Size(200, 76).Text(out label, "", 50, FontRef.Display, Palette.Gold, TextAlignment.Right, outline: 3, outlineColor: Palette.Outline, autoSize: true))
+            .Active(false);
+        value = label;
+        return row;
+    }
+}

@@ -1,0 +1,21 @@
+using Kivi.Platform;
+
+namespace Kivi.Game.Themes.Mill;
+
+/// <summary>The mill's free-game page, which also shows the total bet the free games play at.</summary>
+public sealed class KvLFFreeGamePanel : KvZLFreeGamePanel
+{
+    public Label? totalBetLabel;
+    private int _totalBet;
+
+    public int totalBet
+    {
+        get => _totalBet;
+        set
+        {
+            if (_totalBet == value) return;
+            _totalBet = value;
+            totalBetLabel?.SetNumber(value, "0");
+        }
+    }
+}
