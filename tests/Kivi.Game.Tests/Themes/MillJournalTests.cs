@@ -66,6 +66,64 @@ public sealed class MillJournalTests
         }
     }
 
+    /// <summary>
+    /// The whole bonus, from the scatter spin to the paid free games, cut off after each of its writes in turn: a
+    /// restart (twice) finds one of the amounts the bonus stood at, never less than the one before a later cut,
+    /// and the uncut run ends where the game ended.
+    /// </summary>
+    [Fact]
+    public void The_bonus_cut_off_after_any_write_is_settled_once_at_the_next_start()
+    {
+        var last = float.MinValue;
+        var cut = true;
+        for (var allowed = 0; cut; allowed++)
+        {
+            float start, bet, restarted = 0;
+            using (var mill = new MillMachine())
+            {
+                var host = mill.Host;
+                var folder = host.Storage.PersistentDataPath;
+                start = KvGameSettings.instance!.coins;
+                bet = mill.Rig.Panel.totalBet;
+                var disk = new StoppingFileSystem(allowed);
+                host.Storage.Files = disk;
+
+                PlayWholeBonus(mill);
+                cut = disk.Stopped;
+                for (var restart = 0; restart < 2; restart++)
+                {
+                    using var next = new NextStart(folder);
+                    if (restart == 1) Assert.Equal(restarted, next.Settings.coins);
+                    restarted = next.Settings.coins;
+                    Assert.Empty(next.Settings.journal.rewards);
+                }
+            }
+            // Start; staked with the line win owed; with 10 000 and then 30 000 chips; with the free games' 8/3 bets.
+            float[] stages = [start, start - bet + 4f / 3 * bet, start - bet + 4f / 3 * bet + 10000, start - bet + 4f / 3 * bet + 30000,
+                start - bet + 4f / 3 * bet + 30000 + 8f / 3 * bet];
+            Assert.Contains(stages, s => Math.Abs(s - restarted) < 0.1f);
+            Assert.True(restarted >= last - 0.1f, $"A cut after {allowed} writes restarted with {restarted}, less than an earlier cut's {last}.");
+            last = restarted;
+            if (!cut) Assert.Equal(stages[^1], restarted, 1);
+        }
+    }
+
+    /// <summary>The scatter spin, three turns (10 000, X2, 20 000), the collect, five free spins of which the first pays
+    /// its middle row, and the reward alert's own collect.</summary>
+    private static void PlayWholeBonus(MillMachine mill)
+    {
+        mill.SpinIntoBonus(MillPathTests.ScatterSpin);
+        mill.Start.OnStart();
+        mill.Host.Step(1);
+        foreach (var stop in Stops) mill.Turn(stop);
+        Assert.True(mill.Host.StepUntil(() => mill.Win.active, 300), "The win alert did not show.");
+        mill.NextGrid("SAS SAS SAS");
+        for (var i = 0; i < 4; i++) mill.NextGrid(MillPathTests.LosingFreeSpin);
+        mill.Win.OnCollect();
+        Assert.True(mill.Host.StepUntil(() => !mill.Reels.freeGame, 3000), "The free games did not end.");
+        mill.Host.Step(7);
+    }
+
     private static bool Reached(Stage stage, int turnsDone) => stage switch
     {
         Stage.AfterFirstTurn => turnsDone >= 1,

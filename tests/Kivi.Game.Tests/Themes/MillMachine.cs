@@ -29,7 +29,7 @@ internal sealed class MillMachine : IDisposable
           "skin": {
             "hub": "icons/sunflower.svg",
             "blades": "icons/ear-of-corn.svg",
-            "arrow": "icons/backhand-index-pointing-right.svg",
+            "arrow": "lobby/wheel-pointer.svg",
             "sectorColors": ["#f2c14e", "#8a5a2b"],
             "rim": "#5a3a1b",
             "text": "#fff6d8"

@@ -90,6 +90,22 @@ public sealed class MillPathTests
         Assert.Equal(afterCollect + 8 * bet, next.Settings.coins, 2);
     }
 
+    [Fact]
+    public void Scatters_during_auto_spin_stop_it_and_no_spin_is_staked_while_the_bonus_waits()
+    {
+        using var mill = new MillMachine();
+        mill.NextGrid("AAA SSA AAA"); // two scatters and no line: a losing spin
+        mill.NextGrid(ScatterSpin);
+
+        mill.Reels.SetAutoSpin(true);
+        Assert.True(mill.Host.StepUntil(() => mill.Start.active, 900), "The start alert did not show.");
+        mill.Host.Step(10);
+
+        Assert.False(mill.Reels.autoSpin, "Auto-spin kept running under the bonus.");
+        Assert.Equal(2, mill.Rig.PaidSpins);
+        Assert.True(mill.Start.active);
+    }
+
     private static void Press(Kivi.Platform.Headless.HeadlessHost host, string path)
     {
         var target = host.Scenes.Active.Find(path) ?? throw new InvalidOperationException($"No {path}.");

@@ -10,14 +10,18 @@ public static class MillFreeGamePageBuilder
 {
     public static KvFreeGamePanel Build(Node page) => FreeGamePanelBuilder.Build<KvLFFreeGamePanel>(page, (p, panel) =>
     {
+        // The win keeps to the right third, so the multiplier and the bet fit between it and the spins.
+        if (p.GameObject.Find("Caption") is { } caption) caption.Transform.Width = WinWidth;
+        if (p.GameObject.Find("Caption/Value") is { } value) value.Transform.Width = WinWidth;
         Label multiplier = null!, bet = null!;
-        var group = p.NewChild("Multiplier").Anchor(0, 0.5f).At(300, 0).Size(120, 110).Image("ui/badge.svg", ImageType.Sliced)
-            .Child("Value", n => n.Fill(6, 6, 6, 6).Text(out multiplier, "", 56, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true));
-        p.Child("Bet", n => n.Anchor(1, 0).At(-200, 20).Size(160, 34).Text("BET", 24, color: Palette.LightGold, alignment: TextAlignment.Right))
-            .Child("BetValue", n => n.Anchor(1, 0).At(-80, 20).Size(120, 34).Text(out bet, "", 26, FontRef.Display, Palette.LightGold, TextAlignment.Left, autoSize: true));
+        var group = p.NewChild("Multiplier").Anchor(0, 0.5f).At(305, 0).Size(104, 120).Image("ui/badge.svg", ImageType.Sliced)
+            .Child("Value", n => n.Fill(6, 40, 6, 4).Text(out multiplier, "", 54, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true))
+            .Child("Bet", n => n.Anchor(0.5f, 0).At(0, 22).Size(96, 30).Text(out bet, "", 22, FontRef.Interface, Palette.LightGold, autoSize: true));
         panel.multiplierGroup = group;
         panel.multiplierLabel = multiplier;
         panel.totalBetLabel = bet;
         panel.muliplierEnable = true;
     });
+
+    private const float WinWidth = 260;
 }

@@ -13,12 +13,11 @@ namespace Kivi.Game.Content;
 public static class MillScreenBuilder
 {
     public const string Name = "MillBonus";
-    public const float FaceSize = 760;
-    private const float RimWidth = 34;
-    private const float ContentRadius = FaceSize * 0.34f;
-    private const float ArrowSize = 120;
+    public const float FaceSize = 680;
+    private const float RimWidth = 30;
+    private const float ArrowSize = 110;
     private const float WheelX = -300;
-    private const float WheelY = -30;
+    private const float WheelY = -60;
     private const string Disc = "ui/disc.svg";
 
     public static KvLFBonusGame Build(GameObject parent, MillFile file, string wild)
@@ -34,7 +33,7 @@ public static class MillScreenBuilder
         var area = root.NewChild("Wheel").At(WheelX, WheelY).Size(FaceSize + 2 * RimWidth, FaceSize + 2 * RimWidth);
         area.Child("Rim", n => n.Fill().Image(Disc, color: Color.FromHex(skin.rim)));
         var face = area.NewChild("Face").Size(FaceSize, FaceSize);
-        var rewards = Sectors(face, wheel, skin, wild);
+        var rewards = MillFaceBuilder.Build(face, wheel, skin, wild, FaceSize, withRewards: true);
         if (skin.blades is { } blades) face.Child("Blades", n => n.Size(FaceSize * 0.42f, FaceSize * 0.42f).Image(blades, preserveAspect: true));
         area.Child("Hub", n => n.Size(FaceSize * 0.3f, FaceSize * 0.3f).Image(skin.hub, preserveAspect: true));
         var arrows = Arrows(area, wheel, skin.arrow);
@@ -81,37 +80,6 @@ public static class MillScreenBuilder
         });
         tutorial.Active(false);
         return game;
-    }
-
-    /// <summary>One wedge per sector (a disc filled over the sector's angle, turned to its place) and over it the
-    /// sector's picture and caption, reading outward; the caption node carries the sector's reward.</summary>
-    private static List<KvLFBGReward> Sectors(Node face, MillWheel wheel, MillSkin skin, string wild)
-    {
-        var colours = Array.ConvertAll(skin.sectorColors, Color.FromHex);
-        var text = Color.FromHex(skin.text);
-        var rewards = new List<KvLFBGReward>(wheel.SectorCount);
-        for (var i = 0; i < wheel.SectorCount; i++)
-        {
-            var bearing = wheel.SectorBearing(i);
-            var colour = colours[i % colours.Length];
-            // A fill from the top, clockwise, over one sector angle, turned back by half of it and on by the bearing.
-            var image = face.NewChild($"Wedge{i}").Fill().Rotate(-(bearing - wheel.SectorDegrees / 2))
-                .Image(Disc, ImageType.Filled, colour).Get<Image>();
-            image.FillMethod = FillMethod.Radial360;
-            image.FillOrigin = FillOrigin.Top;
-            image.FillClockwise = true;
-            image.FillAmount = 1f / wheel.SectorCount;
-            var radians = bearing * MathF.PI / 180f;
-            var type = wheel[i];
-            var sector = face.NewChild($"Sector{i}");
-            sector.At(ContentRadius * MathF.Sin(radians), ContentRadius * MathF.Cos(radians)).Size(170, 230).Rotate(-bearing)
-                .Child("Icon", c => c.At(0, 50).Size(96, 96).Image(MillRewardLook.Icon(type, skin.arrow, wild), preserveAspect: true))
-                .Child("Caption", c => c.At(0, -45).Size(170, 90).Text(MillRewardLook.Caption(type), 34, FontRef.Display, text,
-                    outline: 3, outlineColor: Palette.Outline, autoSize: true))
-                .Add(out KvLFBGReward reward, r => r.type = type);
-            rewards.Add(reward);
-        }
-        return rewards;
     }
 
     /// <summary>The arrows at the rim, each pointing at the face's middle, arrow a at a × spacing sectors clockwise

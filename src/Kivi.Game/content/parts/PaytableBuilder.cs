@@ -30,7 +30,7 @@ public static class PaytableBuilder
         Label title = null!;
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
             .Text(out title, PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
-        KeyShortcut closeKey = null!, backKey = null!;
+        KeyShortcut closeKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
             .Button(() => info.OnClose(), "ui/button-pressed.svg")
@@ -39,20 +39,14 @@ public static class PaytableBuilder
 
         var pays = board.NewChild("Pays").Fill(40, 30, 40, 120);
         var history = board.NewChild("History").Fill(40, 30, 40, 120).Active(false);
-        Label toggle = null!;
-        // On the history page Esc goes back to the paytable, as its button does; there it closes the board.
-        board.Child("HistoryButton", n => n.Anchor(0, 1).At(24, -24).Size(260, 96)
-            .Image("ui/button.svg", ImageType.Sliced)
-            .Button(() =>
-            {
-                var show = !history.GameObject.ActiveSelf;
-                ShowHistory(pays, history, title, toggle, show);
-                closeKey.Enabled = !show;
-                backKey.Enabled = show;
-            }, "ui/button-pressed.svg")
-            .Add(out backKey, k => k.Keys = [Key.Escape])
-            .Child("Text", t => t.Fill().Add(out toggle, l => ButtonText(l, "History"))));
-        backKey.Enabled = false;
+        var pages = new PaytablePages(pays, title, PaytableTitle, closeKey);
+        pages.Add(board, "HistoryButton", 24, history, HistoryTitle, "History", () => history.Get<HistoryBoard>().Refresh());
+        if (machine.File.mill is { } mill)
+        {
+            var bonus = board.NewChild("Bonus").Fill(40, 30, 40, 120).Active(false);
+            MillPaytablePage.Build(bonus, mill, MillLayers.WildPicture(machine));
+            pages.Add(board, "BonusButton", 300, bonus, MillPaytablePage.Title, "Bonus", null);
+        }
 
         PayCards(pays, machine, panel);
         Rules(pays, machine);
@@ -65,15 +59,6 @@ public static class PaytableBuilder
             i.duration = 0.35f;
         });
         return info;
-    }
-
-    private static void ShowHistory(Node pays, Node history, Label title, Label toggle, bool show)
-    {
-        if (show) history.Get<HistoryBoard>().Refresh();
-        history.Active(show);
-        pays.Active(!show);
-        toggle.Text = show ? "Paytable" : "History";
-        title.Text = show ? HistoryTitle : PaytableTitle;
     }
 
     /// <summary>The paying kinds: the wild first, then the pictures (best first), then the glyphs.</summary>
@@ -127,7 +112,9 @@ public static class PaytableBuilder
         if (wild is not null)
             Rule(pays, "WildRule", -405, wild, "WILD stands in for every symbol but the scatter, and pays on its own line of wilds.");
         if (scatter is not null)
-            Rule(pays, "ScatterRule", 405, scatter, "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves.");
+            Rule(pays, "ScatterRule", 405, scatter, machine.File.mill is null
+                ? "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves."
+                : "3 or more SCATTERS anywhere open the MILL BONUS (see Bonus) and stop auto-spin. They pay nothing themselves.");
     }
 
     private static void Rule(Node pays, string name, float x, MachineSymbol symbol, string text) =>
@@ -240,7 +227,7 @@ public static class PaytableBuilder
         label.Alignment = alignment;
     }
 
-    private static void ButtonText(Label label, string text)
+    internal static void ButtonText(Label label, string text)
     {
         label.Text = text;
         label.Font = FontRef.Display;

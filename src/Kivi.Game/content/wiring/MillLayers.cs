@@ -21,7 +21,7 @@ public static class MillLayers
     }
 
     /// <summary>The picture of the expanding wild: the expanded wild's, else the wild symbol's.</summary>
-    private static string WildPicture(MachineContent machine)
+    public static string WildPicture(MachineContent machine)
     {
         if (machine.File.wildExpand?.sprite is { Length: > 0 } expanded) return expanded;
         foreach (var symbol in machine.File.symbols)

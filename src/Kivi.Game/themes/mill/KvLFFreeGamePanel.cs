@@ -5,6 +5,8 @@ namespace Kivi.Game.Themes.Mill;
 /// <summary>The mill's free-game page, which also shows the total bet the free games play at.</summary>
 public sealed class KvLFFreeGamePanel : KvZLFreeGamePanel
 {
+    private const string BetCaption = "BET ";
+
     public Label? totalBetLabel;
     private int _totalBet;
 
@@ -15,7 +17,7 @@ public sealed class KvLFFreeGamePanel : KvZLFreeGamePanel
         {
             if (_totalBet == value) return;
             _totalBet = value;
-            totalBetLabel?.SetNumber(value, "0");
+            totalBetLabel?.SetNumber(value, "0", BetCaption);
         }
     }
 }
