@@ -17,6 +17,9 @@ public static class GameLobbyScene
     /// <summary>Above the scene, as in every first scene.</summary>
     private const int NoticeOrder = 110;
 
+    /// <summary>The art folder of the lobby's night casino floor.</summary>
+    private const string Art = "lobby";
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     /// <summary>
@@ -39,9 +42,9 @@ public static class GameLobbyScene
     {
         var host = scene.Host;
         EffectTemplates.Register(scene);
-        var root = Node.Root(scene, Name).Fill()
-            .Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true))
-            .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 800).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
+        var root = Node.Root(scene, Name).Fill();
+        SceneCover.Build(root.GameObject, Art);
+        root.Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 800).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
         var lobby = GameLobbyBuilder.Build(root, LobbyFile.Load(host.Content), SaloonsFile.Load(host.Content));
         Rewards(root, lobby);
         UnreadableSaveAnnouncer.Build(Node.Root(scene, "SaveNotice").Fill().Add<SortingOrder>(s => s.Order = NoticeOrder).GameObject);
