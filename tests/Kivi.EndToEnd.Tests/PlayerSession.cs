@@ -77,7 +77,12 @@ internal sealed class PlayerSession : IDisposable
 
     /// <summary>Clicks at <paramref name="at"/> until <paramref name="answered"/> holds, looking every few tenths
     /// of a second; for answers that show outside the screen (the log, the files).</summary>
-    public async Task ClickUntilAsync(Pixel at, Func<bool> answered, string what)
+    public Task ClickUntilAsync(Pixel at, Func<bool> answered, string what) =>
+        ClickUntilAsync(at, () => Task.FromResult(answered()), what);
+
+    /// <summary>Clicks at <paramref name="at"/> until the answer <paramref name="answered"/> looks for (in the files,
+    /// through the companion tool) comes.</summary>
+    public async Task ClickUntilAsync(Pixel at, Func<Task<bool>> answered, string what)
     {
         for (var attempt = 0; attempt < ClickAttempts * 3; attempt++)
         {
@@ -87,10 +92,17 @@ internal sealed class PlayerSession : IDisposable
         throw new TimeoutException($"{ClickAttempts * 3} clicks at ({at.X}, {at.Y}) never led to {what}.");
     }
 
-    private static async Task<bool> PollAsync(Func<bool> condition, TimeSpan within)
+    /// <summary>Clicks once at <paramref name="at"/> and waits up to a few seconds for <paramref name="answered"/>; says whether it came.</summary>
+    public async Task<bool> ClickOnceAsync(Pixel at, Func<Task<bool>> answered)
+    {
+        await _xdo.ClickAsync(_window, at.X, at.Y);
+        return await PollAsync(answered, AnswerTime / 2);
+    }
+
+    private static async Task<bool> PollAsync(Func<Task<bool>> condition, TimeSpan within)
     {
         var until = DateTime.UtcNow + within;
-        while (!condition())
+        while (!await condition())
         {
             if (DateTime.UtcNow >= until) return false;
             await Task.Delay(200);

@@ -12,8 +12,11 @@ internal sealed class ScreenLayout
 
     // The lobby: the row of tiles starts a gap in from the canvas's left edge and is centred in the room left
     // between the top bar (120) and the bottom bar's reach (240), so 60 above the middle.
-    private const float TileGap = 40, TileWidth = 300, RowY = 60;
-    private const float LobbyTopBarHeight = 120;
+    private const float TileGap = 40, TileWidth = 300, TileHeight = 380, RowY = 60;
+
+    // A locked tile's purchase pop-up stands 10 above the tile; its BUY button (76 high) 22 up from the pop-up's foot.
+    private const float BuyButtonRise = TileHeight / 2 + 10 + 22 + 76 / 2;
+    private const float LobbyTopBarHeight = 120, GiftColumn = 520;
 
     // The bet-level board is centred on the canvas; its buttons stand 360 apart, 50 below the middle.
     private const float BetButtonSpacing = 360, BetButtonY = -50;
@@ -44,6 +47,17 @@ internal sealed class ScreenLayout
     /// <summary>The middle of the lobby's tile at <paramref name="index"/> in its row: 0 is the saloons' tile,
     /// then come the machines in the order of content/lobby.json (1 is Classic).</summary>
     public Pixel LobbyTile(int index) => ToPixel(-_canvasWidth / 2 + TileGap + index * (TileWidth + TileGap) + TileWidth / 2, RowY);
+
+    /// <summary>The BUY button of the purchase pop-up over the lobby's tile at <paramref name="index"/>.</summary>
+    public Pixel TileBuyButton(int index) => LobbyTile(index).Offset(0, -BuyButtonRise * _scale);
+
+    /// <summary>A plain patch of the BUY button's face, left of its caption.</summary>
+    public Pixel TileBuyButtonFace(int index) => TileBuyButton(index).Offset(-70 * _scale, 0);
+
+    /// <summary>Whether the tile at <paramref name="index"/> lies wholly in the lobby's row as it first shows, left of
+    /// the gift's column, so that a click finds it without scrolling.</summary>
+    public bool ShowsTileUnscrolled(int index) =>
+        -_canvasWidth / 2 + TileGap + index * (TileWidth + TileGap) + TileWidth <= _canvasWidth / 2 - GiftColumn;
 
     /// <summary>The leaf of the cherries on the Classic cabinet: green whenever the lobby shows, undimmed.</summary>
     public Pixel ClassicLeaf => LobbyTile(1).Offset(48 * _scale, -87 * _scale);
