@@ -85,12 +85,15 @@ public class KvSoundManager : Component
         if (!musicOn || name == _playingMusic) return;
         _playingMusic = name;
         Play(name);
+        // Written on each change only; the log shows what plays where no sound device can be listened to.
+        Log.Info(soundOn ? $"Music '{name}' started." : $"Music '{name}' chosen, silent while sound is off.");
     }
 
     public void StopMusic()
     {
         if (_playingMusic.Length == 0) return;
         Stop(_playingMusic);
+        Log.Info($"Music '{_playingMusic}' stopped.");
         _playingMusic = string.Empty;
     }
 
