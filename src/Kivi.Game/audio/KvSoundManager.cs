@@ -60,13 +60,18 @@ public class KvSoundManager : Component
 
     /// <summary>
     /// Holds (true) every sound effect that is playing, so nothing of a paused game goes on sounding; false resumes
-    /// exactly the ones it held. The music plays on, so that its switch and the volume are heard as they change.
+    /// exactly the ones it held, or stops them if sound effects were switched off meanwhile. The music plays on, so
+    /// that its switch and the volume are heard as they change.
     /// </summary>
     public void HoldEffects(bool value)
     {
         if (!value)
         {
-            foreach (var sound in _heldEffects) sound.UnPause();
+            foreach (var sound in _heldEffects)
+            {
+                if (soundOn) sound.UnPause();
+                else sound.Stop();
+            }
             _heldEffects.Clear();
             return;
         }
