@@ -92,6 +92,18 @@ internal sealed class PlayerSession : IDisposable
         throw new TimeoutException($"{ClickAttempts * 3} clicks at ({at.X}, {at.Y}) never led to {what}.");
     }
 
+    /// <summary>Drags the mouse from <paramref name="from"/> to <paramref name="to"/> until the answer
+    /// <paramref name="answered"/> looks for (in the files, through the companion tool) comes.</summary>
+    public async Task DragUntilAsync(Pixel from, Pixel to, Func<Task<bool>> answered, string what)
+    {
+        for (var attempt = 0; attempt < ClickAttempts; attempt++)
+        {
+            await _xdo.DragAsync(_window, (from.X, from.Y), (to.X, to.Y));
+            if (await PollAsync(answered, AnswerTime / 2)) return;
+        }
+        throw new TimeoutException($"{ClickAttempts} drags from ({from.X}, {from.Y}) to ({to.X}, {to.Y}) never led to {what}.");
+    }
+
     /// <summary>Clicks once at <paramref name="at"/> and waits up to a few seconds for <paramref name="answered"/>; says whether it came.</summary>
     public async Task<bool> ClickOnceAsync(Pixel at, Func<Task<bool>> answered)
     {

@@ -41,6 +41,13 @@ internal sealed class ScreenLayout
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The canvas's size in its own units: the reference grown along the window's looser axis.</summary>
+    public float CanvasWidth => _canvasWidth;
+    public float CanvasHeight => _canvasHeight;
+
+    /// <summary>The length of <paramref name="units"/> canvas units in window pixels.</summary>
+    public float Pixels(float units) => units * _scale;
+
     /// <summary>The <c>--size</c> argument for this window.</summary>
     public string SizeArgument => $"{Width}x{Height}";
 
@@ -89,7 +96,7 @@ internal sealed class ScreenLayout
     public Pixel SaloonLobbyKey => ToPixel(-_canvasWidth / 2 + SaloonKeyInset, _canvasHeight / 2 - SaloonTopBarHeight / 2);
 
     /// <summary>Canvas point (origin centre, y up) to window pixel (origin top-left, y down).</summary>
-    private Pixel ToPixel(float x, float y) =>
+    public Pixel ToPixel(float x, float y) =>
         new((int)MathF.Round(x * _scale + Width / 2f), (int)MathF.Round(Height / 2f - y * _scale));
 }
 

@@ -45,6 +45,21 @@ internal sealed class XDoTool(string display)
         await RunAsync("mouseup", "1");
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in a few steps with the button
+    /// held (so that frames see the motion) and lets go there.</summary>
+    public async Task DragAsync(string window, (int X, int Y) from, (int X, int Y) to, int steps = 4)
+    {
+        await MoveAsync(window, from.X, from.Y);
+        await RunAsync("mousedown", "1");
+        await Task.Delay(Hold);
+        for (var step = 1; step <= steps; step++)
+        {
+            await MoveAsync(window, from.X + (to.X - from.X) * step / steps, from.Y + (to.Y - from.Y) * step / steps);
+            await Task.Delay(Hold);
+        }
+        await RunAsync("mouseup", "1");
+    }
+
     private async Task MoveAsync(string window, int x, int y)
     {
         if (_pointer == (window, x, y)) return;

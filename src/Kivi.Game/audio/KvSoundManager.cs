@@ -60,13 +60,18 @@ public class KvSoundManager : Component
 
     /// <summary>
     /// Holds (true) every sound effect that is playing, so nothing of a paused game goes on sounding; false resumes
-    /// exactly the ones it held. The music plays on, so that its switch and the volume are heard as they change.
+    /// exactly the ones it held, or stops them if sound effects were switched off meanwhile. The music plays on, so
+    /// that its switch and the volume are heard as they change.
     /// </summary>
     public void HoldEffects(bool value)
     {
         if (!value)
         {
-            foreach (var sound in _heldEffects) sound.UnPause();
+            foreach (var sound in _heldEffects)
+            {
+                if (soundOn) sound.UnPause();
+                else sound.Stop();
+            }
             _heldEffects.Clear();
             return;
         }
@@ -85,12 +90,15 @@ public class KvSoundManager : Component
         if (!musicOn || name == _playingMusic) return;
         _playingMusic = name;
         Play(name);
+        // Written on each change only; the log shows what plays where no sound device can be listened to.
+        Log.Info(soundOn ? $"Music '{name}' started." : $"Music '{name}' chosen, silent while sound is off.");
     }
 
     public void StopMusic()
     {
         if (_playingMusic.Length == 0) return;
         Stop(_playingMusic);
+        Log.Info($"Music '{_playingMusic}' stopped.");
         _playingMusic = string.Empty;
     }
 

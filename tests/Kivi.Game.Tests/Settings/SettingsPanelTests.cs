@@ -109,6 +109,40 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(stored(_bar.Settings.data));
     }
 
+    [Theory]
+    [InlineData(true, "Panel/Board/Content/Effects/Sound/Toggle")]
+    [InlineData(false, "SmallMenu/Sound")]
+    public void A_sound_switch_mutes_the_effects_at_once_and_brings_them_back(bool onPanel, string path)
+    {
+        if (onPanel) _bar.OpenPanel();
+        else _bar.OpenMenu();
+        var sound = _bar.Find(path);
+
+        _bar.Click(sound);
+        _bar.Sounds.Play("Win_1");
+        var mutedPlayed = Host.AudioRecorder.IsSounding("Win_1");
+        _bar.Click(sound);
+        _bar.Sounds.Play("Win_1");
+
+        Assert.False(mutedPlayed, "An effect sounded with the sound switched off.");
+        Assert.True(Host.AudioRecorder.IsSounding("Win_1"), "Effects stayed silent with the sound switched on again.");
+    }
+
+    [Fact]
+    public void Effects_held_by_the_panel_stay_silent_after_it_closes_once_sound_was_switched_off_on_it()
+    {
+        _bar.Sounds.PlayMusic("lobbym");
+        _bar.Sounds.Play("reel_spin");
+        _bar.OpenPanel();
+
+        _bar.Click(_bar.Find("Panel/Board/Content/Effects/Sound/Toggle"));
+        _bar.Click(_bar.Find("Panel/Board/Close"));
+        Host.Step(1);
+
+        Assert.False(Panel.active);
+        Assert.False(Host.AudioRecorder.IsSounding("reel_spin"), "The reels' loop came back with the sound switched off.");
+    }
+
     [Fact]
     public void The_music_switch_stops_the_music_and_starts_the_lobby_music_again()
     {
