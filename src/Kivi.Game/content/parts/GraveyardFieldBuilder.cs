@@ -18,14 +18,19 @@ public static class GraveyardFieldBuilder
     public const int Columns = 5;
     public const int Rows = 2;
 
+    // The bottom bar and the spin button that stands above its top edge.
+    private const float HudShift = 320;
     private const float GraveWidth = 300;
     private const float GraveHeight = 330;
     private const float GroundY = -120;
+    private const float HandSize = 150;
+    private const float HandRise = 170;
+    private const float HandHeight = 280;
     private static readonly Color Graveyard = Color.FromHex("#0f1f17");
     private static readonly Color Moss = Color.FromHex("#7cff6b");
     private static readonly Color Iron = Color.FromHex("#7d8590");
     private static readonly Color Earth = Color.FromHex("#21170f");
-    private static readonly Color ZombieSkin = Color.FromHex("#8fd86a");
+    private static readonly Color ZombieSkin = Color.FromHex("#74d65a");
 
     /// <summary>The templates of one token per reward type, in the order of the type's values.</summary>
     public static string TokenTemplate(KvZLBGRewardTypes type) => "GraveyardReward_" + type;
@@ -54,6 +59,7 @@ public static class GraveyardFieldBuilder
             g.graves = graves;
             g.selectCount = choices;
             g.hud = hud;
+            g.hudShift = HudShift;
             g.game = root.GameObject;
             g.toggles = toggles.GameObject;
         });
@@ -98,24 +104,24 @@ public static class GraveyardFieldBuilder
     /// <summary>A hand that rises out of the mound: clipped at the ground, so it comes up out of the earth.</summary>
     private static GameObject Hand(GameObject parent, string picture, IReadOnlyList<string> tokens)
     {
-        var hand = Node.Under(parent, "Hand").Pivot(0.5f, 0).At(0, GroundY).Size(GraveWidth, 470).Mask();
-        var image = hand.NewChild("Picture").Anchor(0.5f, 0).Pivot(0.5f, 0.5f).At(0, -90).Size(170, 170)
+        var hand = Node.Under(parent, "Hand").Pivot(0.5f, 0).At(0, GroundY).Size(GraveWidth, HandHeight).Mask();
+        var image = hand.NewChild("Picture").Anchor(0.5f, 0).Pivot(0.5f, 0.5f).At(0, -HandSize / 2 - 10).Size(HandSize, HandSize)
             .Image(picture, color: ZombieSkin, preserveAspect: true);
         hand.Add<KvZLBGZombieHand>(h =>
         {
             h.picture = image.GameObject;
             h.rewards = tokens;
-            h.rise = 230;
+            h.rise = HandRise;
         });
         return hand.GameObject;
     }
 
     /// <summary>A reward token: its picture and caption on a badge, hidden until its hand rises.</summary>
     private static GameObject Token(GameObject parent, KvZLBGRewardTypes type) =>
-        Node.Under(parent, "Reward").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -6).Size(270, 130).Group(alpha: 0, interactable: false, blocksRaycasts: false)
-            .Image("ui/badge.svg", ImageType.Sliced)
-            .Child("Icon", n => n.Anchor(0, 0.5f).At(52, 0).Size(76, 76).Image(GraveyardRewardLook.Icon(type), preserveAspect: true))
-            .Child("Caption", n => n.Fill(96, 10, 14, 10).Text(GraveyardRewardLook.Caption(type), 40, FontRef.Display, Palette.Gold,
+        Node.Under(parent, "Reward").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, HandRise).Size(240, 100).Group(alpha: 0, interactable: false, blocksRaycasts: false)
+            .Image("ui/panel.svg", ImageType.Sliced)
+            .Child("Icon", n => n.Anchor(0, 0.5f).At(18, 0).Size(64, 64).Image(GraveyardRewardLook.Icon(type), preserveAspect: true))
+            .Child("Caption", n => n.Fill(84, 8, 14, 8).Text(GraveyardRewardLook.Caption(type), 34, FontRef.Display, Palette.Gold,
                 outline: 3, outlineColor: Palette.Outline, autoSize: true))
             .Add<KvZLBGReward>(r => r.type = type)
             .GameObject;

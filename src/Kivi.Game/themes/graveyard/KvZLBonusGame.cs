@@ -26,6 +26,9 @@ public sealed class KvZLBonusGame : Component
     public IReadOnlyList<KvZLBGGrave> graves = [];
     public Label? selectCount;
     public GameObject hud = null!;
+
+    /// <summary>How far the HUD slides down out of view: its own height when 0; more when parts of it stand above it.</summary>
+    public float hudShift;
     public GameObject game = null!;
     public KvZLBGWinAlert alert = null!;
     public GameObject toggles = null!;
@@ -113,7 +116,7 @@ public sealed class KvZLBonusGame : Component
         Host.Tweens.MoveLocalY(game, value ? _gameRest - height : _gameRest, MoveSeconds).SetEase(Ease.InOutSine);
         if (value) _hudRest = hud.Transform.LocalPosition.Y;
         Host.Tweens.CancelAll(hud);
-        return Host.Tweens.MoveLocalY(hud, value ? _hudRest - hud.Transform.Height : _hudRest, MoveSeconds).SetEase(Ease.InOutSine);
+        return Host.Tweens.MoveLocalY(hud, value ? _hudRest - (hudShift > 0 ? hudShift : hud.Transform.Height) : _hudRest, MoveSeconds).SetEase(Ease.InOutSine);
     }
 
     /// <summary>A grave's reward: counted while picks are left, ignored after the last (the graves closing again
