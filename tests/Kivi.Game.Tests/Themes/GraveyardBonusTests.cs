@@ -149,4 +149,28 @@ public sealed class GraveyardBonusTests
         Assert.Equal(opened, game.graves.Count(g => g.hand is not null));
         Assert.Null(game.graves[5].hand);
     }
+
+    [Fact]
+    public void A_grave_opened_in_a_later_bonus_holds_only_that_bonus_s_hand()
+    {
+        using var graveyard = new GraveyardMachine();
+        var game = graveyard.Game;
+        for (var bonus = 0; bonus < 2; bonus++)
+        {
+            game.Appear(3);
+            graveyard.Host.Step(KvZLBonusGame.MoveSeconds + 0.1f);
+            for (var i = 0; i < 3; i++)
+            {
+                graveyard.NextPick(KvZLBGRewardTypes.Coins_5000);
+                graveyard.Tap(i);
+            }
+            Assert.True(graveyard.Host.StepUntil(() => graveyard.Win.active, 300), "The win alert did not show.");
+            graveyard.Win.Disappear();
+            graveyard.Host.Step(2);
+        }
+        var grave = game.graves[0].GameObject;
+        var hands = new List<KvZLBGZombieHand>();
+        grave.GetComponentsInChildren(hands, includeInactive: true);
+        Assert.Equal([game.graves[0].hand!], hands);
+    }
 }
