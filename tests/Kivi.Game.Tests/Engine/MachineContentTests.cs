@@ -23,7 +23,7 @@ public class MachineContentTests
         { "must be above 0 and at most 1000", """{"path":"bigWinTrigger","value":1e300}""" },
         { "bigWinTrigger: 5000 must be above 0", """{"path":"bigWinTrigger","value":5000}""" },
         { "is negative or endless", """{"path":"symbols/0/duration","value":1e39}""" },
-        { "variant: 'nope' is not a variant this game can run (base, mill)", """{"path":"variant","value":"nope"}""" },
+        { "variant: 'nope' is not a variant this game can run (base, graveyard, mill)", """{"path":"variant","value":"nope"}""" },
         // Not built yet: refused rather than run as the base game.
         { "variant: 'block' is not a variant", """{"path":"variant","value":"block"}""" },
         { "lineSet: '99' names no line set in content/lines", """{"path":"lineSet","value":"99"}""" },

@@ -11,6 +11,7 @@ public static class MachineVariants
 {
     public const string Base = "base";
     public const string Mill = "mill";
+    public const string Graveyard = "graveyard";
 
     private static readonly Dictionary<string, MachineVariant> Table = new(StringComparer.Ordinal)
     {
@@ -18,6 +19,7 @@ public static class MachineVariants
         [Mill] = new(() => new KvLFReels(),
             (parent, coins, xp, accent) => BottomBarBuilder.Build<KvLFBottomPanel>(parent, coins, xp, accent, MillFreeGamePageBuilder.Build),
             [MillLayers.Build]),
+        [Graveyard] = GraveyardLayers.Variant,
     };
 
     /// <summary>The names a machine file may give, in order.</summary>
