@@ -17,6 +17,7 @@ public class KvSoundManager : Component
     public Sound[] sounds = [];
 
     private string _playingMusic = string.Empty;
+    private readonly List<Sound> _heldEffects = new();
 
     private static bool soundOn => KvGameSettings.instance?.data.sound ?? true;
     private static bool musicOn => KvGameSettings.instance?.data.music ?? true;
@@ -55,6 +56,26 @@ public class KvSoundManager : Component
         if (Find("reel_spin") is not { } reels) return;
         if (value) reels.Pause();
         else reels.UnPause();
+    }
+
+    /// <summary>
+    /// Holds (true) every sound effect that is playing, so nothing of a paused game goes on sounding; false resumes
+    /// exactly the ones it held. The music plays on, so that its switch and the volume are heard as they change.
+    /// </summary>
+    public void HoldEffects(bool value)
+    {
+        if (!value)
+        {
+            foreach (var sound in _heldEffects) sound.UnPause();
+            _heldEffects.Clear();
+            return;
+        }
+        foreach (var sound in sounds)
+        {
+            if (!sound.isPlaying || sound.name == _playingMusic) continue;
+            sound.Pause();
+            _heldEffects.Add(sound);
+        }
     }
 
     /// <summary>Only while music is on; the music already started is not restarted. It sounds only while sound

@@ -88,22 +88,28 @@ public class MachineContentTests
         Assert.Equal(Enumerable.Range(1, count), set.lines.Select(l => l.number));
     }
 
-    [Fact]
-    public void The_first_machine_has_the_promised_shape_and_all_its_art()
+    [Theory]
+    [InlineData("Classic", MachineVariants.Base)]
+    [InlineData("Mill", MachineVariants.Mill)]
+    public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant)
     {
-        var machine = MachineContent.Load(ContentSource.BesideProgram(), "Classic");
+        var machine = MachineContent.Load(ContentSource.BesideProgram(), name);
 
         Assert.Equal((5, 3, 20), (machine.data.column, machine.data.row, machine.lines.Length));
-        Assert.Equal(MachineVariants.Base, machine.File.variant);
+        Assert.Equal(variant, machine.File.variant);
         var ordinary = machine.symbolData.Count(d => d.type >= KvSymbolType.Symbol_3);
         Assert.True(ordinary >= 8, $"{ordinary} ordinary kinds");
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolWild);
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolScatter);
         var art = Path.Combine(AppContext.BaseDirectory, "assets");
         var pictures = machine.File.symbols.Select(s => s.sprite).Concat(machine.LineSet.lines.Select(l => l.sprite))
-            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite);
+            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite)
+            .Concat(MachineArtSet.Select(part => $"machines/{name.ToLowerInvariant()}/{part}.svg"));
         foreach (var picture in pictures.OfType<string>()) Assert.True(File.Exists(Path.Combine(art, picture)), picture);
     }
+
+    /// <summary>The pictures the machine scene draws from the machine's own art folder.</summary>
+    private static readonly string[] MachineArtSet = ["background", "window", "frame", "ribbon"];
 
     private static Action<JsonObject> Edit(string change)
     {

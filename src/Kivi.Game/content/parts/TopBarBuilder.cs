@@ -44,13 +44,14 @@ public static class TopBarBuilder
             b.coinIcon = coinIcon;
         });
 
-        var xp = Level(bar.NewChild("Level").Anchor(1, 0.5f).At(-90, 0).Size(560, 96), BarWidth, curve);
+        var xp = Level(bar.NewChild("Level").Anchor(1, 0.5f).At(-140, 0).Size(560, 96), BarWidth, curve);
 
         bar.Add(out panel, p =>
         {
             p.coinPanel = bank;
             p.xpPanel = xp;
         });
+        SettingsMenuTemplate.Build(bar, bank);
         return new TopBarParts(panel, bank, xp, lobby, info);
     }
 
