@@ -77,7 +77,7 @@ public static class MachineScene
         EffectTemplates.Register(scene);
         var tile = new Vector2(TileSize, TileSize);
         var art = "machines/" + machine.Name.ToLowerInvariant();
-        MachineTemplates.Register(scene, machine, tile, art);
+        MachineTemplates.Register(scene, machine, tile, art, variant.createSymbol);
         var window = new Vector2(tile.X * machine.data.column, tile.Y * machine.data.row);
 
         // The long-lived services; each keeps the first instance and leaves with its own object otherwise.

@@ -18,7 +18,12 @@ public static class MachineVariants
         [Base] = new(() => new KvReels(), BottomBarBuilder.Build, []),
         [Mill] = new(() => new KvLFReels(),
             (parent, coins, xp, accent) => BottomBarBuilder.Build<KvLFBottomPanel>(parent, coins, xp, accent, MillFreeGamePageBuilder.Build),
-            [MillLayers.Build]),
+            [MillLayers.Build])
+        {
+            createTopPanel = static () => new KvLFTopPanel(),
+            createInfo = static () => new KvLFInfo(),
+            createSymbol = static () => new KvLFSymbol(),
+        },
         [Graveyard] = GraveyardLayers.Variant,
     };
 
