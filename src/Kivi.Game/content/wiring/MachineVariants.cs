@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Themes.Block;
 using Kivi.Game.Themes.Mill;
 
 namespace Kivi.Game.Content;
@@ -11,6 +12,7 @@ public static class MachineVariants
 {
     public const string Base = "base";
     public const string Mill = "mill";
+    public const string Block = "block";
 
     private static readonly Dictionary<string, MachineVariant> Table = new(StringComparer.Ordinal)
     {
@@ -18,6 +20,7 @@ public static class MachineVariants
         [Mill] = new(() => new KvLFReels(),
             (parent, coins, xp, accent) => BottomBarBuilder.Build<KvLFBottomPanel>(parent, coins, xp, accent, MillFreeGamePageBuilder.Build),
             [MillLayers.Build]),
+        [Block] = new(() => new KvKvReels(), BlockBottomBarBuilder.Build, [BlockLayers.Build, GambleTemplate.Layer]),
     };
 
     /// <summary>The names a machine file may give, in order.</summary>
