@@ -85,13 +85,15 @@ internal sealed class BlockMachine : IDisposable
         Assert.True(Host.StepUntil(() => Alert.active, 900), "The package alert did not show.");
     }
 
-    /// <summary>Presses the package alert's collect button.</summary>
+    /// <summary>Presses the package alert's collect button once the alert takes input.</summary>
     public void PressCollect()
     {
-        var press = Rig.Scene.Find("Canvas/Overlays/BonusGame/" + BlockLayers.WinName + "/Inner/BoardFrame/Board/Layout/Collect");
-        Assert.NotNull(press);
+        var press = Rig.Scene.Find("Canvas/Overlays/BonusGame/" + BlockLayers.WinName + "/Inner/BoardFrame/Board/Layout/Collect")!;
+        var button = press.GetComponent<Button>()!;
+        Assert.True(Host.StepUntil(() => button.IsInteractable && Host.Input.IsReachable(press), 300), "The package alert took no input.");
         Host.Click(press);
-        Host.StepFrame();
+        Host.StepFrames(2);
+        Assert.True(Alert.isCollected, "The collect button did not collect.");
     }
 
     public void Dispose() => Rig.Dispose();

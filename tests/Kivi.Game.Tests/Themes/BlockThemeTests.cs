@@ -67,6 +67,7 @@ public sealed class BlockThemeTests
         block.NextGrid(BlockMachine.MiddleRowSpin);
         for (var i = 0; i < 7; i++) block.NextGrid(BlockMachine.LosingFreeSpin);
         block.PressCollect();
+        // A second press, or the automatic collect, pays nothing more.
         block.Alert.OnCollect();
 
         Assert.True(block.Reels.freeGame);
