@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Themes.Block;
 using Kivi.Game.Themes.Mill;
 
 namespace Kivi.Game.Content;
@@ -11,6 +12,7 @@ public static class MachineVariants
 {
     public const string Base = "base";
     public const string Mill = "mill";
+    public const string Block = "block";
     public const string Graveyard = "graveyard";
 
     private static readonly Dictionary<string, MachineVariant> Table = new(StringComparer.Ordinal)
@@ -25,6 +27,7 @@ public static class MachineVariants
             createSymbol = static () => new KvLFSymbol(),
         },
         [Graveyard] = GraveyardLayers.Variant,
+        [Block] = new(() => new KvKvReels(), BlockBottomBarBuilder.Build, [BlockLayers.Build, GambleTemplate.Layer]),
     };
 
     /// <summary>The names a machine file may give, in order.</summary>
