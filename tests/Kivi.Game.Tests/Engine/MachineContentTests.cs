@@ -89,7 +89,7 @@ public class MachineContentTests
     }
 
     [Theory]
-    [InlineData("Classic", MachineVariants.Block)]
+    [InlineData("Classic", MachineVariants.Base)]
     [InlineData("Mill", MachineVariants.Mill)]
     public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant)
     {
