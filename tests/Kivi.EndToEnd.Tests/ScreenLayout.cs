@@ -14,8 +14,9 @@ internal sealed class ScreenLayout
     // between the top bar (120) and the bottom bar's reach (240), so 60 above the middle.
     private const float TileGap = 40, TileWidth = 300, TileHeight = 380, RowY = 60;
 
-    // A locked tile's purchase pop-up stands 10 above the tile; its BUY button (76 high) 22 up from the pop-up's foot.
-    private const float BuyButtonRise = TileHeight / 2 + 10 + 22 + 76 / 2;
+    // A locked tile's purchase pop-up (170 high) hangs 6 below the tile's top edge; its BUY button (72 high) stands
+    // 14 up from the pop-up's foot.
+    private const float BuyButtonRise = TileHeight / 2 - 6 - 170 + 14 + 72 / 2;
     private const float LobbyTopBarHeight = 120, GiftColumn = 520;
 
     // The bet-level board is centred on the canvas; its buttons stand 360 apart, 50 below the middle.

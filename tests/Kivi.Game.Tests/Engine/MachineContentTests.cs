@@ -89,13 +89,14 @@ public class MachineContentTests
     }
 
     [Theory]
-    [InlineData("Classic", MachineVariants.Base)]
-    [InlineData("Mill", MachineVariants.Mill)]
-    public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant)
+    [InlineData("Classic", MachineVariants.Base, 20)]
+    [InlineData("Mill", MachineVariants.Mill, 20)]
+    [InlineData("Egypt", MachineVariants.Mill, 25)]
+    public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
     {
         var machine = MachineContent.Load(ContentSource.BesideProgram(), name);
 
-        Assert.Equal((5, 3, 20), (machine.data.column, machine.data.row, machine.lines.Length));
+        Assert.Equal((5, 3, lines), (machine.data.column, machine.data.row, machine.lines.Length));
         Assert.Equal(variant, machine.File.variant);
         // The bobbing blocks belong to another scene; a block machine here names none.
         if (machine.File.block is { } block) Assert.Empty(block.blocks);
