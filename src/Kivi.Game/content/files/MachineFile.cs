@@ -31,6 +31,9 @@ public sealed class MachineFile
     /// <summary>The bonus wheel of a "mill" machine; none on any other.</summary>
     public MillFile? mill { get; set; }
 
+    /// <summary>The loop the machine plays while it is on show, one of <see cref="Audio.SoundTable.MachineLoops"/>; none plays without it.</summary>
+    public string? music { get; set; }
+
     public MachineWeight[] percents { get; set; } = [];
 
     /// <summary>For each entry of <see cref="percents"/>, on which reel columns it may appear.</summary>
