@@ -94,6 +94,7 @@ public class KvSoundManager : Component
         if (_playingMusic.Length > 0) Stop(_playingMusic);
         _playingMusic = name;
         Play(name);
+        Log.Debug($"Music: {name}{(soundOn ? "" : " (silent while sound effects are off)")}.");
     }
 
     /// <summary>Makes <paramref name="name"/> the scene's music and plays it as <see cref="PlayMusic"/> does; an
