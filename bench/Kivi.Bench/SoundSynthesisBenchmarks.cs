@@ -15,6 +15,9 @@ public class SoundSynthesisBenchmarks
     [Benchmark] public int LobbyMusic() => MusicLoops.Lobby().Samples.Length;
     [Benchmark] public int BigWinMusic() => MusicLoops.BigWin().Samples.Length;
     [Benchmark] public int MegaWinMusic() => MusicLoops.MegaWin().Samples.Length;
+    [Benchmark] public int ClassicMusic() => MusicLoops.Classic().Samples.Length;
+    [Benchmark] public int MillMusic() => MusicLoops.Mill().Samples.Length;
+    [Benchmark] public int MillBonusMusic() => MusicLoops.MillBonus().Samples.Length;
     [Benchmark] public int CoinShower() => EffectSounds.CoinShower().Samples.Length;
 
     [Benchmark]

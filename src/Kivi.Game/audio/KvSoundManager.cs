@@ -83,15 +83,40 @@ public class KvSoundManager : Component
         }
     }
 
-    /// <summary>Only while music is on; the music already started is not restarted. It sounds only while sound
-    /// effects are on as well, though the name is kept either way.</summary>
+    /// <summary>The music started last, or empty when none is.</summary>
+    public string playingMusic => _playingMusic;
+
+    /// <summary>The music of the scene on show, whether or not the switch lets it sound: what turning the music
+    /// on starts. Null until a scene names one; empty for a scene that plays none.</summary>
+    public string? sceneMusic { get; private set; }
+
+    /// <summary>Only while music is on; the music already started is not restarted, and a different one takes
+    /// its place rather than playing over it. It sounds only while sound effects are on as well, though the
+    /// name is kept either way.</summary>
     public void PlayMusic(string name)
     {
         if (!musicOn || name == _playingMusic) return;
+        if (_playingMusic.Length > 0) Stop(_playingMusic);
         _playingMusic = name;
         Play(name);
         // Written on each change only; the log shows what plays where no sound device can be listened to.
         Log.Info(soundOn ? $"Music '{name}' started." : $"Music '{name}' chosen, silent while sound is off.");
+    }
+
+    /// <summary>Makes <paramref name="name"/> the scene's music and plays it as <see cref="PlayMusic"/> does; an
+    /// empty name is a scene without music, which stops what plays.</summary>
+    public void PlaySceneMusic(string name)
+    {
+        sceneMusic = name;
+        if (name.Length == 0) StopMusic();
+        else PlayMusic(name);
+    }
+
+    /// <summary>The scene on show is going: its music, or what plays over it, stops with it.</summary>
+    public void EndSceneMusic()
+    {
+        sceneMusic = null;
+        StopMusic();
     }
 
     public void StopMusic()

@@ -38,5 +38,15 @@ internal static class SoundTable
         new("bet_sound_8", () => EffectSounds.BetStep(8), Loop: false, Volume: 0.6f),
         new("bet_sound_9", () => EffectSounds.BetStep(9), Loop: false, Volume: 0.6f),
         new("lobbym", MusicLoops.Lobby, Loop: true, Volume: 0.5f),
+        new(ClassicMusic, MusicLoops.Classic, Loop: true, Volume: 0.45f),
+        new(MillMusic, MusicLoops.Mill, Loop: true, Volume: 0.45f),
+        new(MillBonusMusic, MusicLoops.MillBonus, Loop: true, Volume: 0.5f),
     ];
+
+    public const string ClassicMusic = "classic_music";
+    public const string MillMusic = "mill_music";
+    public const string MillBonusMusic = "mill_bonus_music";
+
+    /// <summary>The loops a machine file may name as its music.</summary>
+    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic];
 }

@@ -70,7 +70,7 @@ public class KvGameLobby : Component
     protected override void Start()
     {
         Appear();
-        KvSoundManager.instance?.PlayMusic(Music);
+        KvSoundManager.instance?.PlaySceneMusic(Music);
         KvSoundManager.instance?.Stop("reel_spin");
         Settings.selectedBetLevel = 0;
         if (Settings.level >= AverageLevel) DestroyLock(ref lockAverage);

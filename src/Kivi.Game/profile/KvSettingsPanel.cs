@@ -121,7 +121,7 @@ public class KvSettingsPanel : Component
     {
         if (KvGameSettings.instance is { } settings) settings.music = value;
         if (KvSoundManager.instance is not { } sounds) return;
-        if (value) sounds.PlayMusic(KvGameLobby.Music);
+        if (value) sounds.PlayMusic(sounds.sceneMusic ?? KvGameLobby.Music);
         else sounds.StopMusic();
     }
 

@@ -105,7 +105,8 @@ internal static class Instruments
             allPassIn = averaged;
             allPassOut = tuned;
             line[index] = tuned;
-            samples[i] = x;
+            // A millisecond of onset: a string struck at full height in one sample is heard as a click.
+            samples[i] = x * Math.Min(1f, i / 44f);
             if (++index == length) index = 0;
         }
         return samples;
@@ -182,6 +183,30 @@ internal static class Instruments
             var pitch = hz * (1.0 + 0.005 * Math.Clamp((t - 0.12) / 0.2, 0.0, 1.0) * vibrato.Sine(5.8));
             filter.Process(0.6f * square.Square(pitch) + 0.4f * saw.Saw(pitch * 1.002));
             samples[i] = filter.Low * envelope.At(t, held);
+        }
+        return samples;
+    }
+
+    /// <summary>A fiddle: a bowed saw through the body's two resonances, a breath of bow noise on the attack and a
+    /// vibrato that grows while the note is held.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Fiddle(double hz, double held, uint seed)
+    {
+        var envelope = new Envelope(0.025, 0.08, 0.8f, 0.1);
+        var samples = new float[Pcm.Frames(held + envelope.Release)];
+        Oscillator bow = new(), vibrato = new();
+        var noise = new Noise(seed);
+        Filter body = new(480, 1.4), bright = new(2900, 1.6), top = new(Math.Min(hz * 8, 7500));
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (double)i / Pcm.SampleRate;
+            var depth = 0.006 * Math.Clamp((t - 0.1) / 0.2, 0.0, 1.0);
+            var saw = bow.Saw(hz * (1.0 + depth * vibrato.Sine(6.2)));
+            var scrape = noise.Next() * 0.25f * Envelope.Fall(t, 0.03);
+            top.Process(saw + scrape);
+            body.Process(top.Low);
+            bright.Process(top.Low);
+            samples[i] = (0.45f * top.Low + 0.9f * body.Band + 0.6f * bright.Band) * envelope.At(t, held);
         }
         return samples;
     }

@@ -1,8 +1,14 @@
 namespace Kivi.Game.Audio.Synthesis;
 
-/// <summary>The three pieces of music, each a short loop that repeats without a seam.</summary>
+/// <summary>The pieces of music, each a short loop that repeats without a seam.</summary>
 internal static class MusicLoops
 {
+    public const double ClassicTempo = 132;
+    public const int ClassicBars = 8;
+    public const double MillTempo = 112;
+    public const double MillBonusTempo = 148;
+    public const int ReelBars = 8;
+
     /// <summary>The lobby: an unhurried lounge groove in F, electric piano, bass, brushes and vibes, eight bars.</summary>
     public static PcmSound Lobby()
     {
@@ -166,6 +172,154 @@ internal static class MusicLoops
         var mix = score.Render();
         mix.Room(0.25f, 0.6f);
         return mix.Master(1.8f, 0.82f);
+    }
+
+    /// <summary>The Classic machine: a bright casino swing in C, walking upright bass, piano comping on the
+    /// Charleston rhythm, a ride cymbal and a bell melody.</summary>
+    public static PcmSound Classic()
+    {
+        var score = new Score(ClassicTempo, ClassicBars);
+        // Swung eighths: the off-beat falls two thirds of the way through the beat.
+        const double late = 2.0 / 3.0;
+        int[][] walk =
+        [
+            [36, 40, 43, 44], [45, 43, 40, 37], [38, 41, 45, 42], [43, 47, 45, 41],
+            [40, 44, 47, 46], [45, 43, 40, 39], [38, 42, 43, 35], [36, 40, 43, 37],
+        ];
+        int[][] chords =
+        [
+            [52, 55, 57, 60], [55, 57, 61, 64], [53, 57, 60, 62], [53, 55, 59, 62],
+            [52, 56, 59, 62], [55, 57, 61, 64], [54, 57, 60, 62], [52, 55, 57, 60],
+        ];
+        int[] lateChange = [53, 55, 59, 62];
+        double comp = score.Seconds(0.55);
+        for (var b = 0; b < ClassicBars; b++)
+        {
+            var at = b * 4.0;
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var hz = Pcm.Hz(walk[b][beat]);
+                var seed = (uint)(1000 + b * 4 + beat);
+                score.Play(at + beat, () => Instruments.Pluck(hz, 0.9, 0.45f, seed), beat == 0 ? 0.5f : 0.42f, -0.1f);
+                score.Play(at + beat, () => Drums.HiHat(open: true, seed + 40), 0.1f, 0.35f);
+                if (beat % 2 == 1) score.Play(at + beat + late, () => Drums.HiHat(open: false, seed + 80), 0.08f, 0.35f);
+                if (beat % 2 == 1) score.Play(at + beat, () => Drums.Rim(seed + 120), 0.13f, -0.2f);
+            }
+            score.Play(at, () => Drums.Kick(0.6f), 0.3f);
+            score.Play(at + 2, () => Drums.Kick(0.5f), 0.22f);
+            Comp(at, chords[b]);
+            Comp(at + 1 + late, b == 6 ? lateChange : chords[b]);
+            var push = score.Seconds(0.3);
+            if (b is 3 or 7)
+                foreach (var note in chords[(b + 1) % ClassicBars])
+                {
+                    var hz = Pcm.Hz(note + 12);
+                    score.Play(at + 3 + late, () => Instruments.Brass(hz, push), 0.07f, (note - 57) / 10f);
+                }
+        }
+        (double, double, int)[][] melody =
+        [
+            [(0, 1, 76), (1, late, 79), (1 + late, 1 - late, 81), (2, 1 + late, 79), (3 + late, 1 - late, 76)],
+            [(0, 1, 73), (1, 1, 76), (2, 1, 79), (3, 1, 81)],
+            [(0, 1 + late, 77), (1 + late, 1 - late, 76), (2, 1, 74), (3, 1, 72)],
+            [(0, late, 71), (late, 1 - late, 72), (1, 1, 74), (2, 2, 79)],
+            [(0, 1, 80), (1, late, 83), (1 + late, 1 - late, 81), (2, 1, 80), (3, 1, 76)],
+            [(0, 1, 79), (1, late, 76), (1 + late, 1 - late, 73), (2, 2, 76)],
+            [(0, 1, 78), (1, 1, 81), (2, 1, 79), (3, 1, 77)],
+            [(0, 1, 76), (1, late, 74), (1 + late, 1 - late, 72), (2, 2, 72)],
+        ];
+        for (var b = 0; b < melody.Length; b++)
+        {
+            score.Line(b, melody[b], static (hz, held) => Instruments.Bell(hz, held + 1.2, 0.8f), 0.2f, 0.15f);
+            score.Line(b, melody[b], static (hz, held) => Instruments.Vibes(hz, held, 0.8f), 0.16f, -0.15f);
+        }
+        var mix = score.Render();
+        mix.Room(0.24f, 0.6f, 0.45f);
+        return mix.Master(1.3f, 0.82f);
+
+        void Comp(double beat, int[] chord)
+        {
+            foreach (var note in chord)
+            {
+                var hz = Pcm.Hz(note);
+                score.Play(beat, () => Instruments.ElectricPiano(hz, comp, 0.75f), 0.12f, (note - 57) / 12f);
+            }
+        }
+    }
+
+    /// <summary>The Mill machine: a country reel in G, fiddle lead, plucked bass and strummed guitar on the
+    /// off-beats, a foot-stomp kick.</summary>
+    public static PcmSound Mill() => Reel(MillTempo, transpose: 0, festive: false);
+
+    /// <summary>The mill bonus: the same reel quicker and a tone higher, kick on every beat, claps and bells on the tune.</summary>
+    public static PcmSound MillBonus() => Reel(MillBonusTempo, transpose: 2, festive: true);
+
+    private static PcmSound Reel(double tempo, int transpose, bool festive)
+    {
+        var score = new Score(tempo, ReelBars);
+        // Each bar's two halves: the bass root and fifth of each, and the guitar chord.
+        int[][] roots = [[43, 38], [43, 38], [36, 43], [38, 45], [43, 38], [40, 47], [36, 38], [43, 38]];
+        int[][] chords =
+        [
+            [55, 59, 62, 67], [55, 59, 62, 67], [55, 60, 64, 67], [54, 57, 62, 66],
+            [55, 59, 62, 67], [55, 59, 64, 67], [55, 60, 64, 67], [55, 59, 62, 67],
+        ];
+        int[][] secondHalf = [[], [], [], [], [], [], [54, 57, 62, 66], []];
+        double strum = score.Seconds(0.45);
+        for (var b = 0; b < ReelBars; b++)
+        {
+            var at = b * 4.0;
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var seed = (uint)(2000 + b * 4 + beat);
+                if (beat % 2 == 0 || festive) score.Play(at + beat, static () => Drums.Kick(0.55f), beat % 2 == 0 ? 0.3f : 0.2f);
+                if (beat % 2 == 0)
+                {
+                    var hz = Pcm.Hz(roots[b][beat / 2] + transpose);
+                    score.Play(at + beat, () => Instruments.Pluck(hz, 0.7, 0.5f, seed), 0.5f, -0.05f);
+                }
+                else
+                {
+                    var chord = beat == 3 && secondHalf[b].Length > 0 ? secondHalf[b] : chords[b];
+                    for (var n = 0; n < chord.Length; n++)
+                    {
+                        // Strummed downwards: each string a little after the one below it.
+                        var hz = Pcm.Hz(chord[n] + transpose);
+                        var stringSeed = seed * 8 + (uint)n;
+                        score.Play(at + beat + 0.025 * n, () => Instruments.Pluck(hz, strum, 0.8f, stringSeed), 0.1f, 0.3f);
+                    }
+                    score.Play(at + beat, festive ? () => Drums.Clap(seed + 60) : () => Drums.Rim(seed + 60), festive ? 0.2f : 0.14f, -0.15f);
+                }
+                score.Play(at + beat + 0.5, () => Drums.Shaker(seed + 100, 0.7f), 0.13f, -0.4f);
+                score.Play(at + beat, () => Drums.Shaker(seed + 140, 1f), 0.1f, -0.4f);
+            }
+        }
+        int[][] tune =
+        [
+            [67, 71, 74, 71, 79, 74, 71, 74], [76, 74, 71, 74, 79, 78, 76, 74],
+            [72, 76, 79, 76, 84, 79, 76, 72], [74, 78, 81, 78, 74, 72, 71, 69],
+            [67, 71, 74, 71, 79, 74, 71, 74], [76, 79, 83, 79, 76, 74, 71, 74],
+            [72, 76, 79, 76, 74, 78, 81, 78],
+        ];
+        var fiddleSeed = 3000u;
+        for (var b = 0; b < tune.Length; b++)
+            for (var e = 0; e < 8; e++)
+                Fiddle(b * 4 + e * 0.5, 0.5, tune[b][e]);
+        (double Beat, double Length, int Note)[] ending = [(0, 2, 79), (2, 1, 74), (3, 0.5, 71), (3.5, 0.5, 69)];
+        foreach (var (beat, length, note) in ending) Fiddle(28 + beat, length, note);
+        var mix = score.Render();
+        mix.Room(0.18f, 0.5f, 0.55f);
+        return mix.Master(1.3f, 0.82f);
+
+        void Fiddle(double beat, double length, int note)
+        {
+            var hz = Pcm.Hz(note + transpose);
+            var held = score.Seconds(length * 0.92);
+            var seed = fiddleSeed++;
+            score.Play(beat, () => Instruments.Fiddle(hz, held, seed), 0.26f, 0.1f);
+            if (festive && (int)(beat * 2) % 4 == 0)
+                score.Play(beat, () => Instruments.Bell(hz * 2, 0.8, 0.6f), 0.09f, -0.25f);
+        }
     }
 
     private static void Bass(Score score, double beat, int note, double beats, float gain)

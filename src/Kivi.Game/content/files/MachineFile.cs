@@ -34,6 +34,9 @@ public sealed class MachineFile
     /// <summary>The free-game background and the bobbing blocks of a "block" machine; none on any other.</summary>
     public BlockFile? block { get; set; }
 
+    /// <summary>The loop the machine plays while it is on show, one of <see cref="Audio.SoundTable.MachineLoops"/>; none plays without it.</summary>
+    public string? music { get; set; }
+
     public MachineWeight[] percents { get; set; } = [];
 
     /// <summary>For each entry of <see cref="percents"/>, on which reel columns it may appear.</summary>

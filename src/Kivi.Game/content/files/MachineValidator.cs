@@ -1,3 +1,4 @@
+using Kivi.Game.Audio;
 using Kivi.Game.Engine;
 using Kivi.Platform;
 
@@ -30,6 +31,8 @@ public static class MachineValidator
         var kinds = CheckSymbols(machine, problems);
         CheckWeights(machine, kinds, problems);
         CheckParticles(machine, problems);
+        if (machine.music is { } music && !SoundTable.MachineLoops.Contains(music))
+            problems.Add($"music: '{music}' is not one of the machine loops {string.Join(", ", SoundTable.MachineLoops)}.");
         return problems;
     }
 

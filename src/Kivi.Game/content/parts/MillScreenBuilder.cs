@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Audio;
 using Kivi.Game.Themes.Mill;
 using Kivi.Platform;
 
@@ -78,6 +79,7 @@ public static class MillScreenBuilder
             g.millArrowsLabel = arrowCount;
             g.expandWildGroup = wildGroup;
         });
+        root.Add<KvOverlayMusic>(m => m.music = SoundTable.MillBonusMusic);
         tutorial.Active(false);
         return game;
     }

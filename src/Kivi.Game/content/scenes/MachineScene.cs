@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Audio;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
@@ -121,6 +122,7 @@ public static class MachineScene
             l.cover = cover;
             l.reels = reels;
         });
+        canvas.Add<KvSceneMusic>(m => m.music = machine.File.music ?? string.Empty);
         MachineRequiredParts.Check(canvas, machine.Name);
     }
 }
