@@ -7,8 +7,9 @@ namespace Kivi.Bench;
 
 /// <summary>
 /// What the window pays for art outside the frame loop: drawing one colour icon with Svg.Skia at the size a reel
-/// shows it, reading the same raster back from the disk cache, and laying out a counting balance label with the
-/// real font's metrics (as the window does each time the number changes).
+/// shows it, reading the same raster back from the disk cache, drawing the lobby's backdrop once at full HD (its
+/// cost when the lobby first opens at that size), and laying out a counting balance label with the real font's
+/// metrics (as the window does each time the number changes).
 /// </summary>
 [MemoryDiagnoser]
 public class WindowArtBenchmarks
@@ -16,6 +17,7 @@ public class WindowArtBenchmarks
     private const int IconPixels = 220;
 
     private string _icon = "";
+    private string _lobbyBackdrop = "";
     private string _cache = "";
     private SvgRasterizer _rasterizer = null!;
     private HeadlessHost _host = null!;
@@ -28,6 +30,7 @@ public class WindowArtBenchmarks
     {
         var assets = new AssetCatalog(ContentSource.BesideProgram());
         _icon = assets.FullPath("icons/crown.svg");
+        _lobbyBackdrop = assets.FullPath("lobby/background.svg");
         _cache = Path.Combine(Path.GetTempPath(), $"kivi-bench-raster-{Guid.NewGuid():N}");
         // Written to the cache by the time the first rasteriser is let go of.
         using (var first = new SvgRasterizer(_cache)) first.Rasterize(_icon, IconPixels, IconPixels)!.Dispose();
@@ -53,6 +56,9 @@ public class WindowArtBenchmarks
 
     [Benchmark]
     public void DrawIcon() => SvgRasterizer.Draw(_icon, IconPixels, IconPixels)!.Dispose();
+
+    [Benchmark]
+    public void DrawLobbyBackdrop() => SvgRasterizer.Draw(_lobbyBackdrop, 1920, 1080)!.Dispose();
 
     [Benchmark]
     public void IconFromDiskCache() => _rasterizer.Rasterize(_icon, IconPixels, IconPixels)!.Dispose();

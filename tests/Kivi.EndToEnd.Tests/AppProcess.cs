@@ -13,6 +13,9 @@ internal sealed class AppProcess : IDisposable
     private static readonly string AppAssembly = typeof(AppProcess).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!;
 
+    /// <summary>The folder of the built program, with the content it ships.</summary>
+    public static string ProgramFolder => Path.GetDirectoryName(AppAssembly)!;
+
     private readonly Process _process;
     private readonly Task<string> _stdout;
     private readonly Task<string> _stderr;

@@ -2,7 +2,7 @@ namespace Kivi.EndToEnd.Tests;
 
 /// <summary>A test that opens the program's window: skipped, with the reason, where no display can be had
 /// (or, for tests that click, where xdotool is missing).</summary>
-public sealed class WindowFactAttribute : FactAttribute
+public class WindowFactAttribute : FactAttribute
 {
     /// <summary>The test sends real input from outside through xdotool.</summary>
     public bool SendsInput { get; set; }

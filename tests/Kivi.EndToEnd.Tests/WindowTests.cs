@@ -55,8 +55,8 @@ public sealed class WindowTests : IDisposable
         var (code, _, errors) = await app.WaitForExitAsync();
 
         // The button is orange while it can be pressed and grey while the reels it started are spinning.
-        var (r0, _, b0) = MeanColour(before, FaceX, FaceY);
-        var (r1, _, b1) = MeanColour(after, FaceX, FaceY);
+        var (r0, _, b0) = Colours.Mean(before, new Pixel(FaceX, FaceY));
+        var (r1, _, b1) = Colours.Mean(after, new Pixel(FaceX, FaceY));
         Assert.True(r0 - b0 > 80, $"before the click the button face is not orange (r {r0:F0}, b {b0:F0})");
         Assert.True(Math.Abs(r1 - b1) < 30, $"after the click the button face is not grey (r {r1:F0}, b {b1:F0})");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
@@ -75,7 +75,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var intro = PngImage.Read(shot);
         Assert.True(GoldPixels(intro, 380, 230, 900, 330) > 4000, "the intro shows no gold logo");
-        Assert.False(IsGreen(MeanColour(intro, EntryX, EntryY)), "the lobby's cabinets show already");
+        Assert.False(Colours.IsGreen(Colours.Mean(intro, new Pixel(EntryX, EntryY))), "the lobby's cabinets show already");
         Assert.Contains("starting in scene Intro", File.ReadAllText(LogFile));
     }
 
@@ -98,7 +98,7 @@ public sealed class WindowTests : IDisposable
         app.Interrupt();
         var (code, _, errors) = await app.WaitForExitAsync();
 
-        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), $"the lobby's CLASSIC cabinet is not there {MeanColour(lobby, EntryX, EntryY)}");
+        Assert.True(Colours.IsGreen(Colours.Mean(lobby, new Pixel(EntryX, EntryY))), $"the lobby's CLASSIC cabinet is not there {Colours.Mean(lobby, new Pixel(EntryX, EntryY))}");
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
     }
 
@@ -128,7 +128,7 @@ public sealed class WindowTests : IDisposable
         var (code, _, errors) = await app.WaitForExitAsync();
 
         Assert.True(code == 0, $"asked to close, the program ended with exit code {code}: {errors}");
-        Assert.True(IsGreen(MeanColour(lobby, EntryX, EntryY)), "the lobby is not on screen after the tap");
+        Assert.True(Colours.IsGreen(Colours.Mean(lobby, new Pixel(EntryX, EntryY))), "the lobby is not on screen after the tap");
         Assert.DoesNotContain("Downloading Dependencies", File.ReadAllText(LogFile));
         Assert.False(Directory.Exists(Path.Combine(_data.FullName, "Cache", "packs", "GrandSaloon")), "a pack was fetched offline");
     }
@@ -177,21 +177,6 @@ public sealed class WindowTests : IDisposable
         for (var at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + 1, StringComparison.Ordinal)) count++;
         return count;
     }
-
-    private static (double R, double G, double B) MeanColour(PngImage image, int centreX, int centreY, int half = 8)
-    {
-        double r = 0, g = 0, b = 0;
-        var n = 0;
-        for (var y = centreY - half / 2; y <= centreY + half / 2; y++)
-            for (var x = centreX - half; x <= centreX + half; x++)
-            {
-                var p = image[x, y];
-                (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
-            }
-        return (r / n, g / n, b / n);
-    }
-
-    private static bool IsGreen((double R, double G, double B) c) => c.G > c.R + 40 && c.G > c.B + 40;
 
     private static bool ShowsTheLogo(PngImage image) => GoldPixels(image, 380, 230, 900, 330) > 4000;
 

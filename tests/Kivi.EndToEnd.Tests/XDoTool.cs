@@ -11,6 +11,10 @@ internal sealed class XDoTool(string display)
 
     public static bool IsInstalled => DisplayServer.OnPath("xdotool");
 
+    /// <summary>Where this tool last put the pointer. A synchronous move to where the pointer already is waits for a
+    /// motion that never comes (xdotool gives up after many seconds), so a repeated click does not move it again.</summary>
+    private (string Window, int X, int Y)? _pointer;
+
     /// <summary>The id of the visible window titled <paramref name="title"/>, once it has appeared.</summary>
     public async Task<string> WaitForWindowAsync(string title, AppProcess app)
     {
@@ -28,17 +32,39 @@ internal sealed class XDoTool(string display)
     /// (with no window manager, keys go to the window under the pointer).</summary>
     public async Task FocusAsync(string window)
     {
-        await RunAsync("mousemove", "--sync", "--window", window, "8", "8");
+        await MoveAsync(window, 8, 8);
         // Synchronously: a key sent before the focus has moved goes to whatever window had it.
         await RunAsync("windowfocus", "--sync", window);
     }
 
     public async Task ClickAsync(string window, int x, int y)
     {
-        await RunAsync("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
+        await MoveAsync(window, x, y);
         await RunAsync("mousedown", "1");
         await Task.Delay(Hold);
         await RunAsync("mouseup", "1");
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in a few steps with the button
+    /// held (so that frames see the motion) and lets go there.</summary>
+    public async Task DragAsync(string window, (int X, int Y) from, (int X, int Y) to, int steps = 4)
+    {
+        await MoveAsync(window, from.X, from.Y);
+        await RunAsync("mousedown", "1");
+        await Task.Delay(Hold);
+        for (var step = 1; step <= steps; step++)
+        {
+            await MoveAsync(window, from.X + (to.X - from.X) * step / steps, from.Y + (to.Y - from.Y) * step / steps);
+            await Task.Delay(Hold);
+        }
+        await RunAsync("mouseup", "1");
+    }
+
+    private async Task MoveAsync(string window, int x, int y)
+    {
+        if (_pointer == (window, x, y)) return;
+        await RunAsync("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
+        _pointer = (window, x, y);
     }
 
     public async Task PressAsync(string key, TimeSpan? hold = null)

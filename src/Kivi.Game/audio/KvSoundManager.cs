@@ -17,6 +17,7 @@ public class KvSoundManager : Component
     public Sound[] sounds = [];
 
     private string _playingMusic = string.Empty;
+    private readonly List<Sound> _heldEffects = new();
 
     private static bool soundOn => KvGameSettings.instance?.data.sound ?? true;
     private static bool musicOn => KvGameSettings.instance?.data.music ?? true;
@@ -57,6 +58,31 @@ public class KvSoundManager : Component
         else reels.UnPause();
     }
 
+    /// <summary>
+    /// Holds (true) every sound effect that is playing, so nothing of a paused game goes on sounding; false resumes
+    /// exactly the ones it held, or stops them if sound effects were switched off meanwhile. The music plays on, so
+    /// that its switch and the volume are heard as they change.
+    /// </summary>
+    public void HoldEffects(bool value)
+    {
+        if (!value)
+        {
+            foreach (var sound in _heldEffects)
+            {
+                if (soundOn) sound.UnPause();
+                else sound.Stop();
+            }
+            _heldEffects.Clear();
+            return;
+        }
+        foreach (var sound in sounds)
+        {
+            if (!sound.isPlaying || sound.name == _playingMusic) continue;
+            sound.Pause();
+            _heldEffects.Add(sound);
+        }
+    }
+
     /// <summary>Only while music is on; the music already started is not restarted. It sounds only while sound
     /// effects are on as well, though the name is kept either way.</summary>
     public void PlayMusic(string name)
@@ -64,12 +90,15 @@ public class KvSoundManager : Component
         if (!musicOn || name == _playingMusic) return;
         _playingMusic = name;
         Play(name);
+        // Written on each change only; the log shows what plays where no sound device can be listened to.
+        Log.Info(soundOn ? $"Music '{name}' started." : $"Music '{name}' chosen, silent while sound is off.");
     }
 
     public void StopMusic()
     {
         if (_playingMusic.Length == 0) return;
         Stop(_playingMusic);
+        Log.Info($"Music '{_playingMusic}' stopped.");
         _playingMusic = string.Empty;
     }
 

@@ -15,7 +15,8 @@ public sealed class KvGameManager : Component
 
     public string androidAppLink = "https://play.google.com/store/apps/details?id=com.kivi.slots";
     public string iosAppLink = "https://apps.apple.com/app/kivi-slots/id0000000000";
-    public string supportEmail = "mailto:support@kivi-slots.com";
+    /// <summary>The support address, from content/support.json.</summary>
+    public string supportEmail = string.Empty;
 
     protected override void Awake()
     {

@@ -14,6 +14,7 @@ public sealed class KvReelRandom
 
     public List<KvSymbolPercent> symbols = new();
     private readonly float _totalChance;
+    private readonly KvSymbolType _lastDrawable = KvSymbolType.SymbolNone;
 
     /// <summary>Draws from the running game's shared generator.</summary>
     public KvReelRandom(KvSymbolPercent[] percents, Kv2DBoolArray enabled, int column)
@@ -30,6 +31,7 @@ public sealed class KvReelRandom
             if (!enabled[i, column]) continue;
             symbols.Add(percents[i]);
             _totalChance += percents[i].percent;
+            if (percents[i].percent > 0 && percents[i].type != KvSymbolType.SymbolNone) _lastDrawable = percents[i].type;
         }
     }
 
@@ -43,7 +45,9 @@ public sealed class KvReelRandom
             r -= symbols[i].percent;
             if (r <= 0) result = symbols[i].type;
         }
-        return result;
+        // The running subtraction rounds differently from the sum, so a draw at the top of the range can keep a
+        // sliver past the last entry; that sliver belongs to the last kind that can be drawn.
+        return result == KvSymbolType.SymbolNone ? _lastDrawable : result;
     }
 
     public KvSymbolType RandomSymbol() => symbols[_random.Range(0, symbols.Count)].type;

@@ -6,6 +6,7 @@ namespace Kivi.Platform;
 /// A horizontal slider with a value from 0 (left) to 1 (right). Pressing sets the value at the pointer and
 /// dragging follows it; <see cref="FillRect"/> stretches from the left edge to the value and
 /// <see cref="HandleRect"/> sits on it (both by their anchors). <see cref="ValueChanged"/> runs on each change.
+/// With a <see cref="KeyStep"/>, the left and right arrow keys move it too, while nothing covers it.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
@@ -18,6 +19,9 @@ public sealed class Slider : Selectable, IDragHandler
 
     /// <summary>The knob; both its x anchors sit at the value.</summary>
     public RectTransform? HandleRect { get; set; }
+
+    /// <summary>How far one press of the left or right arrow key moves the value; 0 leaves the keys alone.</summary>
+    public float KeyStep { get; set; }
 
     public float Value
     {
@@ -48,11 +52,27 @@ public sealed class Slider : Selectable, IDragHandler
 
     protected internal override void Start() => SetValueWithoutNotify(_value);
 
+    protected internal override void Update()
+    {
+        base.Update();
+        if (KeyStep > 0 && IsInteractable) FollowArrowKeys();
+    }
+
     protected override void OnPressed(in PointerEvent e) => FollowPointer(e);
 
     void IDragHandler.OnDrag(in PointerEvent e)
     {
         if (IsInteractable) FollowPointer(e);
+    }
+
+    // A press is taken only by a slider the pointer could reach, so a slider under a pop-up leaves the keys to it.
+    private void FollowArrowKeys()
+    {
+        var input = Host.Input;
+        var direction = (input.WasKeyPressed(Key.Right) ? 1 : 0) - (input.WasKeyPressed(Key.Left) ? 1 : 0);
+        if (direction == 0 || !input.IsReachable(GameObject)) return;
+        if (!input.UseKeyPress(direction > 0 ? Key.Right : Key.Left)) return;
+        Value += direction * KeyStep;
     }
 
     private void FollowPointer(in PointerEvent e)

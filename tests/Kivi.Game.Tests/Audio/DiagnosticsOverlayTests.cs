@@ -149,6 +149,7 @@ public sealed class DiagnosticsOverlayTests
         { Device.DesktopModel, 1440, 1080, 0f },
         { Device.DesktopModel, 1080, 1080, 0f },
         { Device.DesktopModel, 2560, 1080, 1f },
+        { Device.DesktopModel, 1080, 1920, 0f },
     };
 
     [Theory]
@@ -168,7 +169,7 @@ public sealed class DiagnosticsOverlayTests
         host.StepFrame();
         Assert.Equal(0.5f, host.Canvas.MatchWidthOrHeight);
 
-        foreach (var (size, match) in new[] { (new Vector2(2560, 1080), 1f), (new Vector2(1440, 1080), 0f) })
+        foreach (var (size, match) in new[] { (new Vector2(2560, 1080), 1f), (new Vector2(1440, 1080), 0f), (new Vector2(1080, 1920), 0f) })
         {
             host.Canvas.Resize(size);
             host.StepFrame();

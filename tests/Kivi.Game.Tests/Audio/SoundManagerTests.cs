@@ -87,6 +87,24 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void HoldEffects_holds_every_playing_effect_but_the_music_and_resumes_only_those()
+    {
+        _manager.PlayMusic("lobbym");
+        _manager.Play("reel_spin");
+        _manager.Play("Win_1");
+
+        _manager.HoldEffects(true);
+        var held = new { reels = Recorder.IsSounding("reel_spin"), win = Recorder.IsSounding("Win_1"), music = Recorder.IsSounding("lobbym") };
+        _manager.Stop("Win_1");
+        _manager.HoldEffects(false);
+
+        Assert.Equal(new { reels = false, win = false, music = true }, held);
+        Assert.True(Recorder.IsSounding("reel_spin"));
+        Assert.False(Recorder.IsSounding("Win_1"), "An effect stopped while held came back.");
+        Assert.Equal(0, Recorder.Count(AudioEventKind.Resumed, "move"));
+    }
+
+    [Fact]
     public void Playing_a_looping_sound_again_restarts_it_on_its_one_source()
     {
         _manager.Play("reel_spin");

@@ -23,9 +23,9 @@ public class MachineContentTests
         { "must be above 0 and at most 1000", """{"path":"bigWinTrigger","value":1e300}""" },
         { "bigWinTrigger: 5000 must be above 0", """{"path":"bigWinTrigger","value":5000}""" },
         { "is negative or endless", """{"path":"symbols/0/duration","value":1e39}""" },
-        { "variant: 'nope' is not a variant this game can run (base, mill)", """{"path":"variant","value":"nope"}""" },
-        // Not built yet: refused rather than run as the base game.
-        { "variant: 'block' is not a variant", """{"path":"variant","value":"block"}""" },
+        { "variant: 'nope' is not a variant this game can run (base, block, graveyard, mill)", """{"path":"variant","value":"nope"}""" },
+        { "block: a \"block\" machine needs its free-game background", """{"path":"variant","value":"block"}""" },
+        { "block: only a \"block\" machine has one; this one is \"base\"", """{"path":"block","value":{"freeGameBackground":"machines/classic/background-free.svg"}}""" },
         { "lineSet: '99' names no line set in content/lines", """{"path":"lineSet","value":"99"}""" },
         { "lineSet: '../machines/Tiny' names no line set", """{"path":"lineSet","value":"../machines/Tiny"}""" },
         { "wildExpand.particle: 'Smoke' is not one of the effects", """{"path":"wildExpand/particle","value":"Smoke"}""" },
@@ -88,22 +88,31 @@ public class MachineContentTests
         Assert.Equal(Enumerable.Range(1, count), set.lines.Select(l => l.number));
     }
 
-    [Fact]
-    public void The_first_machine_has_the_promised_shape_and_all_its_art()
+    [Theory]
+    [InlineData("Classic", MachineVariants.Base, 20)]
+    [InlineData("Mill", MachineVariants.Mill, 20)]
+    [InlineData("Egypt", MachineVariants.Mill, 25)]
+    public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
     {
-        var machine = MachineContent.Load(ContentSource.BesideProgram(), "Classic");
+        var machine = MachineContent.Load(ContentSource.BesideProgram(), name);
 
-        Assert.Equal((5, 3, 20), (machine.data.column, machine.data.row, machine.lines.Length));
-        Assert.Equal(MachineVariants.Base, machine.File.variant);
+        Assert.Equal((5, 3, lines), (machine.data.column, machine.data.row, machine.lines.Length));
+        Assert.Equal(variant, machine.File.variant);
+        // The bobbing blocks belong to another scene; a block machine here names none.
+        if (machine.File.block is { } block) Assert.Empty(block.blocks);
         var ordinary = machine.symbolData.Count(d => d.type >= KvSymbolType.Symbol_3);
         Assert.True(ordinary >= 8, $"{ordinary} ordinary kinds");
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolWild);
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolScatter);
         var art = Path.Combine(AppContext.BaseDirectory, "assets");
         var pictures = machine.File.symbols.Select(s => s.sprite).Concat(machine.LineSet.lines.Select(l => l.sprite))
-            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite);
+            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite).Append(machine.File.block?.freeGameBackground)
+            .Concat(MachineArtSet.Select(part => $"machines/{name.ToLowerInvariant()}/{part}.svg"));
         foreach (var picture in pictures.OfType<string>()) Assert.True(File.Exists(Path.Combine(art, picture)), picture);
     }
+
+    /// <summary>The pictures the machine scene draws from the machine's own art folder.</summary>
+    private static readonly string[] MachineArtSet = ["background", "window", "frame", "ribbon"];
 
     private static Action<JsonObject> Edit(string change)
     {

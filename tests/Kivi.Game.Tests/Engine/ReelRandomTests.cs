@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Platform;
@@ -45,6 +46,21 @@ public class ReelRandomTests
         var reel = Reel("A0 B1", 0, new GameRandom(new ZeroSource()));
 
         Assert.Equal(A, reel.SmartRandomSymbol());
+    }
+
+    /// <summary>Weight lists whose running subtraction, from a draw at the very top of the range, stays above zero
+    /// after the last entry.</summary>
+    [Theory]
+    [InlineData("A0.1 B0.2", B)]
+    [InlineData("A0.7 B0.1", B)]
+    [InlineData("A1.1 B2.2 C3.3", C)]
+    [InlineData("A1.1 B2.2 C3.3 A0", C)]
+    [InlineData("A2 B1.5 C18.2 A16 B15 C14 A12 B1.8 C3 A3.5 B3.5 C4", C)]
+    public void A_draw_at_the_top_of_the_range_takes_the_last_kind_with_weight(string list, KvSymbolType last)
+    {
+        var reel = Reel(list, 0, new GameRandom(new TopSource()));
+
+        Assert.Equal(last, reel.SmartRandomSymbol());
     }
 
     [Fact]
@@ -100,7 +116,7 @@ public class ReelRandomTests
     {
         var disableLast = list.EndsWith("-off-on-column-0", StringComparison.Ordinal);
         var entries = list.Replace("-off-on-column-0", "").Split(' ');
-        var percents = entries.Select(e => new KvSymbolPercent(SymbolGrid.Kinds[e[0]], float.Parse(e[1..]))).ToArray();
+        var percents = entries.Select(e => new KvSymbolPercent(SymbolGrid.Kinds[e[0]], float.Parse(e[1..], CultureInfo.InvariantCulture))).ToArray();
         var mask = entries.Select((_, i) => new[] { !(disableLast && i == entries.Length - 1), true }).ToArray();
         return new KvReelRandom(percents, Kv2DBoolArray.From(mask), column, random);
     }
@@ -108,5 +124,10 @@ public class ReelRandomTests
     private sealed class ZeroSource : IRandomSource
     {
         public uint NextUInt32() => 0;
+    }
+
+    private sealed class TopSource : IRandomSource
+    {
+        public uint NextUInt32() => uint.MaxValue;
     }
 }

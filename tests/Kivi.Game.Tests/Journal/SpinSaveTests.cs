@@ -1,3 +1,4 @@
+using Kivi.Game.Content;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Machine;
 
@@ -17,7 +18,8 @@ public sealed class SpinSaveTests
     public void Each_spin_writes_the_journal_once_and_the_profile_once(Mode mode)
     {
         // A level far from its next one: no level-up reward joins the spins.
-        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        // Free spins are started here as the base game's are; the block package's own saves are tested with it.
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: mode == Mode.FreeSpins ? MachineVariants.Base : null);
         var disk = new StoppingFileSystem();
         world.Host.Storage.Files = disk;
         // Written up to each spin's start: the spin's own save follows, before its reels roll.

@@ -102,7 +102,7 @@ public sealed class LobbyKeyboardTests : IDisposable
     public static TheoryData<Key, string> Neighbours => new()
     {
         { Key.Left, Root + "/Center/Scroll/Themes/SaloonTile" },
-        { Key.Right, Root + "/BottomBar/Gift/Present" },
+        { Key.Right, Root + "/Center/Scroll/Themes/Mill" },
         { Key.Up, Root + "/TopBar/Balance/Add" },
         { Key.Down, Root + "/BottomBar/RewardButtons/WheelButton" },
     };

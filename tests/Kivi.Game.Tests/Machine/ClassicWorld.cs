@@ -26,7 +26,9 @@ internal sealed class ClassicWorld : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     /// <param name="curve">The level curve the scene's bar follows; null reads the configured one.</param>
-    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, float xp = 0, LevelCurveFile? curve = null)
+    /// <param name="variant">The variant the machine runs as; null runs the one its file names. Tests of the shared
+    /// machine's own free games and accounts run it as the base game, whose free games a test may start itself.</param>
+    public ClassicWorld(int betLevel = 0, float? coins = null, int level = 1, float xp = 0, LevelCurveFile? curve = null, string? variant = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Profile = new GameFixture();
@@ -36,7 +38,11 @@ internal sealed class ClassicWorld : IDisposable
         Settings.level = level;
         Settings.xp = xp;
         Profile.StartSounds(SoundNames);
-        MachineScene.Register(Host.Scenes, MachineContent.Load(Host.Content, "Classic"), curve ?? LevelCurveFile.Load(Host.Content));
+        var machine = MachineContent.Load(Host.Content, "Classic");
+        // Run as a block machine, Classic takes the free-game background drawn for it.
+        if (variant == MachineVariants.Block) machine.File.block ??= new BlockFile { freeGameBackground = Themes.BlockMachine.FreeGameBackground };
+        MachineScene.Register(Host.Scenes, machine, curve ?? LevelCurveFile.Load(Host.Content),
+            variant is null ? MachineVariants.Of(machine) : MachineVariants.Find(variant)!);
         Scene = Host.Scenes.Load("Classic");
         Reels = Scene.Find("Canvas/Center/Reels")!.GetComponent<KvReels>()!;
         // The screen comes in first: the bars slide to their places and the cover goes.

@@ -71,7 +71,7 @@ public sealed class MachineSceneTests
     [Fact]
     public void Free_spins_turn_to_their_page_spin_by_themselves_for_nothing_and_turn_back()
     {
-        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
         var bank = world.Panel.coins.bank;
         var spins = 0;
         world.Reels.SpinStarted += (_, stake) =>

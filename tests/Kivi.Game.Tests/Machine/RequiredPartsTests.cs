@@ -35,7 +35,7 @@ public sealed class RequiredPartsTests
         var error = Assert.Throws<MissingPartsException>(() => MachineRequiredParts.Check(canvas, "Classic"));
 
         Assert.StartsWith("The scene Classic lacks required parts: ", error.Message);
-        Assert.Contains("Canvas/BottomBar (KvBottomPanel.winLabel)", error.Message);
+        Assert.Contains($"Canvas/BottomBar ({world.Panel.GetType().Name}.winLabel)", error.Message);
         Assert.Contains("Canvas/TopBar/Level (KvExperiencePanel.alert)", error.Message);
     }
 

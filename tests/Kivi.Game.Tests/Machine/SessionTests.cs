@@ -15,7 +15,9 @@ public sealed class SessionTests
     public void Two_hundred_auto_spins_account_for_every_chip_and_the_last_win_is_paid_on_quit()
     {
         // A level whose next one lies beyond the session's stakes: no level reward joins the bank mid-session.
-        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        // Every chip here is a row of the round history; a block package's chips and free games are not rows yet, so
+        // the session runs as the base game, whose scatters only end auto-spin.
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
         var started = 0;
         world.Reels.SpinStarted += (_, _) => started++;
         var opening = world.Panel.coins.bank;

@@ -57,6 +57,9 @@ public sealed class GameLobbySceneTests : IDisposable
         var lobby = Open();
         var machines = LobbyFile.Load(Host.Content).machines.Where(m => Host.Scenes.CanLoad(m.scene)).ToList();
         Assert.NotEmpty(machines);
+        // A locked tile offers its purchase instead; at the highest unlock level among them every one is open.
+        KvGameSettings.instance!.level = machines.Max(m => m.unlockLevel);
+        lobby = OpenLobby();
         foreach (var machine in machines)
         {
             var tile = lobby.Find($"{Themes}/{machine.scene}");

@@ -106,7 +106,7 @@ internal sealed class MillMachine : IDisposable
     public void Dispose() => Rig.Dispose();
 
     // S, A and W weigh one each: a word in the first, second or last third of the range draws it.
-    private static uint WordFor(char kind) => kind switch
+    internal static uint WordFor(char kind) => kind switch
     {
         'S' => 0,
         'A' => uint.MaxValue / 2,

@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Game.Engine;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Themes;
@@ -14,7 +15,8 @@ public sealed class MillPaytableTests
     {
         using var mill = new MillMachine();
         var scene = mill.Rig.Scene;
-        mill.Host.TapKey(Key.I);
+        // The small rig's top bar waits above the canvas, out of the keys' reach, so the board is opened as its key does.
+        scene.Find("Canvas/Overlays/Info")!.GetComponent<KvInfo>()!.Appear(0.75f);
         mill.Host.Step(1);
         var button = scene.Find(Board + "BonusButton")!;
         mill.Host.Click(button);

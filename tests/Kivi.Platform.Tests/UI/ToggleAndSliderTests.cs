@@ -48,4 +48,44 @@ public class ToggleAndSliderTests
         Assert.Equal(new[] { 0.25f, 0.75f, 1f }, values);
         Assert.Equal(1f, fill.AnchorMax.X);
     }
+
+    [Theory]
+    [InlineData(0.5f, new[] { Key.Right }, new[] { 0.6f })]
+    [InlineData(0.5f, new[] { Key.Left, Key.Left }, new[] { 0.4f, 0.3f })]
+    [InlineData(0.95f, new[] { Key.Right, Key.Right }, new[] { 1f })] // clamped at the end, and no change after it
+    [InlineData(0f, new[] { Key.Left }, new float[0])]
+    public void The_arrow_keys_step_a_slider_with_a_key_step(float start, Key[] keys, float[] expected)
+    {
+        var host = new HeadlessHost();
+        var bar = UiFixture.Picture(UiFixture.Root(host), "Volume", width: 400, height: 40).GameObject;
+        var slider = bar.AddComponent<Slider>();
+        slider.KeyStep = 0.1f;
+        slider.SetValueWithoutNotify(start);
+        var values = new List<float>();
+        slider.ValueChanged.AddListener(values.Add);
+
+        foreach (var key in keys) host.TapKey(key);
+        host.StepFrames(3 * keys.Length + 2);
+
+        Assert.Equal(expected, values.ToArray(), (a, b) => Math.Abs(a - b) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(true, 0.1f)]
+    [InlineData(false, 0f)]
+    public void A_covered_slider_or_one_without_a_key_step_ignores_the_arrow_keys(bool covered, float keyStep)
+    {
+        var host = new HeadlessHost();
+        var root = UiFixture.Root(host);
+        var bar = UiFixture.Picture(root, "Volume", width: 400, height: 40).GameObject;
+        var slider = bar.AddComponent<Slider>();
+        slider.KeyStep = keyStep;
+        slider.SetValueWithoutNotify(0.5f);
+        if (covered) UiFixture.Picture(root, "PopUp", width: 800, height: 600).RaycastTarget = true;
+
+        host.TapKey(Key.Right);
+        host.StepFrames(4);
+
+        Assert.Equal(0.5f, slider.Value);
+    }
 }

@@ -22,6 +22,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(GrandSaloonFile))]
 [JsonSerializable(typeof(SaloonsFile))]
 [JsonSerializable(typeof(LobbyFile))]
+[JsonSerializable(typeof(SupportFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

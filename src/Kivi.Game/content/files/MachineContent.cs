@@ -58,6 +58,7 @@ public sealed class MachineContent
         var file = ContentJson.Read(path, ContentJsonContext.Default.MachineFile);
         var problems = MachineValidator.Problems(file);
         MillValidator.Check(file, source, problems);
+        BlockValidator.Check(file, source, problems);
         var lineSetPath = IsPlainName(file.lineSet) ? source.FindFile(LineSetFile.RelativePath(file.lineSet)) : null;
         if (lineSetPath is null)
             problems.Add($"lineSet: '{file.lineSet}' names no line set in {ContentSource.FilesFolder}/{LineSetFile.Folder} (such as \"20\" for {LineSetFile.RelativePath("20")}).");

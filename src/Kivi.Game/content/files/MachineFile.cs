@@ -31,6 +31,9 @@ public sealed class MachineFile
     /// <summary>The bonus wheel of a "mill" machine; none on any other.</summary>
     public MillFile? mill { get; set; }
 
+    /// <summary>The free-game background and the bobbing blocks of a "block" machine; none on any other.</summary>
+    public BlockFile? block { get; set; }
+
     public MachineWeight[] percents { get; set; } = [];
 
     /// <summary>For each entry of <see cref="percents"/>, on which reel columns it may appear.</summary>

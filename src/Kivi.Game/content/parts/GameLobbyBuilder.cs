@@ -32,6 +32,7 @@ public static class GameLobbyBuilder
         KvGameStore store = null!;
         var top = LobbyTopBarBuilder.Build(root, LevelCurveFile.Load(host.Content),
             () => store.AppearOn(KvGameStore.ChipsPage), () => store.AppearOn(KvGameStore.DiamondsPage));
+        SettingsMenuTemplate.Build(top.Bar, top.Coins);
         var notice = AlertBuilder.PopUp(root.GameObject);
         // Esc closes the notice as it closes the lobby's other pop-ups.
         notice.GameObject.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);

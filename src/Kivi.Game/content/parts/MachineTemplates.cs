@@ -10,7 +10,8 @@ public static class MachineTemplates
     public static string ReelName(MachineContent machine) => machine.Name + "/Reel";
     public static string SymbolName(MachineContent machine) => machine.Name + "/Symbol";
 
-    public static void Register(Scene scene, MachineContent machine, Vector2 tile, string artFolder)
+    /// <param name="createSymbol">Each symbol's controller, the base one when null.</param>
+    public static void Register(Scene scene, MachineContent machine, Vector2 tile, string artFolder, Func<KvSymbol>? createSymbol = null)
     {
         var host = scene.Host;
         var templates = host.Templates;
@@ -24,7 +25,7 @@ public static class MachineTemplates
         templates.Register(scene, symbol, parent => Node.Under(parent, "Symbol")
             .Add<Image>(image => image.RaycastTarget = false)
             .Add<Animator>(animator => animator.Map(KvSymbol.PlayParameter, AnimatorMotion.Pulse | AnimatorMotion.Glow))
-            .Add<KvSymbol>(s =>
+            .Add(createSymbol?.Invoke() ?? new KvSymbol(), out KvSymbol _, s =>
             {
                 s.data = machine.symbolData;
                 s.wildExpand = machine.wildExpand;

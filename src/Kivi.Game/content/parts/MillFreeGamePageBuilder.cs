@@ -8,7 +8,10 @@ namespace Kivi.Game.Content;
 /// are played at.</summary>
 public static class MillFreeGamePageBuilder
 {
-    public static KvFreeGamePanel Build(Node page) => FreeGamePanelBuilder.Build<KvLFFreeGamePanel>(page, (p, panel) =>
+    public static KvFreeGamePanel Build(Node page) => Build<KvLFFreeGamePanel>(page);
+
+    /// <summary>The same page with a theme's kind of panel.</summary>
+    public static KvFreeGamePanel Build<T>(Node page) where T : KvLFFreeGamePanel, new() => FreeGamePanelBuilder.Build<T>(page, (p, panel) =>
     {
         // The win keeps to the right third, so the multiplier and the bet fit between it and the spins.
         if (p.GameObject.Find("Caption") is { } caption) caption.Transform.Width = WinWidth;

@@ -18,7 +18,9 @@ public static class PaytableBuilder
     private const string HistoryTitle = "LAST ROUNDS";
     private static readonly string[] CountPrefixes = ["1  ", "2  ", "3  ", "4  ", "5  "];
 
-    public static KvInfo Build(GameObject parent, MachineContent machine, KvBottomPanel panel, RoundRecorder recorder)
+    /// <param name="createInfo">The overlay's controller, the base one when null.</param>
+    public static KvInfo Build(GameObject parent, MachineContent machine, KvBottomPanel panel, RoundRecorder recorder,
+        Func<KvInfo>? createInfo = null)
     {
         KvInfo info = null!;
         var root = Node.Under(parent, "Info").Fill()
@@ -53,7 +55,7 @@ public static class PaytableBuilder
         Paylines(pays, machine);
         HistoryPage(history, machine, recorder);
 
-        root.Add(out info, i =>
+        root.Add(createInfo?.Invoke() ?? new KvInfo(), out info, i =>
         {
             i.board = board.Get<CanvasGroup>();
             i.duration = 0.35f;

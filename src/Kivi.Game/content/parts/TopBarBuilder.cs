@@ -17,7 +17,9 @@ public static class TopBarBuilder
     private const float Height = 120;
     private const float BarWidth = 420;
 
-    public static TopBarParts Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve)
+    /// <param name="createPanel">The bar's controller, the base one when null.</param>
+    public static TopBarParts Build(GameObject parent, string title, Color accent, Color metal, LevelCurveFile curve,
+        Func<KvTopPanel>? createPanel = null)
     {
         KvTopPanel panel = null!;
         var bar = Node.Under(parent, "TopBar").SpanWidth(1, Height)
@@ -44,13 +46,14 @@ public static class TopBarBuilder
             b.coinIcon = coinIcon;
         });
 
-        var xp = Level(bar.NewChild("Level").Anchor(1, 0.5f).At(-90, 0).Size(560, 96), BarWidth, curve);
+        var xp = Level(bar.NewChild("Level").Anchor(1, 0.5f).At(-140, 0).Size(560, 96), BarWidth, curve);
 
-        bar.Add(out panel, p =>
+        bar.Add(createPanel?.Invoke() ?? new KvTopPanel(), out panel, p =>
         {
             p.coinPanel = bank;
             p.xpPanel = xp;
         });
+        SettingsMenuTemplate.Build(bar, bank);
         return new TopBarParts(panel, bank, xp, lobby, info);
     }
 

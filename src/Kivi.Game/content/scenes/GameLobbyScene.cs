@@ -17,6 +17,9 @@ public static class GameLobbyScene
     /// <summary>Above the scene, as in every first scene.</summary>
     private const int NoticeOrder = 110;
 
+    /// <summary>The art folder of the lobby's night casino floor.</summary>
+    private const string Art = "lobby";
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     /// <summary>
@@ -41,9 +44,9 @@ public static class GameLobbyScene
         EffectTemplates.Register(scene);
         // First, so that the focus hears the keys before the pop-ups' own shortcuts.
         FocusRingBuilder.Build(scene, Key.Enter, Key.KeypadEnter, Key.Space);
-        var root = Node.Root(scene, Name).Fill()
-            .Child("Backdrop", n => n.Fill().Image("ui/backdrop.svg", cover: true))
-            .Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 800).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
+        var root = Node.Root(scene, Name).Fill();
+        SceneCover.Build(root.GameObject, Art);
+        root.Child("Glow", n => n.Anchor(0.5f, 0.5f).At(0, 60).Size(1700, 800).Image("ui/glow.svg", color: Palette.Gold.WithAlpha(0.22f)));
         var lobby = GameLobbyBuilder.Build(root, LobbyFile.Load(host.Content), SaloonsFile.Load(host.Content));
         Rewards(root, lobby);
         ProfileCardTemplate.Build(lobby.BottomBar.GameObject, root.GameObject, lobby.Coins);

@@ -77,12 +77,12 @@ public static class MachineScene
         EffectTemplates.Register(scene);
         var tile = new Vector2(TileSize, TileSize);
         var art = "machines/" + machine.Name.ToLowerInvariant();
-        MachineTemplates.Register(scene, machine, tile, art);
+        MachineTemplates.Register(scene, machine, tile, art, variant.createSymbol);
         var window = new Vector2(tile.X * machine.data.column, tile.Y * machine.data.row);
 
         // The long-lived services; each keeps the first instance and leaves with its own object otherwise.
         Node.Root(scene, "MatchService").Add<KvFindMatchManager>();
-        Node.Root(scene, "GameManager").Add<KvGameManager>();
+        Node.Root(scene, "GameManager").Add<KvGameManager>(m => m.supportEmail = SupportFile.Load(host.Content).supportEmail);
         // The program starts the profile before any scene; a machine built on its own (tests, tools) brings it.
         if (KvGameSettings.instance is null) Node.Root(scene, "GameSettings").Add<KvGameSettings>(s => s.gameCount = GameServices.MachineCount);
 

@@ -1,5 +1,6 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Scenes;
+using Kivi.Game.Themes.Mill;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -20,7 +21,7 @@ public static class MachinePanels
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(window, machine);
-        var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve);
+        var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve, variant.createTopPanel);
         var bottom = variant.buildBottomPanel(canvas, top.Coins, top.Experience, accent);
 
         var recorder = reels.GameObject.AddComponent<RoundRecorder>();
@@ -36,7 +37,7 @@ public static class MachinePanels
         foreach (var layer in variant.layers) layer(bonusGame, machine, reels, bottom.Panel);
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
-        var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder);
+        var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder, variant.createInfo);
         // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
         // does), a save that fails and a round history that cannot be written.
         UnreadableSaveAnnouncer.Build(overlays);
@@ -64,7 +65,7 @@ public static class MachinePanels
         top.Lobby.GameObject.AddComponent<IdleOnlyButton>(b => b.reels = reels);
         // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
         top.Lobby.GameObject.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
-        top.Info.Clicked.AddListener(() => info.Appear(InfoDim));
+        WireInfo(top, info);
 
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();
         reels.GameObject.AddComponent<MachineKeyboard>(keys =>
@@ -78,6 +79,17 @@ public static class MachinePanels
             keys.betMax = bottom.MaxBet;
             keys.infoButton = top.Info;
         });
+    }
+
+    /// <summary>The info button opens the paytable: through a theme's bar when it has its own way to.</summary>
+    private static void WireInfo(TopBarParts top, KvInfo info)
+    {
+        if (top.Panel is KvLFTopPanel themed)
+        {
+            themed.info = info;
+            top.Info.Clicked.AddListener(themed.OnInfo);
+        }
+        else top.Info.Clicked.AddListener(() => info.Appear(InfoDim));
     }
 
     /// <summary>A tap spins; a hold on the cover starts auto-spin, whose caption and faces the button then shows.</summary>

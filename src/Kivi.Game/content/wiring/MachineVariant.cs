@@ -12,7 +12,17 @@ namespace Kivi.Game.Content;
 public sealed record MachineVariant(
     Func<KvReels> createReels,
     Func<GameObject, KvBankCoinPanel, KvExperiencePanel, Color, BottomBarParts> buildBottomPanel,
-    IReadOnlyList<MachineLayer> layers);
+    IReadOnlyList<MachineLayer> layers)
+{
+    /// <summary>The top bar's controller: the base game's, or a theme's subclass of it.</summary>
+    public Func<KvTopPanel> createTopPanel { get; init; } = static () => new KvTopPanel();
+
+    /// <summary>The paytable overlay's controller.</summary>
+    public Func<KvInfo> createInfo { get; init; } = static () => new KvInfo();
+
+    /// <summary>The controller of each reel symbol.</summary>
+    public Func<KvSymbol> createSymbol { get; init; } = static () => new KvSymbol();
+}
 
 /// <summary>Builds one extra layer of a variant under the machine's overlays, wired to its reels and bottom panel.</summary>
 public delegate void MachineLayer(GameObject overlays, MachineContent machine, KvReels reels, KvBottomPanel bottom);

@@ -1,4 +1,5 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Themes.Block;
 using Kivi.Game.Themes.Mill;
 
 namespace Kivi.Game.Content;
@@ -11,13 +12,22 @@ public static class MachineVariants
 {
     public const string Base = "base";
     public const string Mill = "mill";
+    public const string Block = "block";
+    public const string Graveyard = "graveyard";
 
     private static readonly Dictionary<string, MachineVariant> Table = new(StringComparer.Ordinal)
     {
         [Base] = new(() => new KvReels(), BottomBarBuilder.Build, []),
         [Mill] = new(() => new KvLFReels(),
             (parent, coins, xp, accent) => BottomBarBuilder.Build<KvLFBottomPanel>(parent, coins, xp, accent, MillFreeGamePageBuilder.Build),
-            [MillLayers.Build]),
+            [MillLayers.Build])
+        {
+            createTopPanel = static () => new KvLFTopPanel(),
+            createInfo = static () => new KvLFInfo(),
+            createSymbol = static () => new KvLFSymbol(),
+        },
+        [Graveyard] = GraveyardLayers.Variant,
+        [Block] = new(() => new KvKvReels(), BlockBottomBarBuilder.Build, [BlockLayers.Build, GambleTemplate.Layer]),
     };
 
     /// <summary>The names a machine file may give, in order.</summary>

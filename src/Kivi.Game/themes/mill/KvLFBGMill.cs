@@ -88,6 +88,15 @@ public sealed class KvLFBGMill : Component
     /// <summary>The sector arrow <paramref name="i"/> points at when the face rests on <paramref name="idx"/>.</summary>
     public KvLFBGReward GetNextRewardForArrowIndex(int idx, int i) => rewards[description.SectorUnderArrow(idx, i)];
 
+    /// <summary>The sector <paramref name="i"/> arrow places back from the one at the top, when the face rests on
+    /// <paramref name="idx"/>.</summary>
+    public KvLFBGReward GetPrevRewardForArrowIndex(int idx, int i) => rewards[description.SectorUnderArrow(idx, -i)];
+
+    /// <summary>Kept for scenes that bind it: the arrows animate themselves, each through its own <c>animate</c>.</summary>
+    public void AnimateArrows(bool value)
+    {
+    }
+
     public void RotateCompleted()
     {
         KvSoundManager.instance?.Stop("bicycle_wheel");

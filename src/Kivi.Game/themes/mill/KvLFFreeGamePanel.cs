@@ -3,7 +3,7 @@ using Kivi.Platform;
 namespace Kivi.Game.Themes.Mill;
 
 /// <summary>The mill's free-game page, which also shows the total bet the free games play at.</summary>
-public sealed class KvLFFreeGamePanel : KvZLFreeGamePanel
+public class KvLFFreeGamePanel : KvZLFreeGamePanel
 {
     private const string BetCaption = "BET ";
 

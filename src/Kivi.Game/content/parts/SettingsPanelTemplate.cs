@@ -1,0 +1,81 @@
+using Kivi.Game.Profile;
+using Kivi.Platform;
+
+namespace Kivi.Game.Content;
+
+/// <summary>
+/// The full settings panel over a dimmed scene: the sound and music switches, the volume slider, the social
+/// account's controls and the restore of purchases on one board, with a close key (also Esc).
+/// </summary>
+public static class SettingsPanelTemplate
+{
+    private const float BoardWidth = 1000, BoardHeight = 820;
+    private const float RowWidth = 760, RowHeight = 100;
+
+    public static KvSettingsPanel Build(Node parent, KvBankCoinPanel coins)
+    {
+        KvSettingsPanel panel = null!;
+        var root = parent.NewChild("Panel").Fill()
+            .Image(null, color: Color.Black.WithAlpha(0), raycast: true)
+            .Group(interactable: false, blocksRaycasts: false);
+        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
+            .Image("ui/panel.svg", ImageType.Sliced, color: Palette.Wine)
+            .Group(alpha: 0)
+            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -30).Size(700, 90)
+                .Text("SETTINGS", 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline))
+            .Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
+                .Image("ui/button-red.svg", ImageType.Sliced)
+                .Button(() => panel.OnClose(), "ui/button-pressed.svg")
+                .Keys(Key.Escape)
+                .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)));
+
+        var content = board.NewChild("Content").Fill(0, 0, 0, 140);
+        var effects = content.NewChild("Effects").Anchor(0.5f, 1).Size(RowWidth, 2 * RowHeight);
+        var sound = SettingsControls.RowSwitch(Row(effects, "Sound", 0, "icons/speaker-high-volume.svg", "Sound"), v => panel.OnSound(v));
+        var music = SettingsControls.RowSwitch(Row(effects, "Music", -RowHeight, "icons/musical-notes.svg", "Music"), v => panel.OnMusic(v));
+        Slider volume = null!;
+        var volumeRow = Row(content, "Volume", -2 * RowHeight, "icons/headphone.svg", "Volume");
+        volumeRow.Child("Slider", n => volume = SettingsControls.Slider(n.Anchor(1, 0.5f).At(0, 0).Size(380, 48), v => panel.OnVolume(v)));
+
+        CanvasGroup login = null!, invite = null!;
+        GameObject picture = null!;
+        var social = content.NewChild("Social").Anchor(0.5f, 1).At(0, -3 * RowHeight - 40).Size(RowWidth, 120);
+        social.Child("Login", n => login = n.Fill().Group()
+            .Child("Button", b => Wide(b.Anchor(0.5f, 0.5f), "Log in", () => panel.OnFacebookLogin()))
+            .Get<CanvasGroup>());
+        social.Child("Invite", n => invite = n.Fill().Group()
+            .Child("Profile", p => picture = p.Anchor(0, 0.5f).At(0, 0).Size(144, 144).Image("ui/badge.svg", ImageType.Sliced)
+                .Child("Mask", m => m.Fill(8, 8, 8, 8).Mask().Child("Image", i => i.Fill().Image(null, color: Color.Clear))))
+            .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(-30, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 340))
+            .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(280, 0), "Log out", () => panel.OnFacebookLogout(), width: 200))
+            .Get<CanvasGroup>());
+        content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
+
+        root.Add(out panel, p =>
+        {
+            p.board = board.Get<CanvasGroup>();
+            p.coinPanel = coins;
+            p.fbLogin = login;
+            p.fbInvite = invite;
+            p.fbProfile = picture;
+            p.soundToggle = sound;
+            p.musicToggle = music;
+            p.volumeSlider = volume;
+        });
+        return panel;
+    }
+
+    /// <summary>A row of the board: an icon and a name at the left; its control goes at the right end.</summary>
+    private static Node Row(Node parent, string name, float y, string icon, string caption) =>
+        parent.NewChild(name).Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, y).Size(RowWidth, RowHeight)
+            .Child("Icon", i => i.Anchor(0, 0.5f).At(0, 0).Size(76, 76).Image(icon, preserveAspect: true))
+            .Child("Name", t => t.Anchor(0, 0.5f).At(100, 0).Size(300, 80)
+                .Text(caption, 50, FontRef.Display, Color.White, TextAlignment.Left, outline: 3, outlineColor: Palette.Outline));
+
+    /// <summary>Makes <paramref name="node"/>, placed by the caller, a wide button with a caption.</summary>
+    private static void Wide(Node node, string caption, Action click, float width = 360) =>
+        node.Size(width, 100)
+            .Image("ui/button.svg", ImageType.Sliced)
+            .Button(click, "ui/button-pressed.svg", "ui/button-disabled.svg")
+            .Child("Text", t => t.Fill(20, 0, 20, 0).Text(caption, 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true));
+}

@@ -1,0 +1,44 @@
+using Kivi.Game.Engine;
+using Kivi.Game.Themes.Mill;
+
+namespace Kivi.Game.Themes;
+
+/// <summary>
+/// The graveyard machine's reels: three or more scatters stop auto-spin and announce the pick bonus, and the free
+/// games its win alert starts take the bonus's free spins and play at 1 plus its multiplier steps.
+/// </summary>
+public sealed class KvZLReel : KvReels
+{
+    public KvZLBGStartAlert alert = null!;
+
+    public KvZLReel()
+    {
+        reelCount = 5;
+        bigWinTrigger = 7;
+    }
+
+    /// <summary>The picks <paramref name="count"/> scatters give: 4 for 4, 5 for 5 or more, 3 otherwise.</summary>
+    public static int SettingsForScatter(int count) => Math.Min(count, 5) switch
+    {
+        4 => 4,
+        5 => 5,
+        _ => 3,
+    };
+
+    public override void BonusGame(int scatterCount)
+    {
+        SetAutoSpin(false);
+        alert.graveCount = SettingsForScatter(scatterCount);
+        alert.Appear();
+    }
+
+    public override void UpdateFreeGamePanel(bool value)
+    {
+        base.UpdateFreeGamePanel(value);
+        if (!value || freeGamePanel is not KvZLFreeGamePanel panel) return;
+        if (panel is KvLFFreeGamePanel withBet) withBet.totalBet = basePanel.totalBet;
+        panel.multiplier = alert.bonusGame.multiplier + 1;
+        panel.muliplierEnable = panel.multiplier > 1;
+        panel.freeSpins = alert.bonusGame.freeSpins;
+    }
+}
