@@ -54,7 +54,9 @@ public sealed class SvgRasterizerTests : IDisposable
     [Fact]
     public void Draws_the_picture_scaled_to_the_asked_size_with_premultiplied_colour()
     {
-        using var bitmap = new SvgRasterizer(Cache).Rasterize(Write("a.svg", HalfRedHalfBlue), 40, 20);
+        // Disposed before the folder goes, so the raster's cache write has landed by then.
+        using var rasterizer = new SvgRasterizer(Cache);
+        using var bitmap = rasterizer.Rasterize(Write("a.svg", HalfRedHalfBlue), 40, 20);
 
         Assert.NotNull(bitmap);
         Assert.Equal((40, 20, SKAlphaType.Premul), (bitmap.Width, bitmap.Height, bitmap.AlphaType));

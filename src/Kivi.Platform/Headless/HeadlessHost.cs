@@ -72,14 +72,34 @@ public sealed class HeadlessHost : GameHost, IDisposable
     /// included: a steady frame reads 0.</summary>
     public long LastFrameAllocatedBytes { get; private set; }
 
+    /// <summary>
+    /// Whether each frame starts from an empty allocation block, so that <see cref="LastFrameAllocatedBytes"/> reads
+    /// exactly what the frame allocated; tests that check steady frames set it. The runtime counts the unused rest
+    /// of the thread's part-used block (up to a few KB) as allocated whenever it takes the block back for work on
+    /// other threads, at moments no frame chooses; a block handed back before the frame (a gen-0 collection, and
+    /// only when something allocated since the last one) leaves nothing to take back.
+    /// </summary>
+    public bool MeasuresSteadyFrames { get; set; }
+
+    // The thread's allocation count when its allocation block was last handed back.
+    private long _allocatedWhenHandedBack = -1;
+
     /// <summary>Runs one frame of 1/60 s, then records what it drew.</summary>
     public void StepFrame()
     {
+        if (MeasuresSteadyFrames) HandBackAllocationBlock();
         var before = GC.GetAllocatedBytesForCurrentThread();
         (Clock as ManualWallClock)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
         RunFrame(FrameSeconds);
         Drawn.Read(_drawing.Build());
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void HandBackAllocationBlock()
+    {
+        if (GC.GetAllocatedBytesForCurrentThread() == _allocatedWhenHandedBack) return;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        _allocatedWhenHandedBack = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>

@@ -225,6 +225,7 @@ public sealed class DiagnosticsOverlayTests
         var log = host.Scenes.Persistent.Find("Diagnostics")!.GetComponent<MyLog>()!;
         for (var i = 0; i < 30; i++) log.HandleLog($"entry {i}", "", LogType.Log);
         host.StepFrames(300);
+        host.MeasuresSteadyFrames = true;
 
         // Entries other tests log meanwhile reach this log too; the frames that took one in are not steady.
         var allocations = new long[150];

@@ -263,6 +263,7 @@ public sealed class GiftTests : IDisposable
     {
         if (opened) _world.TapGift();
         _world.Host.Step(3);
+        _world.Host.MeasuresSteadyFrames = true;
         if (opened) _world.Now = Wait!.startDate.AddMinutes(4).AddSeconds(0.3);
         _world.Host.StepFrame();
         _world.Host.StepFrame();

@@ -268,6 +268,7 @@ public sealed class LobbyKeyboardTests : IDisposable
         Host.Step(3);
 
         var allocated = new long[120];
+        Host.MeasuresSteadyFrames = true;
         for (var window = 0; window < 2; window++)
         {
             for (var i = 0; i < allocated.Length; i++)

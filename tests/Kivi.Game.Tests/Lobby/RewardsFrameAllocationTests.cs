@@ -51,6 +51,7 @@ public sealed class RewardsFrameAllocationTests : IDisposable
     {
         var allocations = new long[WindowFrames];
         frames = 0;
+        _lobby.Host.MeasuresSteadyFrames = true;
         for (var window = 0; window < 2; window++)
         {
             frames += WindowFrames;

@@ -31,6 +31,7 @@ public sealed class SaloonFrameAllocationTests(SaloonPack pack) : IClassFixture<
 
         var allocations = new long[WindowFrames];
         var frames = 0;
+        street.Host.MeasuresSteadyFrames = true;
         for (var window = 0; window < 2; window++)
         {
             frames += WindowFrames;

@@ -26,6 +26,7 @@ public sealed class SteadyFrameAllocationTests
     {
         using var world = new ClassicWorld(betLevel: 1, level: 40);
         world.Host.StepFrames(WarmUpFrames);
+        world.Host.MeasuresSteadyFrames = true;
 
         var measured = Measure(world, KvSpinPhase.Idle, static () => { });
 
@@ -48,6 +49,7 @@ public sealed class SteadyFrameAllocationTests
                 clicked = true;
             }
         }
+        world.Host.MeasuresSteadyFrames = true;
         Measure(world, KvSpinPhase.Rolling, ClickWhenIdle, WarmUpSpins * SpinFrames);
 
         var measured = Measure(world, KvSpinPhase.Rolling, ClickWhenIdle);
@@ -66,6 +68,7 @@ public sealed class SteadyFrameAllocationTests
         }
         while (world.Reels.phase != KvSpinPhase.Presenting || !HasEffects(world.Reels));
         world.Host.StepFrames(WarmUpFrames);
+        world.Host.MeasuresSteadyFrames = true;
 
         var measured = Measure(world, KvSpinPhase.Presenting, static () => { });
 

@@ -106,6 +106,7 @@ public sealed class AddressableManagerTests : IDisposable
         // The first change of the label lays its text out anew once; the frames after it are steady.
         _catalogue.Receive(DownloadWorld.MachineIndex, 10);
         _world.Host.StepFrames(2);
+        _world.Host.MeasuresSteadyFrames = true;
 
         long allocated = 0;
         for (var received = 11; received <= 600; received++)

@@ -214,6 +214,7 @@ public sealed class GameLobbySceneTests : IDisposable
         // The saloon tile's check of the catalogue, and the first frames' one-off work, come first.
         StepUntil(() => SaloonTile(Host.Scenes.Active).Find("Download")!.ActiveSelf, "the tile's check did not end");
         Host.Step(3);
+        Host.MeasuresSteadyFrames = true;
 
         var allocated = new long[120];
         for (var i = 0; i < allocated.Length; i++)

@@ -132,6 +132,7 @@ public sealed class IntroTests : IDisposable
         Host.Step(1.25);
 
         long bytes = 0;
+        Host.MeasuresSteadyFrames = true;
         for (var frame = 0; frame < 60; frame++)
         {
             Host.StepFrame();

@@ -50,6 +50,7 @@ public sealed class LoadingScreenTests
 
         // The frame the bar fills up in asks for the scene, which is not a steady one.
         long worst = 0;
+        world.Host.MeasuresSteadyFrames = true;
         for (var frame = 0; frame < 60 && percent.Text != "100.0%"; frame++)
         {
             world.Host.StepFrame();

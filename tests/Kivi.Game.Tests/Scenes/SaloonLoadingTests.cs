@@ -67,6 +67,7 @@ public sealed class SaloonLoadingTests : IDisposable
         Host.StepFrames(60);
 
         long allocated = 0;
+        Host.MeasuresSteadyFrames = true;
         for (var frame = 0; frame < 120; frame++)
         {
             Host.StepFrame();

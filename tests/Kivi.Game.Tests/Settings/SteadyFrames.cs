@@ -13,6 +13,7 @@ internal static class SteadyFrames
 
     public static long[] Allocations(HeadlessHost host)
     {
+        host.MeasuresSteadyFrames = true;
         var allocations = new long[WindowFrames];
         for (var window = 0; window < 2; window++)
         {

@@ -6,13 +6,16 @@ public sealed class ContentCatalogueTests : IDisposable
 {
     private const int Scene = 3;
 
+    // The server answers at once, but a loaded machine can keep its threads waiting for seconds: the stall timeout
+    // stays at its default except where a stalling server is the case under test.
     private static readonly CatalogueOptions LoopbackOptions = new()
     {
         AllowLoopbackHttp = true,
-        Timeout = TimeSpan.FromSeconds(1),
         MaxUnpackedBytes = 256 * 1024,
         MaxEntries = 16,
     };
+
+    private static readonly CatalogueOptions StallOptions = LoopbackOptions with { Timeout = TimeSpan.FromSeconds(1) };
 
     private readonly TemporaryFolder _folder = new();
     private readonly LoopbackServer _server = new();
@@ -176,7 +179,7 @@ public sealed class ContentCatalogueTests : IDisposable
     public async Task A_server_that_stalls_ends_in_the_timeout_with_nothing_cached()
     {
         _server.Stall("stall.zip");
-        using var catalogue = await ServedCatalogue("stall.zip", 1000, new string('a', 64));
+        using var catalogue = await ServedCatalogue("stall.zip", 1000, new string('a', 64), StallOptions);
 
         var download = catalogue.Download(Scene);
         PollUntilDone(download);
@@ -219,10 +222,10 @@ public sealed class ContentCatalogueTests : IDisposable
         Assert.False(File.Exists(leftover));
     }
 
-    private async Task<ContentCatalogue> ServedCatalogue(string packPath, long size, string sha256)
+    private async Task<ContentCatalogue> ServedCatalogue(string packPath, long size, string sha256, CatalogueOptions? options = null)
     {
         _server.Serve("catalog.json", Encoding.UTF8.GetBytes(TestPacks.Catalogue(packPath, size, sha256)));
-        return await ContentCatalogue.LoadAsync(_server.Address("catalog.json"), CacheDirectory, LoopbackOptions);
+        return await ContentCatalogue.LoadAsync(_server.Address("catalog.json"), CacheDirectory, options ?? LoopbackOptions);
     }
 
     // The game polls once per frame; here the poll is capped so that a broken download fails the test, not hangs it.
