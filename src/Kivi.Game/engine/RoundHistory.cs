@@ -1,12 +1,13 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
 
 /// <summary>
-/// The file "history.jsonl" in the data folder: one JSON line per spin, the newest last, at most
-/// <see cref="capacity"/> rounds kept. A round is appended to the open file (the frame waits for no disk);
+/// The file "history.jsonl" in the data folder: one JSON line per spin, and one per bonus payout (its
+/// <see cref="BonusPayoutRecord.kind"/> tells it apart), the newest last, at most <see cref="capacity"/> rows kept. A round is appended to the open file (the frame waits for no disk);
 /// once the file holds a tenth more than it should, it is cut back to the newest rounds in one atomic
 /// replacement, so a crash leaves either the old file or the trimmed one.
 /// </summary>
@@ -42,18 +43,25 @@ public sealed class RoundHistory : IDisposable
     /// <summary>Adds one round at the end of the file, its line written whole in one write. A disk that refuses
     /// costs the history this round, never the spin: the failure goes to the save health and the next round tries
     /// again.</summary>
-    public void Append(RoundRecord record)
+    public void Append(RoundRecord record) =>
+        Append(JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord), "This round");
+
+    /// <summary>Adds one bonus payout at the end of the file, as <see cref="Append(RoundRecord)"/> adds a round.</summary>
+    public void Append(BonusPayoutRecord payout) =>
+        Append(JsonSerializer.SerializeToUtf8Bytes(payout, RoundJsonContext.Default.BonusPayoutRecord), "This bonus payout");
+
+    private void Append(byte[] row, string what)
     {
         try
         {
-            Write(record);
+            Write(row);
             _health.Saved(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Reopened, and its lines counted again, at the next round.
             Dispose();
-            _health.Failed(path, e, "This round is missing from the history; the next one is tried again.");
+            _health.Failed(path, e, $"{what} is missing from the history; the next row is tried again.");
         }
     }
 
@@ -69,14 +77,22 @@ public sealed class RoundHistory : IDisposable
     public static List<RoundRecord> Read(string file)
     {
         var rounds = new List<RoundRecord>();
-        if (!File.Exists(file)) return rounds;
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        while (reader.ReadLine() is { } line)
+        foreach (var row in Rows(file))
         {
-            if (Parse(line) is { } round) rounds.Add(round);
+            if (!IsPayout(row) && As(row, RoundJsonContext.Default.RoundRecord) is { } round) rounds.Add(round);
         }
         return rounds;
+    }
+
+    /// <summary>Every readable bonus payout of the file at <paramref name="file"/>, oldest first.</summary>
+    public static List<BonusPayoutRecord> ReadPayouts(string file)
+    {
+        var payouts = new List<BonusPayoutRecord>();
+        foreach (var row in Rows(file))
+        {
+            if (IsPayout(row) && As(row, RoundJsonContext.Default.BonusPayoutRecord) is { } payout) payouts.Add(payout);
+        }
+        return payouts;
     }
 
     public void Dispose()
@@ -85,24 +101,54 @@ public sealed class RoundHistory : IDisposable
         _stream = null;
     }
 
-    private static RoundRecord? Parse(string line)
+    /// <summary>The rows of the file that read whole, as JSON objects; a line that does not (cut short by a crash
+    /// mid-write, or not an object) is skipped, and the rows around it are still good.</summary>
+    private static List<JsonElement> Rows(string file)
+    {
+        var rows = new List<JsonElement>();
+        if (!File.Exists(file)) return rows;
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        while (reader.ReadLine() is { } line)
+        {
+            if (Parse(line) is { } row) rows.Add(row);
+        }
+        return rows;
+    }
+
+    private static JsonElement? Parse(string line)
     {
         if (line.Length == 0) return null;
         try
         {
-            return JsonSerializer.Deserialize(line, RoundJsonContext.Default.RoundRecord);
+            using var document = JsonDocument.Parse(line);
+            return document.RootElement.ValueKind == JsonValueKind.Object ? document.RootElement.Clone() : null;
         }
         catch (JsonException)
         {
-            // A line cut short by a crash mid-write: the rounds around it are still good.
             return null;
         }
     }
 
-    private void Write(RoundRecord record)
+    /// <summary>The row read as <typeparamref name="T"/>; null when its fields do not fit, as unreadable as a torn line.</summary>
+    private static T? As<T>(JsonElement row, JsonTypeInfo<T> type) where T : class
+    {
+        try
+        {
+            return row.Deserialize(type);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsPayout(JsonElement row) =>
+        row.TryGetProperty("kind", out var kind) && kind.ValueKind == JsonValueKind.String && kind.ValueEquals(BonusPayoutRecord.Kind);
+
+    private void Write(byte[] bytes)
     {
         var stream = _stream ??= Open();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord);
         var line = new byte[bytes.Length + 1];
         bytes.CopyTo(line, 0);
         line[^1] = NewLine[0];
@@ -111,8 +157,9 @@ public sealed class RoundHistory : IDisposable
         if (++_count >= _capacity + Math.Max(1, _capacity / 10)) Trim();
     }
 
-    /// <summary>Whether the file holds the round named <paramref name="id"/>.</summary>
-    public static bool Contains(string file, string id) => Read(file).Exists(round => round.id == id);
+    /// <summary>Whether the file holds the round or the bonus payout named <paramref name="id"/>.</summary>
+    public static bool Contains(string file, string id) =>
+        Rows(file).Exists(row => row.TryGetProperty("id", out var named) && named.ValueKind == JsonValueKind.String && named.ValueEquals(id));
 
     private Stream Open()
     {

@@ -30,6 +30,9 @@ public sealed class RoundRecorder : Component
 
     protected override void OnDestroy() => history.Dispose();
 
+    /// <summary>Writes a bonus's payout beside the rounds.</summary>
+    public void Record(BonusPayoutRecord paid) => history.Append(paid);
+
     private void Finished(List<KvPayline> paylines, float win)
     {
         if (_reels.round is not { } round || round.id == _lastWritten) return;

@@ -1,4 +1,8 @@
+using Kivi.Game.Engine;
+
 namespace Kivi.Game.Profile;
 
-/// <summary>A reward the game has announced and not yet paid: what it is worth and what announced it.</summary>
-public sealed record OwedReward(string id, float coins, int diamonds, string source);
+/// <summary>A reward the game has announced and not yet paid: what it is worth and what announced it. A bonus's
+/// chips also carry the round history's row that their payout writes, so that the row is the same whether the
+/// collect pays them or the next start does.</summary>
+public sealed record OwedReward(string id, float coins, int diamonds, string source, BonusPayoutRecord? payout = null);

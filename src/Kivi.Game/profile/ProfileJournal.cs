@@ -146,12 +146,14 @@ public sealed class ProfileJournal
             _debtsChanged = true;
             return false;
         }
+        var history = Path.Combine(folder, RoundHistory.FileName);
+        var pendingPaid = 0f;
         if (file.round is { } owed)
         {
-            var history = Path.Combine(folder, RoundHistory.FileName);
             if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, owed);
             // A free round's win has not joined the free game's total yet, which is owed beside it.
             data.coins += owed.win;
+            pendingPaid = owed.win;
             changed = true;
         }
         foreach (var reward in file.rewards)
@@ -160,6 +162,9 @@ public sealed class ProfileJournal
             data.diamonds += reward.diamonds;
             changed = true;
             _settled.Add(reward.id);
+            // A kill after the collect wrote the payout's row, and before the journal cleared it, leaves it written.
+            if (reward.payout is { } payout && !RoundHistory.Contains(history, payout.id))
+                WriteHistoryRow(folder, payout.PaidAt(KvTime.Now, pendingPaid, data.coins));
             Log.Info($"Paid the reward '{reward.id}' ({reward.source}) announced before the game closed.");
         }
         _debtsChanged = changed;
@@ -171,6 +176,12 @@ public sealed class ProfileJournal
         // A history the disk refuses misses this row; the save health says so, and the win is paid all the same.
         using var history = new RoundHistory(folder, storage: _storage);
         history.Append(owed);
+    }
+
+    private void WriteHistoryRow(string folder, BonusPayoutRecord paid)
+    {
+        using var history = new RoundHistory(folder, storage: _storage);
+        history.Append(paid);
     }
 
     private static JournalFile? Read(string path)
@@ -196,7 +207,7 @@ public sealed class ProfileJournal
 
     private static bool IsWellFormed(JournalFile file) =>
         file.rewards is not null && file.credited is not null
-        && file.rewards.TrueForAll(r => r is not null && r.id is not null && float.IsFinite(r.coins))
+        && file.rewards.TrueForAll(r => r is not null && r.id is not null && float.IsFinite(r.coins) && r.payout is not { id: null })
         && file.credited.TrueForAll(id => id is not null)
         && (file.round is null || (file.round.id is not null && float.IsFinite(file.round.win)));
 }

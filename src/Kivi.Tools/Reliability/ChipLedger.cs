@@ -4,7 +4,9 @@ namespace Kivi.Tools.Reliability;
 /// Follows every chip of the session across restarts. The player's worth after a round is its balance (taken
 /// once the pending win was paid and the stake taken) plus its win, which is still owed; whether that win is
 /// then paid by the next spin, on quitting, or when the next start settles the round, the next round must stand
-/// at <c>worth − stake</c>, and a cleanly closed game must hold the worth in its profile. Any difference is chips
+/// at <c>worth − stake</c>, and a cleanly closed game must hold the worth in its profile. A bonus's payout has a
+/// row of its own, with no stake and no win, standing at <c>worth + chips</c>. A free spin takes and pays nothing
+/// at once: its win joins the free game's total, which is paid whole as the free game ends (or by the next start). Any difference is chips
 /// lost or doubled. The arithmetic is the game's own 32-bit float, in its order, so equal means equal.
 /// </summary>
 internal sealed class ChipLedger
@@ -15,8 +17,10 @@ internal sealed class ChipLedger
     private readonly List<string> _checkedLines = [];
     private readonly HashSet<string> _rounds = new(StringComparer.Ordinal);
     private float _worth;
+    private float _balance;
+    private float _freeTotal;
 
-    public ChipLedger(float startingCoins) => _worth = startingCoins;
+    public ChipLedger(float startingCoins) => _worth = _balance = startingCoins;
 
     public int RoundsChecked { get; private set; }
 
@@ -39,8 +43,10 @@ internal sealed class ChipLedger
             fresh = [];
         }
         foreach (var line in fresh) AccountLine(line, faults);
+        PayFreeGameTotal();
         Compare(profileCoins, _worth, "in the profile of the closed game", faults);
         _worth = profileCoins;
+        _balance = profileCoins;
         return faults;
     }
 
@@ -58,9 +64,24 @@ internal sealed class ChipLedger
             return;
         }
         RoundsChecked++;
-        ChipsChecked += row.Stake + row.Win;
-        Compare(row.Balance, _worth - row.Stake, $"after the stake of {row.Describe(RoundsChecked)}", faults);
+        ChipsChecked += row.Stake + row.Win + row.Chips;
+        if (row.FreeSpin)
+        {
+            Compare(row.Balance, _balance, $"at the free spin {row.Describe(RoundsChecked)}", faults);
+            _freeTotal += row.Win;
+            return;
+        }
+        PayFreeGameTotal();
+        Compare(row.Balance, _worth - row.Stake + row.Chips, $"{(row.Chips != 0 ? "after the bonus payout of" : "after the stake of")} {row.Describe(RoundsChecked)}", faults);
         _worth = row.Balance + row.Win;
+        _balance = row.Balance;
+    }
+
+    /// <summary>A free game's total is the player's once the rows after it (or the closed game) are reached.</summary>
+    private void PayFreeGameTotal()
+    {
+        _worth += _freeTotal;
+        _freeTotal = 0;
     }
 
     private static void Compare(float found, float owed, string where, List<Fault> faults)

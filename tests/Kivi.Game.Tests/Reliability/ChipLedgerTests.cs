@@ -120,4 +120,31 @@ public sealed class ChipLedgerTests
 
         Assert.Contains(faults, f => f.Kind == FaultKind.HistoryRewritten);
     }
+
+    private static string Payout(float chips, float balance, float pendingPaid = 0) =>
+        $"{{\"kind\":\"bonus\",\"time\":\"2026-01-01T12:00:00\",\"pendingPaid\":{pendingPaid},\"chips\":{chips},\"stake\":0,\"balance\":{balance},\"win\":0}}";
+
+    private static string FreeSpin(float balance, float win) =>
+        $"{{\"time\":\"2026-01-01T12:00:00\",\"freeSpin\":true,\"stake\":0,\"balance\":{balance},\"win\":{win}}}";
+
+    /// <summary>A bonus opened by a round with 300 pending: its payout pays that win and 5 000 chips, then two free
+    /// spins win 40 and 60, paid whole as the free game ends.</summary>
+    public static TheoryData<string, string[], float, string?, float> BonusHistories => new()
+    {
+        { "paid once", [Row(100, 9_900, 300), Payout(5_000, 15_200, 300), FreeSpin(15_200, 40), FreeSpin(15_200, 60)], 15_300, null, 0 },
+        { "then a paid round", [Row(100, 9_900, 300), Payout(5_000, 15_200, 300), FreeSpin(15_200, 40), FreeSpin(15_200, 60), Row(100, 15_200, 0)], 15_200, null, 0 },
+        { "the bonus's chips missing from the bank", [Row(100, 9_900, 300), Payout(5_000, 10_200, 300)], 10_200, "ChipsLost", 5_000 },
+        { "the free game's total paid twice", [Row(100, 9_900, 300), Payout(5_000, 15_200, 300), FreeSpin(15_200, 40), FreeSpin(15_200, 60)], 15_400, "ChipsDoubled", 100 },
+        { "a free spin that took chips", [Row(100, 9_900, 300), Payout(5_000, 15_200, 300), FreeSpin(15_100, 40)], 15_240, "ChipsLost", 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BonusHistories))]
+    public void Bonus_payouts_and_free_games_are_followed_row_by_row(string what, string[] history, float profileCoins, string? fault, float chips)
+    {
+        var faults = new ChipLedger(Start).Account(history, profileCoins);
+
+        if (fault is null) Assert.True(faults.Count == 0, $"{what}: {string.Join("; ", faults)}");
+        else Assert.Equal([(fault, chips)], faults.Take(1).Select(f => (f.Kind.ToString(), (float)f.Chips)));
+    }
 }

@@ -32,13 +32,29 @@ public sealed class KvLFBSWinAlert : KvAlertRewardAnim
 
     protected override void Collect()
     {
-        using (KvGameSettings.instance?.Step())
+        var settings = KvGameSettings.instance;
+        using (settings?.Step())
         {
+            var payout = OwedPayout(settings);
+            var pending = reels.basePanel.win;
             reels.PayPendingWin();
             AddCoins();
+            // Written before the step's save clears the debt: a kill in between leaves the debt, whose settling
+            // at the next start finds this row and does not write it again.
+            if (payout is not null)
+                reels.GetComponent<RoundRecorder>()?.Record(payout.PaidAt(KvTime.Now, pending, reels.basePanel.coins.bank));
         }
         reels.freeGame = true;
         Disappear(_reset);
+    }
+
+    private BonusPayoutRecord? OwedPayout(KvGameSettings? settings)
+    {
+        if (debt is null || settings is null) return null;
+        var owed = settings.journal.rewards;
+        for (var i = 0; i < owed.Count; i++)
+            if (owed[i].id == debt) return owed[i].payout;
+        return null;
     }
 
     /// <summary>Clears the board and the bonus game's winnings (one arrow again); the expanding wild stays on for

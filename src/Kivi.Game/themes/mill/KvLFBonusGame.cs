@@ -20,6 +20,7 @@ public sealed class KvLFBonusGame : Component
     private const string SpinsCaption = "Mill \nSpins: ";
     private const string ArrowsCaption = "Mill \nArrows: ";
     private const string Times = "X";
+    private const string PayoutSource = "mill bonus";
 
     public KvLFBGMill mill = null!;
     public GameObject? tutorial;
@@ -43,6 +44,7 @@ public sealed class KvLFBonusGame : Component
     private int _millSpins;
     private int _millArrows;
     private bool _expandWild;
+    private string _payoutId = "";
 
     private readonly Action<List<KvLFBGReward>> _rotationEnded;
     private readonly Action<KvLFBonusGame> _gameOver = static game => game.GameOver();
@@ -148,6 +150,7 @@ public sealed class KvLFBonusGame : Component
     {
         // The multiplier's label keeps what it showed: it is refreshed by the first multiplier won.
         _mulitplier = 1;
+        _payoutId = Guid.NewGuid().ToString("N");
         millSpins = settings.spins;
         millArrows = settings.arrows;
         freeSpins = settings.freeSpins;
@@ -183,7 +186,7 @@ public sealed class KvLFBonusGame : Component
             // The chips won are owed from this save on, until the win alert pays them.
             if (settings is not null && _coins > 0)
             {
-                settings.journal.Announce(new OwedReward(MillDebt, _coins, 0, "mill bonus"));
+                settings.journal.Announce(new OwedReward(MillDebt, _coins, 0, PayoutSource, Payout()));
                 settings.Save();
             }
         }
@@ -191,6 +194,10 @@ public sealed class KvLFBonusGame : Component
         _running = false;
         IsGameOver();
     }
+
+    /// <summary>The history's row for this bonus's chips, owed with them; the payout stamps its time and balance.</summary>
+    private BonusPayoutRecord Payout() =>
+        new() { id = _payoutId, machine = alert.reels.data.sceneName, source = PayoutSource, chips = _coins };
 
     /// <summary>Applies one collected reward; a value outside the table does nothing.</summary>
     public void RewardForType(KvLFBGRewardTypes type)
