@@ -49,6 +49,7 @@ internal sealed class Autoplay : Component
     private float _outOfReach;
     private float _idle;
     private bool _wasTurning;
+    private RoundRecord? _lastRound;
     private bool _inFreeGames;
     private int _freeSpins;
 
@@ -83,12 +84,15 @@ internal sealed class Autoplay : Component
     private void WatchReels(KvReels reels)
     {
         var turning = reels.isTurning;
-        if (turning && !_wasTurning)
+        if (turning && !_wasTurning) _idle = 0;
+        _wasTurning = turning;
+        // Free spins follow one another within a frame, so each is told by its new round rather than by the turning.
+        if (reels.round is { } round && round != _lastRound)
         {
+            _lastRound = round;
             _idle = 0;
             if (reels.freeGame) _freeSpins++;
         }
-        _wasTurning = turning;
         if (reels.freeGame != _inFreeGames)
         {
             _inFreeGames = reels.freeGame;
