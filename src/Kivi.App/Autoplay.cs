@@ -27,8 +27,8 @@ internal sealed class Autoplay : Component
     /// <summary>Seconds a wanted button may stay out of reach (still fading in, or covered) before the session ends.</summary>
     private const float ReachSeconds = 10f;
 
-    /// <summary>Seconds between two presses on a bonus's buttons, a quick player's pace.</summary>
-    private const float PressGapSeconds = 0.5f;
+    /// <summary>Seconds a wanted button is in reach before it is pressed: a player reads what was shown first.</summary>
+    private const float ReactionSeconds = 0.8f;
 
     /// <summary>Seconds the session may pass with nothing pressed and no reel set turning before it ends.</summary>
     private const float IdleSeconds = 60f;
@@ -45,7 +45,7 @@ internal sealed class Autoplay : Component
     private float _waited;
     private float _sinceCoverTap;
     private readonly IPlayerPress[] _playerPresses = PlayerPresses.Create();
-    private float _sincePress = PressGapSeconds;
+    private float _inReach;
     private float _outOfReach;
     private float _idle;
     private bool _wasTurning;
@@ -109,21 +109,23 @@ internal sealed class Autoplay : Component
     /// <summary>Presses the first button a shown screen asks for, once it can be reached; true while one is wanted.</summary>
     private bool PressWhatIsShown()
     {
-        _sincePress += Time.UnscaledDeltaTime;
         foreach (var press in _playerPresses)
         {
             if (press.Wanted() is not { } button) continue;
             var point = Centre(button.GameObject);
-            if (button.IsInteractable && _sincePress >= PressGapSeconds && Host.Input.HitTest(point) is { } hit && IsWithin(hit, button.GameObject))
+            if (button.IsInteractable && Host.Input.HitTest(point) is { } hit && IsWithin(hit, button.GameObject))
             {
+                _outOfReach = 0;
+                _inReach += Time.UnscaledDeltaTime;
+                if (_inReach < ReactionSeconds) return true;
                 Log.Info($"Autoplay: pressing {press.Description}.");
                 Tap(point);
-                _sincePress = 0;
-                _outOfReach = 0;
+                _inReach = 0;
                 _sinceCoverTap = 0;
                 _idle = 0;
                 return true;
             }
+            _inReach = 0;
             _outOfReach += Time.UnscaledDeltaTime;
             if (_outOfReach > ReachSeconds)
             {
@@ -133,6 +135,7 @@ internal sealed class Autoplay : Component
             return true;
         }
         _outOfReach = 0;
+        _inReach = 0;
         return false;
     }
 

@@ -28,7 +28,8 @@ public sealed partial class MillAutoplayTests : IDisposable
     {
         // Far from the next level, no level reward joins the bank between the rows.
         await ToolProcess.RunAsync("profile", "set", "level", "40", "--data-dir", _data.FullName);
-        using var app = AppProcess.Start(_display.Display, "--scene", "Mill", "--autoplay", Presses.ToString(), "--seed", Seed,
+        // Offline, no advert loads: their draws from the game's random would fall between the spins' at the window's pace.
+        using var app = AppProcess.Start(_display.Display, "--scene", "Mill", "--autoplay", Presses.ToString(), "--seed", Seed, "--offline",
             "--data-dir", _data.FullName, "--size", "1024x576");
         var (code, _, errors) = await app.WaitForExitAsync(SessionLimit);
         Assert.True(code == 0, $"exit code {code}: {errors}");
