@@ -9,7 +9,9 @@ namespace Kivi.App;
 /// Plays a session without a person. Once the first scene's machine is up, it taps the spin button through the
 /// input system as a player would, each tap once the button can be pressed again, until it has tapped
 /// <see cref="presses"/> times; then it waits for the last result and quits. An announcement over the button is
-/// tapped away first, as a player taps a celebration to collect it.
+/// tapped away first, as a player taps a celebration to collect it, and what a bonus shows is pressed as a
+/// player presses it (<see cref="PlayerPresses"/>): its start, its own spins, its collect. No wait is unbounded:
+/// each gives up, with a log line, after a set time of unscaled time.
 /// </summary>
 internal sealed class Autoplay : Component
 {
@@ -22,6 +24,15 @@ internal sealed class Autoplay : Component
     /// <summary>Seconds anything else may cover the spin button before the session ends.</summary>
     private const float StuckSeconds = 10f;
 
+    /// <summary>Seconds a wanted button may stay out of reach (still fading in, or covered) before the session ends.</summary>
+    private const float ReachSeconds = 10f;
+
+    /// <summary>Seconds a wanted button is in reach before it is pressed: a player reads what was shown first.</summary>
+    private const float ReactionSeconds = 0.8f;
+
+    /// <summary>Seconds the session may pass with nothing pressed and no reel set turning before it ends.</summary>
+    private const float IdleSeconds = 60f;
+
     public int presses;
 
     /// <summary>Ends the session: closes the window (after its closing screenshot), or quits a headless run.</summary>
@@ -33,6 +44,14 @@ internal sealed class Autoplay : Component
     private Vector2 _point;
     private float _waited;
     private float _sinceCoverTap;
+    private readonly IPlayerPress[] _playerPresses = PlayerPresses.Create();
+    private float _inReach;
+    private float _outOfReach;
+    private float _idle;
+    private bool _wasTurning;
+    private RoundRecord? _lastRound;
+    private bool _inFreeGames;
+    private int _freeSpins;
 
     protected override void Update()
     {
@@ -46,17 +65,91 @@ internal sealed class Autoplay : Component
         {
             _reels = FindMachine();
             if (_reels is null) GiveUpAfterWaiting();
+            else foreach (var press in _playerPresses) press.Resolve(_reels.GameObject.Scene);
             return;
         }
-        if (_reels.isTurning || !_reels.enable) return;
-        if (_pressed >= presses)
+        WatchReels(_reels);
+        if (PressWhatIsShown() || !Enabled) return;
+        if (_reels.isTurning || !_reels.enable || _reels.freeGame) return;
+        if (_pressed >= presses && NothingCovers(_reels.basePanel.spinButton))
         {
             Log.Info($"Autoplay: {_pressed} spin presses made and the last result is in; quitting.");
-            endSession();
-            Enabled = false;
+            Quit();
             return;
         }
         TapSpinButton(_reels.basePanel.spinButton);
+    }
+
+    /// <summary>Logs the free games as they start and end, and ends a session in which nothing moves any more.</summary>
+    private void WatchReels(KvReels reels)
+    {
+        var turning = reels.isTurning;
+        if (turning && !_wasTurning) _idle = 0;
+        _wasTurning = turning;
+        // Free spins follow one another within a frame, so each is told by its new round rather than by the turning.
+        if (reels.round is { } round && round != _lastRound)
+        {
+            _lastRound = round;
+            _idle = 0;
+            if (reels.freeGame) _freeSpins++;
+        }
+        if (reels.freeGame != _inFreeGames)
+        {
+            _inFreeGames = reels.freeGame;
+            if (_inFreeGames) Log.Info("Autoplay: the free games started.");
+            else Log.Info($"Autoplay: the free games ended after {_freeSpins} free spins.");
+            _freeSpins = 0;
+        }
+        _idle += Time.UnscaledDeltaTime;
+        if (_idle < IdleSeconds) return;
+        Log.Warning($"Autoplay: nothing was pressed and no reel turned for {IdleSeconds} s; quitting after {_pressed} presses.");
+        Quit();
+    }
+
+    /// <summary>Presses the first button a shown screen asks for, once it can be reached; true while one is wanted.</summary>
+    private bool PressWhatIsShown()
+    {
+        foreach (var press in _playerPresses)
+        {
+            if (press.Wanted() is not { } button) continue;
+            var point = Centre(button.GameObject);
+            if (button.IsInteractable && Host.Input.HitTest(point) is { } hit && IsWithin(hit, button.GameObject))
+            {
+                _outOfReach = 0;
+                _inReach += Time.UnscaledDeltaTime;
+                if (_inReach < ReactionSeconds) return true;
+                Log.Info($"Autoplay: pressing {press.Description}.");
+                Tap(point);
+                _inReach = 0;
+                _sinceCoverTap = 0;
+                _idle = 0;
+                return true;
+            }
+            _inReach = 0;
+            _outOfReach += Time.UnscaledDeltaTime;
+            if (_outOfReach > ReachSeconds)
+            {
+                Log.Warning($"Autoplay: {press.Description} ({button.GameObject.Path}) stayed out of reach for {ReachSeconds} s; quitting after {_pressed} presses.");
+                Quit();
+            }
+            return true;
+        }
+        _outOfReach = 0;
+        _inReach = 0;
+        return false;
+    }
+
+    /// <summary>Whether the spin button can be pressed and nothing lies over it: no bonus screen or alert is up.</summary>
+    private bool NothingCovers(Button? spin)
+    {
+        if (spin is null || !spin.IsInteractable) return false;
+        return Host.Input.HitTest(Centre(spin.GameObject)) is { } hit && IsWithin(hit, spin.GameObject);
+    }
+
+    private void Quit()
+    {
+        endSession();
+        Enabled = false;
     }
 
     private void TapSpinButton(Button? spin)
@@ -69,6 +162,7 @@ internal sealed class Autoplay : Component
             Tap(point);
             _pressed++;
             _sinceCoverTap = 0;
+            _idle = 0;
             return;
         }
         _sinceCoverTap += Time.UnscaledDeltaTime;
@@ -82,8 +176,7 @@ internal sealed class Autoplay : Component
         {
             // Something that is not an announcement stays over the button (the store, when a spin cannot be paid).
             Log.Warning($"Autoplay: {hit.Path} has covered the spin button for {StuckSeconds} s; quitting after {_pressed} presses.");
-            endSession();
-            Enabled = false;
+            Quit();
         }
     }
 
@@ -106,8 +199,7 @@ internal sealed class Autoplay : Component
         _waited += Time.UnscaledDeltaTime;
         if (_waited < MachineWaitSeconds) return;
         Log.Error($"Autoplay: no machine came up in the first scene within {MachineWaitSeconds} s; quitting.");
-        endSession();
-        Enabled = false;
+        Quit();
     }
 
     private KvReels? FindMachine()

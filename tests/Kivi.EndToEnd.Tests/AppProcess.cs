@@ -58,10 +58,12 @@ internal sealed class AppProcess : IDisposable
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int processId, int signal);
 
-    /// <summary>Waits for the program to end; returns its exit code and what it wrote.</summary>
-    public async Task<(int ExitCode, string Output, string Errors)> WaitForExitAsync()
+    /// <summary>Waits for the program to end (for at most <paramref name="limit"/>, or the usual time); returns its
+    /// exit code and what it wrote.</summary>
+    public async Task<(int ExitCode, string Output, string Errors)> WaitForExitAsync(TimeSpan? limit = null)
     {
-        using var timeout = new CancellationTokenSource(ExitTimeout);
+        var wait = limit ?? ExitTimeout;
+        using var timeout = new CancellationTokenSource(wait);
         try
         {
             await _process.WaitForExitAsync(timeout.Token);
@@ -69,7 +71,7 @@ internal sealed class AppProcess : IDisposable
         catch (OperationCanceledException)
         {
             _process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not end within {ExitTimeout.TotalSeconds} s.");
+            throw new TimeoutException($"The program did not end within {wait.TotalSeconds} s.");
         }
         return (_process.ExitCode, await _stdout, await _stderr);
     }
