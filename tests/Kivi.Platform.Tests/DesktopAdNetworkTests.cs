@@ -48,6 +48,19 @@ public class DesktopAdNetworkTests
     }
 
     [Fact]
+    public void Loads_that_may_fail_leave_the_game_s_random_untouched()
+    {
+        var (host, network, _) = Make(failureChance: 0.5f);
+        var untouched = new GameRandom(7);
+        host.Random.Seed(7);
+
+        for (var i = 0; i < 8; i++) network.CreateInterstitial("unit").Load(new AdRequest([]));
+        host.Step(5);
+
+        Assert.Equal(untouched.Range(0, 1_000_000), host.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void A_failed_load_reports_failure_and_leaves_the_slot_unloaded()
     {
         var (host, network, _) = Make(failureChance: 1);

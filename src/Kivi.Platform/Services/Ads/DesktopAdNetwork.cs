@@ -8,6 +8,10 @@ namespace Kivi.Platform;
 public sealed class DesktopAdNetwork : Component, IAdNetwork
 {
     private readonly List<DesktopAd> _ads = new();
+
+    // Loads finish at moments set by the window's pace, so their failures are drawn apart from the game's
+    // random: a seeded session then deals the same rounds however fast its frames run.
+    private readonly GameRandom _failures = new(0xAD5_FA11u);
     private readonly DesktopAd _rewardedVideo;
 
     public DesktopAdNetwork() => _rewardedVideo = new DesktopAd(this, AdKind.RewardedVideo);
@@ -49,7 +53,7 @@ public sealed class DesktopAdNetwork : Component, IAdNetwork
         }
     }
 
-    internal bool DrawLoadFailure() => FailureChance > 0 && Host.Random.Range(0f, 1f) < FailureChance;
+    internal bool DrawLoadFailure() => FailureChance > 0 && _failures.Range(0f, 1f) < FailureChance;
 
     /// <summary>One advertisement slot and its load → loaded → shown → closed cycle.</summary>
     private sealed class DesktopAd(DesktopAdNetwork network, AdKind kind) : IInterstitialAd, IRewardedVideoAd
