@@ -17,7 +17,7 @@ public static class MillFreeGamePageBuilder
         if (p.GameObject.Find("Caption") is { } caption) caption.Transform.Width = WinWidth;
         if (p.GameObject.Find("Caption/Value") is { } value) value.Transform.Width = WinWidth;
         Label multiplier = null!, bet = null!;
-        var group = p.NewChild("Multiplier").Anchor(0, 0.5f).At(305, 0).Size(104, 120).Image("ui/badge.svg", ImageType.Sliced)
+        var group = p.NewChild("Multiplier").Anchor(0, 0.5f).At(262, 0).Size(100, 120).Image("ui/badge.svg", ImageType.Sliced)
             .Child("Value", n => n.Fill(6, 40, 6, 4).Text(out multiplier, "", 54, FontRef.Display, Palette.Gold, outline: 3, outlineColor: Palette.Outline, autoSize: true))
             .Child("Bet", n => n.Anchor(0.5f, 0).At(0, 22).Size(96, 30).Text(out bet, "", 22, FontRef.Interface, Palette.LightGold, autoSize: true));
         panel.multiplierGroup = group;
