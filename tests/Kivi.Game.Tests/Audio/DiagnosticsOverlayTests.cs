@@ -108,7 +108,8 @@ public sealed class DiagnosticsOverlayTests
         host.StepFrame();
 
         Assert.True(host.Drawn.HasText("color"));
-        Assert.True(host.Drawn.HasText("\n [Log] : <color=#FF0000>red</color> <b>bold</b>"));
+        // Tests running beside this one log too, and the log hears them: the entry is looked for within the text.
+        Assert.True(host.Drawn.HasTextContaining("\n [Log] : <color=#FF0000>red</color> <b>bold</b>"));
     }
 
     [Theory]
