@@ -7,13 +7,16 @@ namespace Kivi.Game.Content;
 /// side by side, each shown only when won.</summary>
 public static class BonusResultBoardBuilder
 {
-    public static KvLFBGAlertBoard Build(Node row, string wild)
+    /// <summary>Puts the row at the top of the alert's <paramref name="board"/>, above its caption, so that it stays
+    /// on the board rather than over the machine's bottom bar.</summary>
+    public static KvLFBGAlertBoard Build(Node board, string wild)
     {
+        var row = board.NewChild("Result").At(0, 192).Size(860, 130).Scale(0.8f);
         Label spins = null!, multiplier = null!;
         var freeSpins = Cell(row, "FreeSpins", -290, MillRewardLook.FreeSpinsIcon, "FREE SPINS", out spins);
         var times = Cell(row, "Multiplier", 0, MillRewardLook.MultiplierIcon, "MULTIPLIER", out multiplier);
         var expand = Cell(row, "ExpandWild", 290, wild, "EXPANDING WILD", out _);
-        row.Add(out KvLFBGAlertBoard board, b =>
+        row.Add(out KvLFBGAlertBoard result, b =>
         {
             b.freeSpinsGroup = freeSpins;
             b.freeSpinsLabel = spins;
@@ -21,7 +24,7 @@ public static class BonusResultBoardBuilder
             b.multiplierLabel = multiplier;
             b.expandWildGroup = expand;
         });
-        return board;
+        return result;
     }
 
     private static GameObject Cell(Node row, string name, float x, string icon, string caption, out Label value)

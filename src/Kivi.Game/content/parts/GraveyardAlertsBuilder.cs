@@ -28,7 +28,7 @@ public static class GraveyardAlertsBuilder
         var alert = AlertBuilder.RewardAlert<KvZLBGWinAlert>(parent, "GRAVEYARD BONUS", bank, WinName);
         var board = new Node(alert.board!.GetChild(0));
         alert.bonusGame = game;
-        alert.boardScript = BonusResultBoardBuilder.Build(board.NewChild("Result").At(0, -330).Size(860, 130), wild);
+        alert.boardScript = BonusResultBoardBuilder.Build(board, wild);
         alert.reels = reels;
         game.alert = alert;
         return alert;

@@ -40,7 +40,7 @@ public static class BlockLayers
     {
         var alert = AlertBuilder.RewardAlert<KvKvWinAlert>(parent, "FREE GAMES", bank, WinName);
         var board = new Node(alert.board!.GetChild(0));
-        alert.boardScript = BonusResultBoardBuilder.Build(board.NewChild("Result").At(0, -330).Size(860, 130), wild);
+        alert.boardScript = BonusResultBoardBuilder.Build(board, wild);
         alert.reels = reels;
         return alert;
     }
