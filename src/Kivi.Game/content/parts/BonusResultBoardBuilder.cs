@@ -1,3 +1,5 @@
+using Kivi.Game.Engine;
+using Kivi.Game.Profile;
 using Kivi.Game.Themes.Mill;
 using Kivi.Platform;
 
@@ -7,6 +9,17 @@ namespace Kivi.Game.Content;
 /// side by side, each shown only when won.</summary>
 public static class BonusResultBoardBuilder
 {
+    /// <summary>A bonus's win alert, <paramref name="title"/> on its ribbon, with the result row on its board, paying
+    /// into <paramref name="bank"/> and starting the free games of <paramref name="reels"/>; built hidden.</summary>
+    public static T WinAlert<T>(GameObject parent, string title, string name, KvReels reels, KvBankCoinPanel bank, string wild)
+        where T : BonusWinAlert, new()
+    {
+        var alert = AlertBuilder.RewardAlert<T>(parent, title, bank, name);
+        alert.boardScript = Build(new Node(alert.board!.GetChild(0)), wild);
+        alert.reels = reels;
+        return alert;
+    }
+
     /// <summary>Puts the row at the top of the alert's <paramref name="board"/>, above its caption, so that it stays
     /// on the board rather than over the machine's bottom bar.</summary>
     public static KvLFBGAlertBoard Build(Node board, string wild)

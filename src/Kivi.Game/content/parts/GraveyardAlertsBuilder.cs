@@ -25,11 +25,8 @@ public static class GraveyardAlertsBuilder
 
     public static KvZLBGWinAlert WinAlert(GameObject parent, KvZLBonusGame game, KvReels reels, KvBankCoinPanel bank, string wild)
     {
-        var alert = AlertBuilder.RewardAlert<KvZLBGWinAlert>(parent, "GRAVEYARD BONUS", bank, WinName);
-        var board = new Node(alert.board!.GetChild(0));
+        var alert = BonusResultBoardBuilder.WinAlert<KvZLBGWinAlert>(parent, "GRAVEYARD BONUS", WinName, reels, bank, wild);
         alert.bonusGame = game;
-        alert.boardScript = BonusResultBoardBuilder.Build(board, wild);
-        alert.reels = reels;
         game.alert = alert;
         return alert;
     }

@@ -24,11 +24,8 @@ public static class MillAlertsBuilder
 
     public static KvLFBSWinAlert WinAlert(GameObject parent, KvLFBonusGame game, KvReels reels, KvBankCoinPanel bank, string wild)
     {
-        var alert = AlertBuilder.RewardAlert<KvLFBSWinAlert>(parent, "MILL BONUS", bank, WinName);
-        var board = new Node(alert.board!.GetChild(0));
+        var alert = BonusResultBoardBuilder.WinAlert<KvLFBSWinAlert>(parent, "MILL BONUS", WinName, reels, bank, wild);
         alert.bonusGame = game;
-        alert.boardScript = BonusResultBoardBuilder.Build(board, wild);
-        alert.reels = reels;
         game.alert = alert;
         return alert;
     }

@@ -21,7 +21,7 @@ public static class BlockLayers
         var file = machine.File.block ?? throw new InvalidOperationException($"{machine.Path} has no \"block\" object, which a block machine needs.");
         var blockReels = reels as KvKvReels ?? throw new InvalidOperationException($"{machine.Path}: the block layers need the block reels.");
         var panel = bottom as KvKvBottomPanel ?? throw new InvalidOperationException($"{machine.Path}: the block layers need the block bottom panel.");
-        blockReels.alert = WinAlert(overlays, reels, bottom.coins, MillLayers.WildPicture(machine));
+        blockReels.alert = BonusResultBoardBuilder.WinAlert<KvKvWinAlert>(overlays, "FREE GAMES", WinName, reels, bottom.coins, MillLayers.WildPicture(machine));
         panel.gambleGame = GambleTemplate.Build(overlays, bottom).Screen;
         panel.reels = reels;
 
@@ -34,15 +34,6 @@ public static class BlockLayers
             i.freeGameSprite = freeGameSprite;
         });
         foreach (var decoration in file.blocks) Block(new Node(center), decoration);
-    }
-
-    private static KvKvWinAlert WinAlert(GameObject parent, KvReels reels, KvBankCoinPanel bank, string wild)
-    {
-        var alert = AlertBuilder.RewardAlert<KvKvWinAlert>(parent, "FREE GAMES", bank, WinName);
-        var board = new Node(alert.board!.GetChild(0));
-        alert.boardScript = BonusResultBoardBuilder.Build(board, wild);
-        alert.reels = reels;
-        return alert;
     }
 
     // The block's rectangle holds still; only its picture bobs, so the block keeps its place in the layout.

@@ -1,5 +1,3 @@
-using Kivi.Game.Alerts;
-using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Themes.Mill;
 
@@ -10,17 +8,12 @@ namespace Kivi.Game.Themes.Block;
 /// chips are owed from the moment it shows; its collect pays the line win of the scatter spin and the chips in
 /// one save, starts the free games, and once hidden clears the board.
 /// </summary>
-public sealed class KvKvWinAlert : KvAlertRewardAnim
+public sealed class KvKvWinAlert : BonusWinAlert
 {
     /// <summary>The journal's name for the package's chips while they are owed.</summary>
     public const string PackageDebt = "block";
 
-    public KvLFBGAlertBoard boardScript = null!;
-    public KvReels reels = null!;
     private KvKvBonusGameSettings _settings;
-    private readonly Action _reset;
-
-    public KvKvWinAlert() => _reset = Reset;
 
     /// <summary>The package shown.</summary>
     public KvKvBonusGameSettings settings => _settings;
@@ -33,24 +26,6 @@ public sealed class KvKvWinAlert : KvAlertRewardAnim
         boardScript.multiplier = settings.multiplier;
         boardScript.freeSpins = settings.freeSpins;
         base.Appear(callback);
-    }
-
-    protected override void Collect()
-    {
-        using (KvGameSettings.instance?.Step())
-        {
-            reels.PayPendingWin();
-            AddCoins();
-        }
-        reels.freeGame = true;
-        Disappear(_reset);
-    }
-
-    public void Reset()
-    {
-        boardScript.multiplier = 0;
-        boardScript.freeSpins = 0;
-        boardScript.expandWild = false;
     }
 
     /// <summary>Journals the chips as owed, so a game cut off before the collect pays them at its next start.</summary>

@@ -1,6 +1,3 @@
-using Kivi.Game.Alerts;
-using Kivi.Game.Engine;
-using Kivi.Game.Profile;
 using Kivi.Game.Themes.Mill;
 
 namespace Kivi.Game.Themes;
@@ -9,15 +6,9 @@ namespace Kivi.Game.Themes;
 /// The end of the pick bonus: shows the chips, the multiplier steps and the free spins won. Its collect pays the
 /// line win of the spin that started the bonus and the chips in one saved step, then starts the free games.
 /// </summary>
-public sealed class KvZLBGWinAlert : KvAlertRewardAnim
+public sealed class KvZLBGWinAlert : BonusWinAlert
 {
     public KvZLBonusGame bonusGame = null!;
-    public KvLFBGAlertBoard boardScript = null!;
-    public KvReels reels = null!;
-
-    private readonly Action _reset;
-
-    public KvZLBGWinAlert() => _reset = Reset;
 
     public override void Appear(Action? completion = null)
     {
@@ -27,22 +18,5 @@ public sealed class KvZLBGWinAlert : KvAlertRewardAnim
         boardScript.multiplier = bonusGame.multiplier;
         boardScript.freeSpins = bonusGame.freeSpins;
         base.Appear(completion);
-    }
-
-    protected override void Collect()
-    {
-        using (KvGameSettings.instance?.Step())
-        {
-            reels.PayPendingWin();
-            AddCoins();
-        }
-        reels.freeGame = true;
-        Disappear(_reset);
-    }
-
-    public void Reset()
-    {
-        boardScript.multiplier = 0;
-        boardScript.freeSpins = 0;
     }
 }

@@ -9,15 +9,9 @@ namespace Kivi.Game.Themes.Mill;
 /// collect pays the line win of the spin that started the bonus and the chips, starts the free games, and once
 /// hidden clears the bonus for the next time.
 /// </summary>
-public sealed class KvLFBSWinAlert : KvAlertRewardAnim
+public sealed class KvLFBSWinAlert : BonusWinAlert
 {
     public KvLFBonusGame bonusGame = null!;
-    public KvLFBGAlertBoard boardScript = null!;
-    public KvReels reels = null!;
-
-    private readonly Action _reset;
-
-    public KvLFBSWinAlert() => _reset = Reset;
 
     public override void Appear(Action? completion = null)
     {
@@ -30,22 +24,16 @@ public sealed class KvLFBSWinAlert : KvAlertRewardAnim
         base.Appear(completion);
     }
 
-    protected override void Collect()
+    protected override void Pay()
     {
         var settings = KvGameSettings.instance;
-        using (settings?.Step())
-        {
-            var payout = OwedPayout(settings);
-            var pending = reels.basePanel.win;
-            reels.PayPendingWin();
-            AddCoins();
-            // Written before the step's save clears the debt: a kill in between leaves the debt, whose settling
-            // at the next start finds this row and does not write it again.
-            if (payout is not null)
-                reels.GetComponent<RoundRecorder>()?.Record(payout.PaidAt(KvTime.Now, pending, reels.basePanel.coins.bank));
-        }
-        reels.freeGame = true;
-        Disappear(_reset);
+        var payout = OwedPayout(settings);
+        var pending = reels.basePanel.win;
+        base.Pay();
+        // Written before the step's save clears the debt: a kill in between leaves the debt, whose settling at the
+        // next start finds this row and does not write it again.
+        if (payout is not null)
+            reels.GetComponent<RoundRecorder>()?.Record(payout.PaidAt(KvTime.Now, pending, reels.basePanel.coins.bank));
     }
 
     private BonusPayoutRecord? OwedPayout(KvGameSettings? settings)
@@ -59,11 +47,9 @@ public sealed class KvLFBSWinAlert : KvAlertRewardAnim
 
     /// <summary>Clears the board and the bonus game's winnings (one arrow again); the expanding wild stays on for
     /// the free games, which switch it off as they end.</summary>
-    public void Reset()
+    public override void Reset()
     {
-        boardScript.multiplier = 0;
-        boardScript.freeSpins = 0;
-        boardScript.expandWild = false;
+        base.Reset();
         bonusGame.coins = 0;
         bonusGame.mulitplier = 0;
         bonusGame.freeSpins = 0;
