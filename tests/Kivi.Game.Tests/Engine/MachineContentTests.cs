@@ -97,6 +97,8 @@ public class MachineContentTests
     [InlineData("Classic", MachineVariants.Base, 20)]
     [InlineData("Mill", MachineVariants.Mill, 20)]
     [InlineData("Egypt", MachineVariants.Mill, 25)]
+    [InlineData("Pirates", MachineVariants.Mill, 25)]
+    [InlineData("Beach", MachineVariants.Mill, 20)]
     public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
     {
         var machine = MachineContent.Load(ContentSource.BesideProgram(), name);
