@@ -18,6 +18,8 @@ public class SoundSynthesisBenchmarks
     [Benchmark] public int ClassicMusic() => MusicLoops.Classic().Samples.Length;
     [Benchmark] public int MillMusic() => MusicLoops.Mill().Samples.Length;
     [Benchmark] public int MillBonusMusic() => MusicLoops.MillBonus().Samples.Length;
+    [Benchmark] public int PiratesMusic() => MusicLoops.Pirates().Samples.Length;
+    [Benchmark] public int BeachMusic() => MusicLoops.Beach().Samples.Length;
     [Benchmark] public int CoinShower() => EffectSounds.CoinShower().Samples.Length;
 
     [Benchmark]

@@ -41,12 +41,16 @@ internal static class SoundTable
         new(ClassicMusic, MusicLoops.Classic, Loop: true, Volume: 0.45f),
         new(MillMusic, MusicLoops.Mill, Loop: true, Volume: 0.45f),
         new(MillBonusMusic, MusicLoops.MillBonus, Loop: true, Volume: 0.5f),
+        new(PiratesMusic, MusicLoops.Pirates, Loop: true, Volume: 0.45f),
+        new(BeachMusic, MusicLoops.Beach, Loop: true, Volume: 0.45f),
     ];
 
     public const string ClassicMusic = "classic_music";
     public const string MillMusic = "mill_music";
     public const string MillBonusMusic = "mill_bonus_music";
+    public const string PiratesMusic = "pirates_music";
+    public const string BeachMusic = "beach_music";
 
     /// <summary>The loops a machine file may name as its music.</summary>
-    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic];
+    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic];
 }

@@ -128,6 +128,8 @@ public class MachineMusicTests : IDisposable
     [Theory]
     [InlineData("Classic", "classic_music")]
     [InlineData("Mill", "mill_music")]
+    [InlineData("Pirates", "pirates_music")]
+    [InlineData("Beach", "beach_music")]
     public void Each_shipped_machine_names_its_own_loop(string name, string music)
     {
         Assert.Equal(music, MachineContent.Load(ContentSource.BesideProgram(), name).File.music);

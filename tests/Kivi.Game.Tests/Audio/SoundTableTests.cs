@@ -11,14 +11,15 @@ public class SoundTableTests
         "spin_start", "reel_spin", "reel_stop", "spin_stop", "Win_0", "Win_1", "Win_2", "big_win_2", "big_music",
         "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", "bicycle_wheel",
         "wheel_click", "lobby_girl_yes", "card_place", "move", "lobbym", "classic_music", "mill_music", "mill_bonus_music",
-        "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
+        "pirates_music", "beach_music", "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
         "bet_sound_5", "bet_sound_6", "bet_sound_7", "bet_sound_8", "bet_sound_9",
     ];
 
     public static TheoryData<string> GameSoundNames => new(Names);
 
     private static readonly string[] Loops =
-        ["reel_spin", "bicycle_wheel", "lobbym", "big_music", "mega_music", "classic_music", "mill_music", "mill_bonus_music"];
+        ["reel_spin", "bicycle_wheel", "lobbym", "big_music", "mega_music", "classic_music", "mill_music", "mill_bonus_music",
+         "pirates_music", "beach_music"];
 
     [Theory]
     [MemberData(nameof(GameSoundNames))]
@@ -66,6 +67,8 @@ public class SoundTableTests
     [InlineData("classic_music", 132, 8)]
     [InlineData("mill_music", 112, 8)]
     [InlineData("mill_bonus_music", 148, 8)]
+    [InlineData("pirates_music", 100, 8)]
+    [InlineData("beach_music", 116, 8)]
     public void Machine_loops_last_whole_bars(string name, double beatsPerMinute, int bars)
     {
         var clip = SoundLibrary.Clips().Single(c => c.Name == name);

@@ -210,4 +210,44 @@ internal static class Instruments
         }
         return samples;
     }
+
+    /// <summary>A steel pan note: the tuned fundamental with its octave and twelfth, a second fundamental a hair
+    /// sharp for the shimmer, and a quick metallic strike that dies first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] SteelPan(double hz, double held, float velocity)
+    {
+        var samples = new float[Pcm.Frames(held + 0.8)];
+        var heldFrames = Pcm.Frames(held);
+        Partial fundamental = new(hz, velocity, 0.65), shimmer = new(hz * 1.004, 0.3 * velocity, 0.5);
+        Partial octave = new(hz * 2.0, 0.5 * velocity, 0.3), twelfth = new(hz * 3.0, 0.2 * velocity, 0.14);
+        Partial strike = new(Math.Min(hz * 5.1, 16000), 0.12 * velocity, 0.02);
+        var damper = new Decay(0.3);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var value = fundamental.Next() + shimmer.Next() + octave.Next() + twelfth.Next() + strike.Next();
+            samples[i] = value * (i < heldFrames ? 1f : damper.Next()) * Math.Min(1f, i / 66f);
+        }
+        return samples;
+    }
+
+    /// <summary>An accordion: two reeds a few cents apart (the beating between them is the instrument's wobble),
+    /// narrow pulses through a soft low-pass, the bellows swelling in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Accordion(double hz, double held)
+    {
+        var envelope = new Envelope(0.04, 0.1, 0.85f, 0.08);
+        var samples = new float[Pcm.Frames(held + envelope.Release)];
+        const double width = 0.4;
+        // A pulse narrower than half its period sits off zero by this much; the reeds swing about zero.
+        const float centre = (float)(1.0 - 2.0 * width);
+        Oscillator low = new(0.0), high = new(0.43);
+        var tone = new Filter(Math.Min(hz * 5, 6500), 0.8);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (double)i / Pcm.SampleRate;
+            tone.Process(0.5f * (low.Square(hz * 0.9975, width) + high.Square(hz * 1.0025, width)) + centre);
+            samples[i] = tone.Low * envelope.At(t, held);
+        }
+        return samples;
+    }
 }

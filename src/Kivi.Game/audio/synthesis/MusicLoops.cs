@@ -8,6 +8,10 @@ internal static class MusicLoops
     public const double MillTempo = 112;
     public const double MillBonusTempo = 148;
     public const int ReelBars = 8;
+    public const double ShantyTempo = 100;
+    public const int ShantyBars = 8;
+    public const double CalypsoTempo = 116;
+    public const int CalypsoBars = 8;
 
     /// <summary>The lobby: an unhurried lounge groove in F, electric piano, bass, brushes and vibes, eight bars.</summary>
     public static PcmSound Lobby()
@@ -320,6 +324,150 @@ internal static class MusicLoops
             if (festive && (int)(beat * 2) % 4 == 0)
                 score.Play(beat, () => Instruments.Bell(hz * 2, 0.8, 0.6f), 0.09f, -0.25f);
         }
+    }
+
+    /// <summary>The Pirates machine: a sea shanty in D dorian, accordion on the off-beats over a plucked bass, a
+    /// deck stomp and hand claps, the tune on accordion with a fiddle joining it for the second half.</summary>
+    public static PcmSound Pirates()
+    {
+        var score = new Score(ShantyTempo, ShantyBars);
+        // Dm C Dm Am Dm F-C Dm-C Dm: each bar's two halves, their bass roots and accordion chords.
+        int[][] roots = [[38, 45], [36, 43], [38, 45], [45, 40], [38, 45], [41, 36], [38, 36], [38, 45]];
+        int[] dm = [57, 62, 65], c = [55, 60, 64], am = [57, 60, 64], f = [57, 60, 65];
+        int[][][] chords = [[dm, dm], [c, c], [dm, dm], [am, am], [dm, dm], [f, c], [dm, c], [dm, dm]];
+        double squeeze = score.Seconds(0.45), drone = score.Seconds(3.9);
+        for (var b = 0; b < ShantyBars; b++)
+        {
+            var at = b * 4.0;
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var seed = (uint)(4000 + b * 4 + beat);
+                var half = beat / 2;
+                if (beat % 2 == 0)
+                {
+                    var hz = Pcm.Hz(roots[b][half]);
+                    score.Play(at + beat, () => Instruments.Pluck(hz, 0.8, 0.45f, seed), 0.5f, -0.05f);
+                    score.Play(at + beat, static () => Drums.Kick(0.45f), 0.32f);
+                }
+                else
+                {
+                    foreach (var note in chords[b][half])
+                    {
+                        var hz = Pcm.Hz(note);
+                        score.Play(at + beat, () => Instruments.Accordion(hz, squeeze), 0.07f, 0.25f);
+                    }
+                    score.Play(at + beat, () => Drums.Clap(seed + 60), 0.16f, -0.2f);
+                }
+                score.Play(at + beat + 0.5, () => Drums.Shaker(seed + 100, 0.6f), 0.09f, 0.4f);
+            }
+            // The bellows' low drone on the bar's root and fifth.
+            foreach (var note in (int[])[roots[b][0] + 12, roots[b][0] + 19])
+            {
+                var hz = Pcm.Hz(note);
+                score.Play(at, () => Instruments.Accordion(hz, drone), 0.03f, -0.25f);
+            }
+        }
+        (double, double, int)[][] tune =
+        [
+            [(0, 1, 69), (1, 0.5, 69), (1.5, 0.5, 67), (2, 1, 65), (3, 1, 62)],
+            [(0, 1, 64), (1, 1, 67), (2, 1.5, 72), (3.5, 0.5, 67)],
+            [(0, 0.5, 65), (0.5, 0.5, 67), (1, 1, 69), (2, 1, 74), (3, 1, 69)],
+            [(0, 1, 72), (1, 0.5, 71), (1.5, 0.5, 69), (2, 2, 64)],
+            [(0, 1, 74), (1, 0.5, 74), (1.5, 0.5, 72), (2, 1, 69), (3, 1, 65)],
+            [(0, 1, 69), (1, 1, 72), (2, 1, 67), (3, 1, 64)],
+            [(0, 0.5, 65), (0.5, 0.5, 64), (1, 1, 62), (2, 1, 64), (3, 1, 67)],
+            [(0, 2.5, 62), (3, 0.5, 57), (3.5, 0.5, 60)],
+        ];
+        var fiddleSeed = 4500u;
+        for (var b = 0; b < tune.Length; b++)
+        {
+            score.Line(b, tune[b], static (hz, held) => Instruments.Accordion(hz, held * 0.9), 0.2f, 0.1f);
+            if (b < 4) continue;
+            foreach (var (beat, length, note) in tune[b])
+            {
+                var hz = Pcm.Hz(note + 12);
+                var held = score.Seconds(length * 0.9);
+                var seed = fiddleSeed++;
+                score.Play(b * 4 + beat, () => Instruments.Fiddle(hz, held, seed), 0.12f, -0.2f);
+            }
+        }
+        var mix = score.Render();
+        mix.Room(0.22f, 0.55f, 0.5f);
+        return mix.Master(1.3f, 0.82f);
+    }
+
+    /// <summary>The Beach machine: a steel-drum calypso in C, the tune on a lead pan rolling its long notes, pan
+    /// chords on the three-three-two, a bouncing bass, claves and shakers.</summary>
+    public static PcmSound Beach()
+    {
+        var score = new Score(CalypsoTempo, CalypsoBars);
+        // C F G C Am F G7 C: each bar's root, fifth and pan chord.
+        int[] roots = [36, 41, 43, 36, 45, 41, 43, 36];
+        int[] c = [60, 64, 67], f = [60, 65, 69], g = [59, 62, 67], am = [60, 64, 69], g7 = [59, 62, 65, 67];
+        int[][] chords = [c, f, g, c, am, f, g7, c];
+        double chop = score.Seconds(0.4);
+        // The three-three-two: hits on the first, fourth and seventh eighth of the bar.
+        ReadOnlySpan<double> tresillo = [0, 1.5, 3];
+        // A two-three clave over each pair of bars.
+        ReadOnlySpan<double> clave = [1, 2, 4, 5.5, 7];
+        for (var b = 0; b < CalypsoBars; b++)
+        {
+            var at = b * 4.0;
+            var root = roots[b];
+            foreach (var (beat, note, length) in (ReadOnlySpan<(double, int, double)>)[(0, root, 1.2), (1.5, root, 0.4), (2, root + 7, 1.2), (3.5, root + 7, 0.4)])
+            {
+                var hz = Pcm.Hz(note);
+                var seed = (uint)(5000 + b * 8 + (int)(beat * 2));
+                score.Play(at + beat, () => Instruments.Pluck(hz, score.Seconds(length) + 0.3, 0.5f, seed), 0.5f, -0.05f);
+            }
+            foreach (var hit in tresillo)
+                foreach (var note in chords[b])
+                {
+                    var hz = Pcm.Hz(note);
+                    score.Play(at + hit, () => Instruments.SteelPan(hz, chop, 0.7f), 0.06f, (note - 63) / 10f);
+                }
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var seed = (uint)(5200 + b * 4 + beat);
+                if (beat % 2 == 0) score.Play(at + beat, static () => Drums.Kick(0.5f), 0.28f);
+                score.Play(at + beat + 0.5, () => Drums.HiHat(open: false, seed), 0.06f, 0.35f);
+                score.Play(at + beat, () => Drums.Shaker(seed + 40, 1f), 0.1f, -0.4f);
+                score.Play(at + beat + 0.5, () => Drums.Shaker(seed + 80, 0.6f), 0.08f, -0.4f);
+            }
+            if (b % 2 == 1) continue;
+            foreach (var beat in clave)
+            {
+                var seed = (uint)(5400 + b * 8 + (int)(beat * 2));
+                score.Play(at + beat, () => Drums.Rim(seed), 0.15f, 0.2f);
+            }
+        }
+        (double, double, int)[][] tune =
+        [
+            [(0, 0.5, 76), (0.5, 0.5, 79), (1, 1, 79), (2, 0.5, 76), (2.5, 0.5, 72), (3, 1, 74)],
+            [(0, 0.5, 77), (0.5, 0.5, 76), (1, 1, 77), (2, 1.5, 81), (3.5, 0.5, 79)],
+            [(0, 1, 79), (1, 0.5, 77), (1.5, 0.5, 74), (2, 1, 71), (3, 1, 74)],
+            [(0, 1.5, 72), (1.5, 0.5, 74), (2, 2, 76)],
+            [(0, 0.5, 76), (0.5, 0.5, 81), (1, 1, 81), (2, 0.5, 79), (2.5, 0.5, 76), (3, 1, 72)],
+            [(0, 0.5, 77), (0.5, 0.5, 81), (1, 1, 84), (2, 1, 81), (3, 1, 77)],
+            [(0, 1, 79), (1, 0.5, 77), (1.5, 0.5, 76), (2, 1, 74), (3, 0.5, 71), (3.5, 0.5, 74)],
+            [(0, 2, 72), (2, 1, 67), (3, 0.5, 71), (3.5, 0.5, 74)],
+        ];
+        for (var b = 0; b < tune.Length; b++)
+            foreach (var (beat, length, note) in tune[b])
+            {
+                var hz = Pcm.Hz(note);
+                // A pan cannot hold a note: a long one is rolled, struck again every sixteenth a little softer.
+                var strokes = length >= 1.5 ? (int)(length * 4) : 1;
+                var stroke = strokes == 1 ? score.Seconds(length) : score.Seconds(0.25);
+                for (var k = 0; k < strokes; k++)
+                {
+                    var velocity = k == 0 ? 1f : 0.55f + 0.1f * (k % 2);
+                    score.Play(b * 4 + beat + k * 0.25, () => Instruments.SteelPan(hz, stroke, velocity), 0.22f, 0.1f);
+                }
+            }
+        var mix = score.Render();
+        mix.Room(0.2f, 0.5f, 0.55f);
+        return mix.Master(1.3f, 0.82f);
     }
 
     private static void Bass(Score score, double beat, int note, double beats, float gain)
