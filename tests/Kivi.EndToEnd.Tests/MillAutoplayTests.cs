@@ -54,8 +54,9 @@ public sealed partial class MillAutoplayTests : IDisposable
     }
 
     /// <summary>The chips the history says the player holds, each row checked against the one before: a paid round
-    /// stands at the worth less its stake, a bonus payout at the worth plus its chips, a free spin at the balance
-    /// of the round that won it, its win joining the free games' total that is paid as they end.</summary>
+    /// stands at the worth less its stake, a chip change outside a round (the bonus payout) with its pending win at
+    /// the worth plus its chips, a free spin at the balance of the round that won it, its win joining the free
+    /// games' total that their own row pays as they end.</summary>
     private static float Worth(List<JsonElement> rows)
     {
         float? worth = null;
@@ -71,8 +72,10 @@ public sealed partial class MillAutoplayTests : IDisposable
                 freeTotal += win;
                 continue;
             }
+            var change = row.TryGetProperty("kind", out var kind);
             var chips = row.TryGetProperty("chips", out var paid) ? paid.GetSingle() : 0f;
-            if (worth is { } held) Assert.Equal(held + freeTotal - row.GetProperty("stake").GetSingle() + chips, rowBalance);
+            if (change && kind.GetString() == "free games") freeTotal = 0;
+            if (worth is { } held) Assert.Equal(held + freeTotal - row.GetProperty("stake").GetSingle() + chips, change ? rowBalance + win : rowBalance);
             freeTotal = 0;
             worth = rowBalance + win;
             balance = rowBalance;
