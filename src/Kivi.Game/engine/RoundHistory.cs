@@ -43,8 +43,14 @@ public sealed class RoundHistory : IDisposable
     /// <summary>Adds one round at the end of the file, its line written whole in one write. A disk that refuses
     /// costs the history this round, never the spin: the failure goes to the save health and the next round tries
     /// again.</summary>
-    public void Append(RoundRecord record) =>
+    public void Append(RoundRecord record)
+    {
+        lastRoundId = record.id;
         Append(JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord), "This round");
+    }
+
+    /// <summary>The round this history last appended in this run; none before its first.</summary>
+    public string? lastRoundId { get; private set; }
 
     /// <summary>Adds one chip change at the end of the file, as <see cref="Append(RoundRecord)"/> adds a round.</summary>
     public void Append(BonusPayoutRecord payout) =>

@@ -34,9 +34,22 @@ public sealed class PayoutRows
         Write(owed.WithChips(chips), pendingPaid);
     }
 
-    private void Write(BonusPayoutRecord row, float pendingPaid) =>
-        _settings.history.Append(row.PaidAt(KvTime.Now, pendingPaid, _settings.data.coins, PendingWin()));
-
-    // The round owed by the journal has its win still to pay; a free round's win joins the free game's total instead.
-    private float PendingWin() => _settings.journal.round is { freeSpin: false } round ? round.win : 0;
+    private void Write(BonusPayoutRecord row, float pendingPaid)
+    {
+        var coins = _settings.data.coins;
+        var journal = _settings.journal;
+        if (journal.round is { } rolling && rolling.id != _settings.history.lastRoundId)
+        {
+            // A change made while a round rolls (a level's reward collected before the reels stop) is written before
+            // the round's row: it stands where the round began, before its pending win was paid and its stake taken,
+            // and the round, owed again with it, begins where the change left the balance.
+            rolling.balance += row.chips;
+            journal.OweRound(rolling);
+            _settings.history.Append(row.PaidAt(KvTime.Now, pendingPaid, coins - rolling.pendingPaid + rolling.stake, rolling.pendingPaid));
+            return;
+        }
+        // The round owed by the journal has its win still to pay; a free round's win joins the free game's total instead.
+        var pending = journal.round is { freeSpin: false } shown ? shown.win : 0;
+        _settings.history.Append(row.PaidAt(KvTime.Now, pendingPaid, coins, pending));
+    }
 }

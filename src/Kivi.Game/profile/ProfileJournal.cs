@@ -158,7 +158,7 @@ public sealed class ProfileJournal
         var pendingPaid = 0f;
         if (file.round is { } owed)
         {
-            if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, owed);
+            if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, WithChangesDuringIts(owed, file.rewards, history));
             // A free round's win has not joined the free game's total yet, which is owed beside it.
             data.coins += owed.win;
             pendingPaid = owed.win;
@@ -184,6 +184,16 @@ public sealed class ProfileJournal
         }
         _debtsChanged = changed;
         return changed;
+    }
+
+    /// <summary>The round cut off before its row was written, beginning after the changes whose rows were written
+    /// during its roll (their collect was cut before the journal cleared them): as the round's row at its result
+    /// would have begun.</summary>
+    private static RoundRecord WithChangesDuringIts(RoundRecord owed, List<OwedReward> rewards, string history)
+    {
+        foreach (var reward in rewards)
+            if (reward.payout is { } row && RoundHistory.FindPayout(history, row.id) is { } written) owed.balance += written.chips;
+        return owed;
     }
 
     private void WriteHistoryRow(string folder, RoundRecord owed)

@@ -7,6 +7,7 @@ using Kivi.Game.Services;
 using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Lobby;
 using Kivi.Game.Tests.Machine;
+using Kivi.Game.Tests.Services;
 using Kivi.Game.Tests.Themes;
 using Kivi.Game.Themes;
 using Kivi.Game.Themes.Block;
@@ -31,6 +32,7 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
     public static TheoryData<string, string> Sources => new()
     {
         { "level-up reward", BonusPayoutRecord.Reward },
+        { "level-up reward collected while the reels roll", BonusPayoutRecord.Reward },
         { "daily calendar", BonusPayoutRecord.Reward },
         { "bonus wheel", BonusPayoutRecord.Reward },
         { "timed gift", BonusPayoutRecord.Reward },
@@ -65,6 +67,42 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
         Assert.Equal(Number(rows[^1], "balance") + Number(rows[^1], "win"), outcome.Profile);
         var faults = new ChipLedger(outcome.Start).Account(outcome.Lines, outcome.Profile);
         Assert.True(faults.Count == 0, $"{source}: {string.Join("; ", faults)}\n{string.Join("\n", outcome.Lines)}");
+    }
+
+    /// <summary>A level's reward collected while the reels roll, its row written before the round's: cut after each
+    /// write and started again twice, the history holds the reward's row at most once and accounts for every chip.</summary>
+    [Fact]
+    public void A_level_up_collected_while_the_reels_roll_cut_after_any_write_leaves_an_exact_ledger()
+    {
+        var cuts = 0;
+        for (; ; cuts++)
+        {
+            using var world = new ClassicWorld(betLevel: 1, xp: 9000);
+            var start = world.Settings.coins;
+            var disk = new StoppingFileSystem(cuts);
+            world.Host.Storage.Files = disk;
+            world.Reels.Spin();
+            var round = world.Reels.round!;
+            var alert = world.Top.xpPanel!.alert!;
+            Assert.True(world.Host.StepUntil(() => alert.active, 300), "The level-up alert did not show.");
+            alert.OnCollect();
+            world.StepUntilIdle();
+            var cut = disk.Stopped;
+            // The spin's first write, the journal's, owes the round and the level's reward.
+            var expected = cuts >= 1 ? start - round.stake + round.win + KvLevelUpAlert.RewardFor(2) : start;
+            for (var restart = 0; restart < 2; restart++)
+            {
+                world.Profile.Restart(TimeSpan.FromMinutes(1), GameServices.MachineCount);
+                var coins = KvGameSettings.instance!.coins;
+                Assert.Equal(expected, coins);
+                var lines = File.Exists(world.HistoryPath) ? File.ReadAllLines(world.HistoryPath) : [];
+                Assert.InRange(RoundHistory.ReadPayouts(world.HistoryPath).Count, 0, 1);
+                var faults = new ChipLedger(start).Account(lines, coins);
+                Assert.True(faults.Count == 0, $"cut after {cuts}: {string.Join("; ", faults)}\n{string.Join("\n", lines)}");
+            }
+            if (!cut) break;
+        }
+        Assert.True(cuts >= 4, $"Only {cuts} writes were cut.");
     }
 
     /// <summary>A history as the game wrote it before every chip change had its row: rounds without a kind and the
@@ -130,7 +168,8 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
 
     private Outcome Play(string source) => source switch
     {
-        "level-up reward" => LevelUp(),
+        "level-up reward" => LevelUp(midRoll: false),
+        "level-up reward collected while the reels roll" => LevelUp(midRoll: true),
         "daily calendar" => InRewardsLobby(lobby =>
         {
             lobby.Daily.Calendar.OnCollect();
@@ -160,12 +199,20 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
     };
 
     /// <summary>Level 1 with 9 000 of its 10 000 experience: a 5 000 stake reaches level 2 (1 760 chips), whose
-    /// alert collects itself while the round's win is still pending.</summary>
-    private static Outcome LevelUp()
+    /// alert collects itself while the round's win is still pending or, <paramref name="midRoll"/>, is collected
+    /// before the round's row is written.</summary>
+    private static Outcome LevelUp(bool midRoll)
     {
         using var world = new ClassicWorld(betLevel: 1, xp: 9000);
         var start = world.Settings.coins;
         world.Reels.Spin();
+        if (midRoll)
+        {
+            var alert = world.Top.xpPanel!.alert!;
+            Assert.True(world.Host.StepUntil(() => alert.active, 300), "The level-up alert did not show.");
+            Assert.True(world.Reels.isTurning, "The reels stopped before the alert showed.");
+            alert.OnCollect();
+        }
         world.StepUntilIdle();
         world.Host.Step(8);
         Assert.Equal(2, world.Settings.level);
