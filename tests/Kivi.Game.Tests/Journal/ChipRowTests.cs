@@ -2,12 +2,14 @@ using System.Text.Json;
 using Kivi.Game.Alerts;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
+using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Lobby;
 using Kivi.Game.Tests.Machine;
 using Kivi.Game.Tests.Services;
+using Kivi.Game.Tests.Settings;
 using Kivi.Game.Tests.Themes;
 using Kivi.Game.Themes;
 using Kivi.Game.Themes.Block;
@@ -36,7 +38,10 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
         { "daily calendar", BonusPayoutRecord.Reward },
         { "bonus wheel", BonusPayoutRecord.Reward },
         { "timed gift", BonusPayoutRecord.Reward },
+        { "timed gift advertisement", BonusPayoutRecord.Reward },
+        { "bonus wheel doubled by an advertisement", BonusPayoutRecord.Reward },
         { "store purchase", BonusPayoutRecord.Purchase },
+        { "friend invitations", BonusPayoutRecord.Reward },
         { "saloon bought with chips", BonusPayoutRecord.Spending },
         { "saloon collection", BonusPayoutRecord.Reward },
         { "graveyard bonus", BonusPayoutRecord.Bonus },
@@ -187,7 +192,25 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
             return lobby.Wheel.Wheel.prize;
         }),
         "timed gift" => Gift(),
+        "timed gift advertisement" => GiftAdvertisement(),
+        "bonus wheel doubled by an advertisement" => InRewardsLobby(lobby =>
+        {
+            var config = AdvertisingFile.Load(lobby.Host.Content);
+            config.failureChance = 0;
+            AdvertisingSetup.Start(lobby.Host, config);
+            lobby.Host.Step(2);
+            lobby.Wheel.Wheel.Appear();
+            lobby.Host.Step(0.6);
+            lobby.Wheel.Wheel.OnSpin();
+            Assert.True(lobby.Host.StepUntil(() => lobby.Wheel.Alert.active, maxFrames: 60 * 10));
+            lobby.Wheel.Alert.OnDouble();
+            lobby.Host.Step(HouseAdPresenter.RewardedSeconds + 0.5);
+            lobby.Wheel.Alert.OnCollect();
+            lobby.Host.Step(1);
+            return 2 * lobby.Wheel.Wheel.prize;
+        }),
         "store purchase" => Purchase(),
+        "friend invitations" => Invitations(),
         "saloon bought with chips" => Saloon(collect: false),
         "saloon collection" => Saloon(collect: true),
         "graveyard bonus" => Graveyard(),
@@ -234,6 +257,29 @@ public sealed class ChipRowTests(SaloonPack saloons) : IClassFixture<SaloonPack>
         var start = world.Chips;
         world.TapGift();
         return new Outcome(Lines(world.Folder), start, world.Chips, GiftWorld.Reward);
+    }
+
+    private static Outcome GiftAdvertisement()
+    {
+        using var world = new GiftWorld();
+        world.StartAdvertising();
+        world.Host.Step(2);
+        var start = world.Chips;
+        world.Host.Click(world.Gift.Watch.GameObject);
+        world.Host.Step(HouseAdPresenter.RewardedSeconds + 0.5);
+        return new Outcome(Lines(world.Folder), start, world.Chips, GiftWorld.Reward * KvLobbyPresent.AdShare);
+    }
+
+    /// <summary>Three friends invited from the settings panel: 15 000 chips.</summary>
+    private static Outcome Invitations()
+    {
+        var network = new FakeSocialNetwork { IsLoggedIn = true };
+        using var bar = new SettingsBar(network);
+        var start = bar.Settings.coins;
+        bar.OpenPanel();
+        bar.Click(bar.Find("Panel/Board/Content/Social/Invite/InviteButton"));
+        network.Answer(new() { RawResult = """{"request":"1","to":["a","b","c"]}""" });
+        return new Outcome(Lines(bar.Host.Storage.PersistentDataPath), start, bar.Settings.coins, 15_000);
     }
 
     private static Outcome Purchase()
