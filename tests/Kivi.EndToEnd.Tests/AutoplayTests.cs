@@ -36,4 +36,26 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(rounds.Sum(r => r.GetProperty("stake").GetSingle()), settings.GetProperty("xp").GetSingle());
         Assert.Equal(last.GetProperty("balance").GetSingle() + last.GetProperty("win").GetSingle(), settings.GetProperty("coins").GetSingle());
     }
+
+    [WindowFact]
+    public async Task A_session_from_level_1_collects_its_level_rewards_and_the_history_alone_accounts_for_every_chip()
+    {
+        using var app = AppProcess.Start(_display.Display, "--scene", "Classic", "--autoplay", Presses.ToString(),
+            "--data-dir", _data.FullName, "--size", "1024x576");
+        var (code, _, errors) = await app.WaitForExitAsync();
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+
+        var rows = File.ReadAllLines(Path.Combine(_data.FullName, "history.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
+        var level = settings.GetProperty("level").GetInt32();
+        Assert.True(level > 1, "No level was reached.");
+        var rewards = rows.Where(r => r.TryGetProperty("kind", out var kind) && kind.GetString() == "reward").ToList();
+        Assert.Equal(level - 1, rewards.Count);
+        Assert.All(rewards, r => Assert.StartsWith("level ", r.GetProperty("source").GetString()));
+        Assert.Equal(Presses, rows.Count - rewards.Count);
+        var last = rows[^1];
+        Assert.Equal(last.GetProperty("balance").GetSingle() + last.GetProperty("win").GetSingle(), settings.GetProperty("coins").GetSingle());
+        Assert.Equal(HistoryLedger.Worth(rows), settings.GetProperty("coins").GetSingle());
+    }
 }

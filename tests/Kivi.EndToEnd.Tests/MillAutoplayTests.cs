@@ -50,34 +50,7 @@ public sealed partial class MillAutoplayTests : IDisposable
         Assert.Equal(Presses, rows.Count(r => r.TryGetProperty("freeSpin", out var free) && !free.GetBoolean()));
 
         var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
-        Assert.Equal(Worth(rows), settings.GetProperty("coins").GetSingle());
-    }
-
-    /// <summary>The chips the history says the player holds, each row checked against the one before: a paid round
-    /// stands at the worth less its stake, a bonus payout at the worth plus its chips, a free spin at the balance
-    /// of the round that won it, its win joining the free games' total that is paid as they end.</summary>
-    private static float Worth(List<JsonElement> rows)
-    {
-        float? worth = null;
-        var balance = 0f;
-        var freeTotal = 0f;
-        foreach (var row in rows)
-        {
-            var rowBalance = row.GetProperty("balance").GetSingle();
-            var win = row.GetProperty("win").GetSingle();
-            if (row.TryGetProperty("freeSpin", out var free) && free.GetBoolean())
-            {
-                Assert.Equal(balance, rowBalance);
-                freeTotal += win;
-                continue;
-            }
-            var chips = row.TryGetProperty("chips", out var paid) ? paid.GetSingle() : 0f;
-            if (worth is { } held) Assert.Equal(held + freeTotal - row.GetProperty("stake").GetSingle() + chips, rowBalance);
-            freeTotal = 0;
-            worth = rowBalance + win;
-            balance = rowBalance;
-        }
-        return (worth ?? 0f) + freeTotal;
+        Assert.Equal(HistoryLedger.Worth(rows), settings.GetProperty("coins").GetSingle());
     }
 
     [GeneratedRegex(@"Autoplay: the free games ended after (\d+) free spins\.")]

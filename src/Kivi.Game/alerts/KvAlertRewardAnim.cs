@@ -88,15 +88,17 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
         Disappear();
     }
 
-    /// <summary>Pays the reward, clearing its journal entry in the same save.</summary>
-    public void AddCoins()
+    /// <summary>Pays the reward, writing its history row and clearing its journal entry in the same save; the row
+    /// also tells <paramref name="pendingPaid"/> of a round's win paid just before in the same step.</summary>
+    public void AddCoins(float pendingPaid = 0)
     {
         if (debt is not null && KvGameSettings.instance is { } settings)
         {
             using (settings.Step())
             {
-                settings.journal.Collect(debt);
                 PayReward();
+                settings.payouts.RecordPaid(debt, _reward, pendingPaid);
+                settings.journal.Collect(debt);
                 settings.Save();
             }
             debt = null;

@@ -226,8 +226,8 @@ public class KvReels : Component
         if (!collected || !freeGameBig) return;
         using (_settlement.Step())
         {
-            _settlement.CollectFreeGameTotal();
             bigWinAlert.AddCoins();
+            _settlement.CollectFreeGameTotal(bigWinAlert.reward);
         }
         freeGameBig = false;
     });

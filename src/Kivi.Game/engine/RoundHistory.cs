@@ -6,7 +6,7 @@ using Kivi.Platform;
 namespace Kivi.Game.Engine;
 
 /// <summary>
-/// The file "history.jsonl" in the data folder: one JSON line per spin, and one per bonus payout (its
+/// The file "history.jsonl" in the data folder: one JSON line per spin, and one per chip change outside a round (its
 /// <see cref="BonusPayoutRecord.kind"/> tells it apart), the newest last, at most <see cref="capacity"/> rows kept. A round is appended to the open file (the frame waits for no disk);
 /// once the file holds a tenth more than it should, it is cut back to the newest rounds in one atomic
 /// replacement, so a crash leaves either the old file or the trimmed one.
@@ -43,12 +43,18 @@ public sealed class RoundHistory : IDisposable
     /// <summary>Adds one round at the end of the file, its line written whole in one write. A disk that refuses
     /// costs the history this round, never the spin: the failure goes to the save health and the next round tries
     /// again.</summary>
-    public void Append(RoundRecord record) =>
+    public void Append(RoundRecord record)
+    {
+        lastRoundId = record.id;
         Append(JsonSerializer.SerializeToUtf8Bytes(record, RoundJsonContext.Default.RoundRecord), "This round");
+    }
 
-    /// <summary>Adds one bonus payout at the end of the file, as <see cref="Append(RoundRecord)"/> adds a round.</summary>
+    /// <summary>The round this history last appended in this run; none before its first.</summary>
+    public string? lastRoundId { get; private set; }
+
+    /// <summary>Adds one chip change at the end of the file, as <see cref="Append(RoundRecord)"/> adds a round.</summary>
     public void Append(BonusPayoutRecord payout) =>
-        Append(JsonSerializer.SerializeToUtf8Bytes(payout, RoundJsonContext.Default.BonusPayoutRecord), "This bonus payout");
+        Append(JsonSerializer.SerializeToUtf8Bytes(payout, RoundJsonContext.Default.BonusPayoutRecord), "This chip change");
 
     private void Append(byte[] row, string what)
     {
@@ -84,7 +90,7 @@ public sealed class RoundHistory : IDisposable
         return rounds;
     }
 
-    /// <summary>Every readable bonus payout of the file at <paramref name="file"/>, oldest first.</summary>
+    /// <summary>Every readable chip change of the file at <paramref name="file"/> (bonus payouts, rewards, purchases…), oldest first.</summary>
     public static List<BonusPayoutRecord> ReadPayouts(string file)
     {
         var payouts = new List<BonusPayoutRecord>();
@@ -143,8 +149,9 @@ public sealed class RoundHistory : IDisposable
         }
     }
 
+    // A round's row has no kind; every chip change outside a round has one ("bonus" alone in older files).
     private static bool IsPayout(JsonElement row) =>
-        row.TryGetProperty("kind", out var kind) && kind.ValueKind == JsonValueKind.String && kind.ValueEquals(BonusPayoutRecord.Kind);
+        row.TryGetProperty("kind", out var kind) && kind.ValueKind == JsonValueKind.String;
 
     private void Write(byte[] bytes)
     {
@@ -157,9 +164,18 @@ public sealed class RoundHistory : IDisposable
         if (++_count >= _capacity + Math.Max(1, _capacity / 10)) Trim();
     }
 
-    /// <summary>Whether the file holds the round or the bonus payout named <paramref name="id"/>.</summary>
-    public static bool Contains(string file, string id) =>
-        Rows(file).Exists(row => row.TryGetProperty("id", out var named) && named.ValueKind == JsonValueKind.String && named.ValueEquals(id));
+    /// <summary>Whether the file holds the round or the chip change named <paramref name="id"/>.</summary>
+    public static bool Contains(string file, string id) => Rows(file).Exists(row => IsNamed(row, id));
+
+    /// <summary>The chip change named <paramref name="id"/> in the file at <paramref name="file"/>; null when it has none.</summary>
+    public static BonusPayoutRecord? FindPayout(string file, string id)
+    {
+        var row = Rows(file).FindLast(row => IsPayout(row) && IsNamed(row, id));
+        return row.ValueKind == JsonValueKind.Object ? As(row, RoundJsonContext.Default.BonusPayoutRecord) : null;
+    }
+
+    private static bool IsNamed(JsonElement row, string id) =>
+        row.TryGetProperty("id", out var named) && named.ValueKind == JsonValueKind.String && named.ValueEquals(id);
 
     private Stream Open()
     {

@@ -1,3 +1,4 @@
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
@@ -14,13 +15,17 @@ public sealed class RoundRecorder : Component
     private KvReels _reels = null!;
     private Action<List<KvPayline>, float> _finished = null!;
     private string _lastWritten = "";
+    private bool _ownHistory;
 
     public RoundHistory history { get; private set; } = null!;
 
     protected override void Awake()
     {
         _reels = GetComponent<KvReels>() ?? throw new InvalidOperationException($"{GameObject.Path} has no reels controller.");
-        history = new RoundHistory(Host.Storage.PersistentDataPath, storage: Host.Storage);
+        // The profile's history is the one writer of the file, shared with the chip changes outside rounds; a
+        // machine made without a profile writes its own.
+        _ownHistory = KvGameSettings.instance is null;
+        history = KvGameSettings.instance?.history ?? new RoundHistory(Host.Storage.PersistentDataPath, storage: Host.Storage);
         _finished = Finished;
     }
 
@@ -28,10 +33,10 @@ public sealed class RoundRecorder : Component
 
     protected override void OnDisable() => _reels.SpinFinished -= _finished;
 
-    protected override void OnDestroy() => history.Dispose();
-
-    /// <summary>Writes a bonus's payout beside the rounds.</summary>
-    public void Record(BonusPayoutRecord paid) => history.Append(paid);
+    protected override void OnDestroy()
+    {
+        if (_ownHistory) history.Dispose();
+    }
 
     private void Finished(List<KvPayline> paylines, float win)
     {

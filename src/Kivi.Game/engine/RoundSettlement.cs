@@ -92,11 +92,13 @@ internal sealed class RoundSettlement
         settings.Save();
     }
 
-    /// <summary>The free game's total is being paid (by whoever showed it, inside the caller's step): no longer owed.</summary>
-    public void CollectFreeGameTotal()
+    /// <summary>The free game's total was just paid as <paramref name="paid"/> (by whoever showed it, inside the
+    /// caller's step): its history row is written and it is no longer owed.</summary>
+    public void CollectFreeGameTotal(float paid)
     {
         var settings = Settings;
         using var step = settings.Step();
+        settings.payouts.RecordPaid(KvReels.FreeGameTotal, paid);
         settings.journal.Collect(KvReels.FreeGameTotal);
         settings.Save();
     }
@@ -105,8 +107,8 @@ internal sealed class RoundSettlement
     public void PayFreeGameTotal(float total)
     {
         using var step = Step();
-        CollectFreeGameTotal();
         Panel.coins.Add(total, false);
+        CollectFreeGameTotal(total);
     }
 
     /// <summary>Pays <paramref name="amount"/> of pending win into the bank and clears the journal's round, in one save.</summary>
@@ -121,7 +123,8 @@ internal sealed class RoundSettlement
         settings.Save();
     }
 
-    private static OwedReward FreeGameDebt(float total) => new(KvReels.FreeGameTotal, total, 0, "free game");
+    private static OwedReward FreeGameDebt(float total) =>
+        OwedReward.Chips(BonusPayoutRecord.FreeGames, KvReels.FreeGameTotal, total, "free game");
 
     private static KvGameSettings Settings =>
         KvGameSettings.instance ?? throw new InvalidOperationException("A machine needs the game settings, which hold the balances.");

@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 
@@ -52,6 +53,7 @@ public class KvLobbyDailyReward : Component
         using (settings.Step())
         {
             coinPanel.Add(cell.reward, cell.GameObject);
+            settings.payouts.Record(BonusPayoutRecord.Reward, $"daily calendar day {_day + 1}", cell.reward);
             settings.DailyRewardCollected();
         }
         DestroyNotification();

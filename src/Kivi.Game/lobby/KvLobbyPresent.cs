@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Services;
 using Kivi.Platform;
@@ -70,7 +71,7 @@ public class KvLobbyPresent : Component, IKvTimer
             }
             _active = value;
             if (value) CreatePresent();
-            else Pay(reward, GameObject);
+            else Pay(reward, GameObject, "timed gift");
             ShowState();
         }
     }
@@ -154,7 +155,7 @@ public class KvLobbyPresent : Component, IKvTimer
     /// <summary>The advertisement button: half a gift once an advertisement has been watched, nothing otherwise.</summary>
     public void OnWatchAd() => KvAdMobManager.instance?.ShowAds(_adWatched);
 
-    private void AdWatched() => Pay(reward * AdShare, adButton ?? GameObject);
+    private void AdWatched() => Pay(reward * AdShare, adButton ?? GameObject, "timed gift advertisement");
 
     private void ShowState()
     {
@@ -164,12 +165,18 @@ public class KvLobbyPresent : Component, IKvTimer
     }
 
     /// <summary>Adds the chips with coins flying from <paramref name="from"/> to the bank's icon; a bank without the
-    /// flight's parts still counts them up, so a missing decoration never costs the player the chips.</summary>
-    private void Pay(float chips, GameObject from)
+    /// flight's parts still counts them up, so a missing decoration never costs the player the chips. The chips and
+    /// their history row named <paramref name="source"/> are one saved step.</summary>
+    private void Pay(float chips, GameObject from, string source)
     {
         if (coinPanel is null || chips <= 0) return;
-        if (coinPanel.coinIcon is not null && coinPanel.particle.Length > 0) coinPanel.Add(chips, from);
-        else coinPanel.AddWithAnimation(chips, 1f);
+        var settings = KvGameSettings.instance;
+        using (settings?.Step())
+        {
+            if (coinPanel.coinIcon is not null && coinPanel.particle.Length > 0) coinPanel.Add(chips, from);
+            else coinPanel.AddWithAnimation(chips, 1f);
+            settings?.payouts.Record(BonusPayoutRecord.Reward, source, chips);
+        }
     }
 
     private static KvTimerManager Timers =>

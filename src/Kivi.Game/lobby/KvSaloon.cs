@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 
@@ -105,8 +106,16 @@ public class KvSaloon : Component
         if (next + 1 < locks.Length) locks[next + 1].UpdateUI(false);
     }
 
-    /// <summary>Pays one period of the saloon at <paramref name="index"/> into the chip bank, at once.</summary>
-    public void Collect(int index) => Bank.Add(locks[index].data.rewardChips, false);
+    /// <summary>Pays one period of the saloon at <paramref name="index"/> into the chip bank, at once, with its history row.</summary>
+    public void Collect(int index)
+    {
+        var chips = locks[index].data.rewardChips;
+        using (Settings.Step())
+        {
+            Bank.Add(chips, false);
+            Settings.payouts.Record(BonusPayoutRecord.Reward, $"saloon {index + 1} collection", chips);
+        }
+    }
 
     /// <summary>The saloon that can be bought now; none once every saloon is owned.</summary>
     public KvSaloonLock? Candidate()
@@ -134,9 +143,16 @@ public class KvSaloon : Component
             Timers.DestroyTimer(timer);
             return;
         }
-        if (purchase == Purchase.Chips) Bank.Add(-candidate.data.coinPrice, false);
-        else Diamonds.Add(-candidate.data.diamondPrice, false);
-        Unlock();
+        using (Settings.Step())
+        {
+            if (purchase == Purchase.Chips)
+            {
+                Bank.Add(-candidate.data.coinPrice, false);
+                Settings.payouts.Record(BonusPayoutRecord.Spending, $"saloon {Array.IndexOf(locks, candidate) + 1} bought", -candidate.data.coinPrice);
+            }
+            else Diamonds.Add(-candidate.data.diamondPrice, false);
+            Unlock();
+        }
     }
 
     private bool CanPay(Purchase purchase, KvSaloonData data) => purchase == Purchase.Chips

@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile.Persistence;
 using Kivi.Platform;
 
@@ -18,9 +19,16 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
     private int _stepDepth;
     private bool _stepSaveAsked;
     private Action _quitting = null!;
+    private RoundHistory? _history;
 
     /// <summary>What the player is owed, beside the profile; opened (and settled) once the profile is loaded.</summary>
     public ProfileJournal journal { get; private set; } = null!;
+
+    /// <summary>The round history of the data folder, one writer for every row of the game's run.</summary>
+    public RoundHistory history => _history ??= new RoundHistory(Host.Storage.PersistentDataPath, storage: Host.Storage);
+
+    /// <summary>Writes the history's row of every chip change outside a round.</summary>
+    public PayoutRows payouts { get; private set; } = null!;
 
     /// <summary>Raised after the profile's balances changed without a bank (a purchase, rewards settled on quit),
     /// so the banks on screen take up the new balances. A listener hears the profile of the host running where
@@ -36,6 +44,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         base.Awake();
         if (instance != this) return;
         journal = ProfileJournal.Open(Host.Storage, data, out var settled);
+        payouts = new PayoutRows(this);
         if (settled) Save();
         _quitting = SettleRewardsOnQuit;
         Host.Quitting += _quitting;
@@ -43,7 +52,11 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
 
     protected override void OnDestroy()
     {
-        if (instance == this) Host.Quitting -= _quitting;
+        if (instance == this)
+        {
+            Host.Quitting -= _quitting;
+            _history?.Dispose();
+        }
         base.OnDestroy();
     }
 
@@ -79,9 +92,11 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         base.Save();
     }
 
-    /// <summary>Credits a pack bought in transaction <paramref name="transactionId"/> into the profile, recording the
-    /// transaction in the same save; false, crediting nothing, when the transaction was credited before.</summary>
-    public bool CreditPurchase(string transactionId, float coins, int diamonds)
+    /// <summary>Credits the pack <paramref name="productId"/> bought in transaction <paramref name="transactionId"/> into
+    /// the profile, recording the transaction in the same save and its chips in the history (named after the
+    /// transaction, so a purchase credited again after a kill keeps one row); false, crediting nothing, when the
+    /// transaction was credited before.</summary>
+    public bool CreditPurchase(string transactionId, string productId, float coins, int diamonds)
     {
         if (journal.IsCredited(transactionId)) return false;
         using (Step())
@@ -89,6 +104,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             journal.RecordCredited(transactionId);
             data.coins += coins;
             data.diamonds += diamonds;
+            if (coins != 0) payouts.Record(PurchaseRow(transactionId, productId, coins));
             Save();
         }
         Events.balancesChanged?.Invoke();
@@ -104,13 +120,21 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             for (var i = journal.rewards.Count - 1; i >= 0; i--)
             {
                 var reward = journal.rewards[i];
-                journal.Collect(reward.id);
                 data.coins += reward.coins;
                 data.diamonds += reward.diamonds;
+                payouts.RecordPaid(reward.id, reward.coins);
+                journal.Collect(reward.id);
             }
             Save();
         }
         Events.balancesChanged?.Invoke();
+    }
+
+    private static BonusPayoutRecord PurchaseRow(string transactionId, string productId, float coins)
+    {
+        var row = BonusPayoutRecord.Fresh(BonusPayoutRecord.Purchase, productId, coins);
+        row.id = "purchase " + transactionId;
+        return row;
     }
 
     private ProfileEvents Events => Host.Services.GetOrAdd<ProfileEvents>();

@@ -1,4 +1,5 @@
 using Kivi.Game.Audio;
+using Kivi.Game.Engine;
 using Kivi.Game.Lobby;
 using Kivi.Game.Services;
 using Kivi.Platform;
@@ -147,7 +148,14 @@ public class KvSettingsPanel : Component
     /// <summary>The social network reported <paramref name="count"/> invited friends: each one pays its chips, counted up.</summary>
     public void OnFriendsInvited(int count)
     {
-        if (count > 0) coinPanel?.Add(count * ChipsPerInvitedFriend, true);
+        if (count <= 0 || coinPanel is null) return;
+        var chips = count * ChipsPerInvitedFriend;
+        var settings = KvGameSettings.instance;
+        using (settings?.Step())
+        {
+            coinPanel.Add(chips, true);
+            settings?.payouts.Record(BonusPayoutRecord.Reward, $"{count} friends invited", chips);
+        }
     }
 
     /// <summary>Shows the invite controls and the player's picture to a logged-in player and the login control

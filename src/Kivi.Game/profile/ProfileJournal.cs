@@ -66,13 +66,21 @@ public sealed class ProfileJournal
         _debtsChanged = true;
     }
 
-    /// <summary>Records <paramref name="reward"/> as owed, in place of an earlier one with its id.</summary>
+    /// <summary>Records <paramref name="reward"/> as owed, in place of an earlier one with its id. It is owed with
+    /// the history's row its payout writes: a reward's row when it brings none, named as the earlier one's was
+    /// (a stake raised, a total grown), so the debt keeps one row however often it changes.</summary>
     public void Announce(OwedReward reward)
     {
+        var earlier = Owed(reward.id)?.payout;
+        var payout = reward.payout ?? BonusPayoutRecord.Fresh(BonusPayoutRecord.Reward, reward.source, reward.coins);
+        if (earlier is not null) payout.id = earlier.id;
         _rewards.RemoveAll(r => r.id == reward.id);
-        _rewards.Add(reward);
+        _rewards.Add(reward with { payout = payout });
         _debtsChanged = true;
     }
+
+    /// <summary>The reward owed under <paramref name="id"/>; null when none is.</summary>
+    public OwedReward? Owed(string id) => _rewards.Find(r => r.id == id);
 
     /// <summary>Clears the reward <paramref name="id"/> as it is paid; false when none was owed under it.</summary>
     public bool Collect(string id)
@@ -150,7 +158,7 @@ public sealed class ProfileJournal
         var pendingPaid = 0f;
         if (file.round is { } owed)
         {
-            if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, owed);
+            if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, WithChangesDuringIts(owed, file.rewards, history));
             // A free round's win has not joined the free game's total yet, which is owed beside it.
             data.coins += owed.win;
             pendingPaid = owed.win;
@@ -158,17 +166,34 @@ public sealed class ProfileJournal
         }
         foreach (var reward in file.rewards)
         {
-            data.coins += reward.coins;
+            // A kill after the payout wrote its row, and before the journal cleared the debt, leaves the row written:
+            // the row holds what was paid (a reward doubled, a gamble lost), and it is not written again.
+            var paidRow = reward.payout is { } owedRow ? RoundHistory.FindPayout(history, owedRow.id) : null;
+            var chips = paidRow?.chips ?? reward.coins;
+            data.coins += chips;
             data.diamonds += reward.diamonds;
             changed = true;
             _settled.Add(reward.id);
-            // A kill after the collect wrote the payout's row, and before the journal cleared it, leaves it written.
-            if (reward.payout is { } payout && !RoundHistory.Contains(history, payout.id))
-                WriteHistoryRow(folder, payout.PaidAt(KvTime.Now, pendingPaid, data.coins));
+            if (paidRow is null)
+            {
+                var row = reward.payout ?? BonusPayoutRecord.Fresh(BonusPayoutRecord.Reward, reward.source, reward.coins);
+                WriteHistoryRow(folder, row.PaidAt(KvTime.Now, pendingPaid, data.coins));
+                pendingPaid = 0;
+            }
             Log.Info($"Paid the reward '{reward.id}' ({reward.source}) announced before the game closed.");
         }
         _debtsChanged = changed;
         return changed;
+    }
+
+    /// <summary>The round cut off before its row was written, beginning after the changes whose rows were written
+    /// during its roll (their collect was cut before the journal cleared them): as the round's row at its result
+    /// would have begun.</summary>
+    private static RoundRecord WithChangesDuringIts(RoundRecord owed, List<OwedReward> rewards, string history)
+    {
+        foreach (var reward in rewards)
+            if (reward.payout is { } row && RoundHistory.FindPayout(history, row.id) is { } written) owed.balance += written.chips;
+        return owed;
     }
 
     private void WriteHistoryRow(string folder, RoundRecord owed)

@@ -166,7 +166,7 @@ public class KvIAPManager : Component, IStoreListener
         var data = ProductDataForId(product.Id)!;
         // The sandbox store always names the transaction; a purchase without one cannot be told apart, so it is credited.
         var transaction = product.TransactionId ?? Guid.NewGuid().ToString("N");
-        if (!KvGameSettings.instance!.CreditPurchase(transaction, data.coins, data.diamonds))
+        if (!KvGameSettings.instance!.CreditPurchase(transaction, product.Id, data.coins, data.diamonds))
         {
             Log.Info($"Purchases: transaction {transaction} was credited before the game last closed; confirmed without crediting it again.");
             return;

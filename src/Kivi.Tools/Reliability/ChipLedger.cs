@@ -4,10 +4,11 @@ namespace Kivi.Tools.Reliability;
 /// Follows every chip of the session across restarts. The player's worth after a round is its balance (taken
 /// once the pending win was paid and the stake taken) plus its win, which is still owed; whether that win is
 /// then paid by the next spin, on quitting, or when the next start settles the round, the next round must stand
-/// at <c>worth − stake</c>, and a cleanly closed game must hold the worth in its profile. A bonus's payout has a
-/// row of its own, with no stake and no win, standing at <c>worth + chips</c>. A free spin takes and pays nothing
-/// at once: its win joins the free game's total, which is paid whole as the free game ends (or by the next start). Any difference is chips
-/// lost or doubled. The arithmetic is the game's own 32-bit float, in its order, so equal means equal.
+/// at <c>worth − stake</c>, and a cleanly closed game must hold the worth in its profile. Every chip change outside
+/// a round (a bonus's payout, a reward, a purchase, a gamble) has a row of its own whose worth is
+/// <c>worth − stake + chips</c>, its win being a round's win still pending. A free spin takes and pays nothing
+/// at once: its win joins the free game's total, which is paid whole as the free game ends, by the free game's row
+/// or, in histories without one, silently (or by the next start). Any difference is chips lost or doubled. The arithmetic is the game's own 32-bit float, in its order, so equal means equal.
 /// </summary>
 internal sealed class ChipLedger
 {
@@ -71,10 +72,24 @@ internal sealed class ChipLedger
             _freeTotal += row.Win;
             return;
         }
+        if (row.Kind == HistoryRow.FreeGamesKind) PayFreeGame(row, faults);
         PayFreeGameTotal();
-        Compare(row.Balance, _worth - row.Stake + row.Chips, $"{(row.Chips != 0 ? "after the bonus payout of" : "after the stake of")} {row.Describe(RoundsChecked)}", faults);
+        if (row.IsChange)
+            Compare(row.Balance + row.Win, _worth - row.Stake + row.Chips, $"after {row.Describe(RoundsChecked)}", faults);
+        else Compare(row.Balance, _worth - row.Stake, $"after the stake of {row.Describe(RoundsChecked)}", faults);
         _worth = row.Balance + row.Win;
         _balance = row.Balance;
+    }
+
+    /// <summary>The free game's row pays its total, the free spins' wins: its chips are those, so the total gathered
+    /// here is not added again. A total paid by the next start holds the cut-off free spin's win too, which the start
+    /// paid beside it, so the row may show less than its spins won, never more.</summary>
+    private void PayFreeGame(HistoryRow row, List<Fault> faults)
+    {
+        if (row.Chips > _freeTotal)
+            Compare(row.Chips, _freeTotal, $"paid by {row.Describe(RoundsChecked)} for its free spins", faults);
+        _worth += Math.Max(_freeTotal - row.Chips, 0);
+        _freeTotal = 0;
     }
 
     /// <summary>A free game's total is the player's once the rows after it (or the closed game) are reached.</summary>

@@ -9,6 +9,7 @@ internal sealed class RecordingAlerts : IKvBigWinAlert, IKvRewardAlert
     public List<float> Rewards { get; } = new();
     public int CoinsPaid { get; private set; }
     public string? debt { get; set; }
+    public float reward => BigWins.Count > 0 ? BigWins[^1].Reward : 0;
 
     public void AppearWithReward(float reward, float bet, Action? callback) => BigWins.Add((reward, bet));
     public void AppearWithReward(float reward, Action? callback) => Rewards.Add(reward);

@@ -6,6 +6,7 @@ using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Machine;
 using Kivi.Game.Tests.Services;
 using Kivi.Platform;
+using Kivi.Tools.Reliability;
 
 namespace Kivi.Game.Tests.Journal;
 
@@ -78,6 +79,10 @@ public sealed class KillAtEveryWriteTests
             Assert.Equal(expected, KvGameSettings.instance!.coins);
             if (act == Act.LevelUp) Assert.Equal(spinOnDisk ? 2 : 1, KvGameSettings.instance.level);
             Assert.Equal(spinOnDisk ? 1 : 0, RoundHistory.Read(world.HistoryPath).Count(r => r.id == round.id));
+            // The reward's row is written once, by the collect or by the start that paid it, and the history
+            // then accounts for every chip.
+            Assert.Equal(spinOnDisk && reward > 0 ? 1 : 0, RoundHistory.ReadPayouts(world.HistoryPath).Count(p => p.chips == reward));
+            if (spinOnDisk) Assert.Empty(new ChipLedger(start).Account(File.ReadAllLines(world.HistoryPath), KvGameSettings.instance.coins));
             Assert.Null(KvGameSettings.instance.journal.round);
             Assert.Empty(KvGameSettings.instance.journal.rewards);
         }
@@ -141,6 +146,8 @@ public sealed class KillAtEveryWriteTests
             world.Initialize();
             Assert.Equal(paid ? start + 500_000 : start, KvGameSettings.instance!.coins);
             Assert.Empty(world.Ledger());
+            var history = Path.Combine(world.Host.Storage.PersistentDataPath, RoundHistory.FileName);
+            Assert.Equal(paid ? 1 : 0, RoundHistory.ReadPayouts(history).Count(p => p.kind == BonusPayoutRecord.Purchase && p.chips == 500_000));
         }
         return cut;
     }

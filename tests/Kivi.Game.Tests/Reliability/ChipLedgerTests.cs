@@ -138,6 +138,29 @@ public sealed class ChipLedgerTests
         { "a free spin that took chips", [Row(100, 9_900, 300), Payout(5_000, 15_200, 300), FreeSpin(15_100, 40)], 15_240, "ChipsLost", 100 },
     };
 
+    private static string Change(string kind, float chips, float balance, float win = 0, float stake = 0) =>
+        $"{{\"kind\":\"{kind}\",\"time\":\"2026-01-01T12:00:00\",\"pendingPaid\":0,\"chips\":{chips},\"stake\":{stake},\"balance\":{balance},\"win\":{win}}}";
+
+    /// <summary>Chip changes outside a round: a reward collected while a round's 300 is still pending (carried in the
+    /// row's win), a gamble of that 300, a free game's row paying its spins' total.</summary>
+    public static TheoryData<string, string[], float, string?, float> ChangeHistories => new()
+    {
+        { "a reward beside a pending win", [Row(100, 9_900, 300), Change("reward", 1_760, 11_660, win: 300), Row(100, 11_860, 0, pendingPaid: 300)], 11_860, null, 0 },
+        { "a gift in the lobby", [Change("reward", 20_000, 30_000)], 30_000, null, 0 },
+        { "a purchase missing from the bank", [Change("purchase", 500_000, 10_000)], 10_000, "ChipsLost", 500_000 },
+        { "a gamble won", [Row(100, 9_900, 300), Change("gamble", 600, 10_500, stake: 300)], 10_500, null, 0 },
+        { "a gamble lost", [Row(100, 9_900, 300), Change("gamble", 0, 9_900, stake: 300)], 9_900, null, 0 },
+        { "a lost gamble that kept the win", [Row(100, 9_900, 300), Change("gamble", 0, 9_900, win: 300, stake: 300)], 10_200, "ChipsDoubled", 300 },
+        { "a saloon bought with chips", [Change("spending", -5_000, 5_000)], 5_000, null, 0 },
+        { "a free game paid by its row", [Row(100, 9_900, 0), FreeSpin(9_900, 40), FreeSpin(9_900, 60), Change("free games", 100, 10_000)], 10_000, null, 0 },
+        { "a free game's row paying more than its spins won", [Row(100, 9_900, 0), FreeSpin(9_900, 40), Change("free games", 140, 10_040)], 10_040, "ChipsDoubled", 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangeHistories))]
+    public void Chip_changes_outside_rounds_are_followed_row_by_row(string what, string[] history, float profileCoins, string? fault, float chips) =>
+        Bonus_payouts_and_free_games_are_followed_row_by_row(what, history, profileCoins, fault, chips);
+
     [Theory]
     [MemberData(nameof(BonusHistories))]
     public void Bonus_payouts_and_free_games_are_followed_row_by_row(string what, string[] history, float profileCoins, string? fault, float chips)

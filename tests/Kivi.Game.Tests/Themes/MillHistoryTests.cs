@@ -27,7 +27,7 @@ public sealed class MillHistoryTests
         mill.Win.OnCollect();
 
         var payout = Assert.Single(RoundHistory.ReadPayouts(HistoryPath(mill)));
-        Assert.Equal(BonusPayoutRecord.Kind, payout.kind);
+        Assert.Equal(BonusPayoutRecord.Bonus, payout.kind);
         Assert.Equal(BonusChips, payout.chips);
         Assert.Equal(4f / 3 * bet, payout.pendingPaid, 1);
         Assert.Equal(before + payout.pendingPaid + BonusChips, payout.balance, 1);

@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Themes.Mill;
 
@@ -36,7 +37,7 @@ public sealed class KvKvWinAlert : BonusWinAlert
         {
             using (profile.Step())
             {
-                profile.journal.Announce(new OwedReward(PackageDebt, coins, 0, "block free games"));
+                profile.journal.Announce(OwedReward.Chips(BonusPayoutRecord.Bonus, PackageDebt, coins, "block free games"));
                 profile.Save();
             }
         }

@@ -25,23 +25,31 @@ internal static class GambleStake
         }
         using var step = settings.Step();
         settings.journal.PayRound();
-        Owe(settings, stake);
+        Owe(settings, stake, stake);
         panel.win = 0;
         settings.Save();
     }
 
-    /// <summary>The stake as a turn decided it: owed when above 0, cleared when lost.</summary>
+    /// <summary>The stake as a turn decided it: owed when above 0; when lost, the gamble's history row (the win put
+    /// on the table, nothing paid) is written and the debt cleared.</summary>
     public static void Decide(float stake)
     {
         if (KvGameSettings.instance is not { } settings) return;
         using var step = settings.Step();
-        Owe(settings, stake);
+        var gambled = settings.journal.Owed(Debt)?.payout?.stake ?? stake;
+        Owe(settings, stake, gambled);
         settings.Save();
     }
 
-    private static void Owe(KvGameSettings settings, float stake)
+    private static void Owe(KvGameSettings settings, float stake, float gambled)
     {
-        if (stake > 0) settings.journal.Announce(new OwedReward(Debt, stake, 0, "card gamble"));
-        else settings.journal.Collect(Debt);
+        if (stake > 0)
+        {
+            settings.journal.Announce(OwedReward.Chips(BonusPayoutRecord.Gamble, Debt, stake, "card gamble", gambled));
+            return;
+        }
+        if (settings.journal.Owed(Debt) is null) return;
+        settings.payouts.RecordPaid(Debt, 0);
+        settings.journal.Collect(Debt);
     }
 }

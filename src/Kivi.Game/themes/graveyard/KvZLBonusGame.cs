@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Platform;
 
@@ -145,7 +146,7 @@ public sealed class KvZLBonusGame : Component
     {
         if (KvGameSettings.instance is not { } settings) return;
         using var step = settings.Step();
-        settings.journal.Announce(new OwedReward(GraveyardDebt, coins, 0, "graveyard bonus"));
+        settings.journal.Announce(OwedReward.Chips(BonusPayoutRecord.Bonus, GraveyardDebt, coins, "graveyard bonus"));
         settings.Save();
     }
 

@@ -25,11 +25,13 @@ public abstract class BonusWinAlert : KvAlertRewardAnim
         Disappear(_reset);
     }
 
-    /// <summary>What the collect pays inside its one saved step: the pending line win, then the chips.</summary>
-    protected virtual void Pay()
+    /// <summary>What the collect pays inside its one saved step: the pending line win, then the chips, whose history
+    /// row tells both.</summary>
+    private void Pay()
     {
+        var pending = reels.basePanel.win;
         reels.PayPendingWin();
-        AddCoins();
+        AddCoins(pending);
     }
 
     /// <summary>Clears the result board once the alert is hidden.</summary>

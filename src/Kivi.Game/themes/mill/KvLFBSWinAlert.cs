@@ -24,27 +24,6 @@ public sealed class KvLFBSWinAlert : BonusWinAlert
         base.Appear(completion);
     }
 
-    protected override void Pay()
-    {
-        var settings = KvGameSettings.instance;
-        var payout = OwedPayout(settings);
-        var pending = reels.basePanel.win;
-        base.Pay();
-        // Written before the step's save clears the debt: a kill in between leaves the debt, whose settling at the
-        // next start finds this row and does not write it again.
-        if (payout is not null)
-            reels.GetComponent<RoundRecorder>()?.Record(payout.PaidAt(KvTime.Now, pending, reels.basePanel.coins.bank));
-    }
-
-    private BonusPayoutRecord? OwedPayout(KvGameSettings? settings)
-    {
-        if (debt is null || settings is null) return null;
-        var owed = settings.journal.rewards;
-        for (var i = 0; i < owed.Count; i++)
-            if (owed[i].id == debt) return owed[i].payout;
-        return null;
-    }
-
     /// <summary>Clears the board and the bonus game's winnings (one arrow again); the expanding wild stays on for
     /// the free games, which switch it off as they end.</summary>
     public override void Reset()
