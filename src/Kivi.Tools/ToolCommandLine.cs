@@ -21,7 +21,7 @@ public static class ToolCommandLine
     {
         var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds, reliability, the content catalogue.")
         {
-            CatalogueCommand.Create(), ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoundsCommand.Create(),
+            CatalogueCommand.Create(), EvaluationCheckCommand.Create(), ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoundsCommand.Create(),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -5,6 +5,7 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// A reel's symbol draws: weighted over the entries of the weight list enabled for its column (the symbols
 /// that come to rest), uniform over those entries (blur symbols while rolling), or uniform over all kinds.
+/// The weighted draw looks the generator's word up in the column's <see cref="table"/>.
 /// </summary>
 public sealed class KvReelRandom
 {
@@ -13,8 +14,7 @@ public sealed class KvReelRandom
     private readonly GameRandom _random;
 
     public List<KvSymbolPercent> symbols = new();
-    private readonly float _totalChance;
-    private readonly KvSymbolType _lastDrawable = KvSymbolType.SymbolNone;
+    private readonly ReelDrawTable _table;
 
     /// <summary>Draws from the running game's shared generator.</summary>
     public KvReelRandom(KvSymbolPercent[] percents, Kv2DBoolArray enabled, int column)
@@ -30,25 +30,14 @@ public sealed class KvReelRandom
         {
             if (!enabled[i, column]) continue;
             symbols.Add(percents[i]);
-            _totalChance += percents[i].percent;
-            if (percents[i].percent > 0 && percents[i].type != KvSymbolType.SymbolNone) _lastDrawable = percents[i].type;
         }
+        _table = new ReelDrawTable(symbols);
     }
 
-    public KvSymbolType SmartRandomSymbol()
-    {
-        var r = _random.Range(0f, _totalChance);
-        var result = KvSymbolType.SymbolNone;
-        // An entry of kind none can never be the result: the walk goes on to the next entry.
-        for (var i = 0; i < symbols.Count && result == KvSymbolType.SymbolNone; i++)
-        {
-            r -= symbols[i].percent;
-            if (r <= 0) result = symbols[i].type;
-        }
-        // The running subtraction rounds differently from the sum, so a draw at the top of the range can keep a
-        // sliver past the last entry; that sliver belongs to the last kind that can be drawn.
-        return result == KvSymbolType.SymbolNone ? _lastDrawable : result;
-    }
+    /// <summary>The column's weighted draw, by the word of the generator.</summary>
+    public ReelDrawTable table => _table;
+
+    public KvSymbolType SmartRandomSymbol() => _table.Draw(_random.NextWord());
 
     public KvSymbolType RandomSymbol() => symbols[_random.Range(0, symbols.Count)].type;
 

@@ -4,8 +4,8 @@ namespace Kivi.Game.Engine;
 
 /// <summary>
 /// Draws a round as its spin starts: every reel's resting kinds in one fixed order (column by column, bottom row
-/// up) from the game's seeded random, the expanding wild applied when it is on, and the paylines evaluated on
-/// stand-in symbols. The outcome is therefore known, and repeatable for a seed, before any reel moves.
+/// up) from the game's seeded random, the expanding wild applied when it is on, and the paylines evaluated on the
+/// kinds alone. The outcome is therefore known, and repeatable for a seed, before any reel moves.
 /// </summary>
 internal sealed class RoundDraw
 {
@@ -13,22 +13,26 @@ internal sealed class RoundDraw
 
     private readonly KvSymbol[,] _cells;
     private readonly Dictionary<KvSymbolType, KvSymbolData> _data;
-    private readonly Func<KvCell, KvSymbol> _cellToSymbol;
-    private List<KvPayline> _paylines = [];
+    private readonly KvLine[] _lines;
+    private readonly SpinEvaluator _evaluator;
+    private readonly SpinOutcome _outcome;
+    private List<KvPayline>? _paylines = [];
 
-    public RoundDraw(KvReel[] reels, int rows)
+    public RoundDraw(KvReel[] reels, KvLine[] lines, int rows)
     {
         // Every symbol of a machine carries the same kind data; the stand-ins share it.
         _data = reels[0][0].dictionaryData;
+        _lines = lines;
+        _evaluator = new SpinEvaluator(lines, _data.Values, reels.Length, rows);
+        _outcome = _evaluator.NewOutcome();
         _cells = new KvSymbol[reels.Length, rows];
         for (var c = 0; c < reels.Length; c++)
             for (var r = 0; r < rows; r++)
                 _cells[c, r] = new KvSymbol { cell = new KvCell(c, r), dictionaryData = _data };
-        _cellToSymbol = cell => _cells[cell.column, cell.row];
     }
 
-    /// <summary>The winning lines of the last round drawn, on the stand-ins.</summary>
-    public List<KvPayline> paylines => _paylines;
+    /// <summary>The winning lines of the last round drawn, on stand-in symbols of its kinds, made when first asked.</summary>
+    public List<KvPayline> paylines => _paylines ??= Paylines();
 
     /// <summary>Draws the whole round of <paramref name="machine"/> at its bet of this moment, once the pending win
     /// <paramref name="paid"/> was paid and the <paramref name="stake"/> taken: the grid, its lines and its win.</summary>
@@ -36,7 +40,7 @@ internal sealed class RoundDraw
     {
         var totalBet = machine.basePanel.totalBet;
         var lineBet = totalBet / (float)machine.lines.Length;
-        _paylines = Draw(machine.reels, machine.lines, KvGameManager.instance is { expandWild: true }, machine.freeGame);
+        Draw(machine.reels, KvGameManager.instance is { expandWild: true }, machine.freeGame);
         return new RoundRecord
         {
             id = Guid.NewGuid().ToString("N"),
@@ -49,9 +53,9 @@ internal sealed class RoundDraw
             stake = stake,
             balance = machine.basePanel.coins.bank,
             grid = Grid(),
-            lines = Lines(_paylines, lineBet),
-            win = Win(machine, KvFindMatchManager.instance!.WinAmountForPaylines(_paylines, lineBet)),
-            scatters = _paylines.Count > 0 && _paylines[0] is KvScatterPlayLine scatter ? scatter.count : 0,
+            lines = Lines(lineBet),
+            win = Win(machine, _outcome.Win(lineBet)),
+            scatters = _outcome.scatters,
         };
     }
 
@@ -60,10 +64,10 @@ internal sealed class RoundDraw
     private static float Win(KvReels machine, float lineWin) =>
         machine.freeGame && machine.freeGamePanel is { } panel ? panel.WinOf(lineWin) : lineWin;
 
-    /// <summary>Draws the grid into the reels and onto the stand-ins and returns its winning lines.</summary>
-    private List<KvPayline> Draw(KvReel[] reels, KvLine[] lines, bool expandWild, bool freeGame)
+    /// <summary>Draws the grid into the reels and the outcome and evaluates it.</summary>
+    private void Draw(KvReel[] reels, bool expandWild, bool freeGame)
     {
-        var rows = _cells.GetLength(1);
+        var rows = _outcome.rows;
         for (var c = 0; c < reels.Length; c++)
         {
             reels[c].DrawRestingKinds();
@@ -72,43 +76,78 @@ internal sealed class RoundDraw
             {
                 var kind = reels[c].RestingKind(r);
                 wild |= kind == KvSymbolType.SymbolWild;
-                SetKind(_cells[c, r], kind);
+                _outcome[c, r] = kind;
             }
             // The expanding wild turns a column that shows a wild into wilds before the evaluation.
             if (expandWild && wild)
-                for (var r = 0; r < rows; r++) SetKind(_cells[c, r], KvSymbolType.SymbolWild);
+                for (var r = 0; r < rows; r++) _outcome[c, r] = KvSymbolType.SymbolWild;
         }
-        return KvFindMatchManager.instance!.GetPayLines(lines, _cellToSymbol, reels.Length, rows, freeGame);
+        _evaluator.Evaluate(_outcome, freeGame);
+        _paylines = null;
     }
 
     /// <summary>The drawn grid by kind name, one array per column from the bottom row up (after the expanding wild).</summary>
     private string[][] Grid()
     {
-        var grid = new string[_cells.GetLength(0)][];
+        var grid = new string[_outcome.columns][];
         for (var c = 0; c < grid.Length; c++)
         {
-            var column = new string[_cells.GetLength(1)];
-            for (var r = 0; r < column.Length; r++) column[r] = KindNames[(int)_cells[c, r].type];
+            var column = new string[_outcome.rows];
+            for (var r = 0; r < column.Length; r++) column[r] = KindNames[(int)_outcome[c, r]];
             grid[c] = column;
         }
         return grid;
     }
 
-    private static RoundLine[] Lines(List<KvPayline> paylines, float lineBet)
+    /// <summary>The record's lines: the scatter line first when it shows (it pays nothing itself), then the winning lines.</summary>
+    private RoundLine[] Lines(float lineBet)
     {
-        var lines = new RoundLine[paylines.Count];
-        for (var i = 0; i < lines.Length; i++)
+        var scatter = _outcome.scatters > 0 ? 1 : 0;
+        var lines = new RoundLine[scatter + _outcome.winningLines];
+        if (scatter == 1)
+            lines[0] = new RoundLine { number = 0, kind = KindNames[(int)KvSymbolType.SymbolScatter], count = _outcome.scatters, win = 0 };
+        for (var i = 0; i < _outcome.winningLines; i++)
         {
-            var payline = paylines[i];
-            lines[i] = new RoundLine
+            lines[scatter + i] = new RoundLine
             {
-                number = payline.line?.number ?? 0,
-                kind = KindNames[(int)payline.type],
-                count = payline.count,
-                win = payline.win * lineBet,
+                number = _lines[_outcome.LineIndex(i)].number,
+                kind = KindNames[(int)_outcome.LineKind(i)],
+                count = _outcome.LineCount(i),
+                win = _outcome.LineMultiplier(i) * lineBet,
             };
         }
         return lines;
+    }
+
+    /// <summary>The outcome as the match service hands it over: the scatter line first, then the winning lines,
+    /// each holding the stand-ins of the cells it matched.</summary>
+    private List<KvPayline> Paylines()
+    {
+        var paylines = new List<KvPayline>(_outcome.winningLines + 1);
+        if (_outcome.scatters > 0)
+        {
+            var scatter = new KvScatterPlayLine();
+            for (var r = 0; r < _outcome.rows; r++)
+                for (var c = 0; c < _outcome.columns; c++)
+                    if (_outcome[c, r] == KvSymbolType.SymbolScatter) scatter.AddSymbol(StandIn(c, r));
+            paylines.Add(scatter);
+        }
+        for (var i = 0; i < _outcome.winningLines; i++)
+        {
+            var line = _outcome.LineIndex(i);
+            var payline = new KvPayline(_lines[line]) { type = _outcome.LineKind(i), win = _outcome.LineMultiplier(i) };
+            var path = _evaluator.PathOf(line);
+            for (var k = 0; k < _outcome.LineCount(i); k++) payline.symbols.Add(StandIn(path[k] / _outcome.rows, path[k] % _outcome.rows));
+            paylines.Add(payline);
+        }
+        return paylines;
+    }
+
+    private KvSymbol StandIn(int column, int row)
+    {
+        var symbol = _cells[column, row];
+        SetKind(symbol, _outcome[column, row]);
+        return symbol;
     }
 
     private void SetKind(KvSymbol symbol, KvSymbolType kind)

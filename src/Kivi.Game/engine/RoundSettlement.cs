@@ -18,7 +18,7 @@ internal sealed class RoundSettlement
     public RoundSettlement(KvReels machine)
     {
         _machine = machine;
-        _draw = new RoundDraw(machine.reels, machine.data.row);
+        _draw = new RoundDraw(machine.reels, machine.lines, machine.data.row);
     }
 
     /// <summary>The round in play, drawn as its spin started, until its win is paid.</summary>

@@ -18,10 +18,17 @@ public sealed class GameRandom
     public void Seed(ulong seed) => _source = new Xoshiro128StarStar(seed);
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => RangeOf(_source.NextUInt32(), min, max);
+
+    /// <summary>The next raw word: a draw that maps words itself (a precomputed table) takes the same word
+    /// <see cref="Range(float, float)"/> would have.</summary>
+    public uint NextWord() => _source.NextUInt32();
+
+    /// <summary>The float <see cref="Range(float, float)"/> makes of <paramref name="word"/>: non-decreasing in the word.</summary>
+    public static float RangeOf(uint word, float min, float max)
     {
         // uint.MaxValue / uint.MaxValue is exactly 1; the blend form returns both ends exactly.
-        var t = (float)(_source.NextUInt32() / (double)uint.MaxValue);
+        var t = (float)(word / (double)uint.MaxValue);
         return min * (1 - t) + max * t;
     }
 

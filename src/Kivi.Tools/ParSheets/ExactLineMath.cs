@@ -81,62 +81,7 @@ public sealed class ExactLineMath
         var rows = _machine.data.row;
         var prefixes = Math.Pow(KindsOnAnyReel(), rows * (depth.Value - 1));
         if (prefixes > MaximumPrefixes) return null;
-        var grid = new KvSymbolType[_machine.data.column, rows];
-        return 1 - NoHit(grid, 0, 0, depth.Value, 1.0);
-    }
-
-    private double NoHit(KvSymbolType[,] grid, int column, int row, int depth, double probability)
-    {
-        if (column == depth - 1) return probability * NoHitGivenPrefix(grid, column);
-        var (nextColumn, nextRow) = row + 1 == grid.GetLength(1) ? (column + 1, 0) : (column, row + 1);
-        var sum = 0.0;
-        for (var k = 1; k < ReelOdds.KindCount; k++)
-        {
-            var q = _odds.Of(column, (KvSymbolType)k);
-            if (q == 0) continue;
-            grid[column, row] = (KvSymbolType)k;
-            sum += NoHit(grid, nextColumn, nextRow, depth, probability * q);
-        }
-        return sum;
-    }
-
-    /// <summary>The chance that no line pays, given the kinds of the reels before <paramref name="last"/>.</summary>
-    private double NoHitGivenPrefix(KvSymbolType[,] grid, int last)
-    {
-        var rows = grid.GetLength(1);
-        Span<bool> paysOnRow = stackalloc bool[rows * ReelOdds.KindCount];
-        foreach (var line in _machine.lines)
-        {
-            var walk = LineWalk.Start;
-            var alive = true;
-            for (var i = 0; i < last && alive; i++)
-            {
-                if (walk.Add(grid[i, line[i].row]) is { } next) walk = next;
-                else alive = false;
-            }
-            if (!alive)
-            {
-                if (walk.Win(_ruleOf) > 0) return 0;
-                continue;
-            }
-            var row = line[last].row;
-            for (var k = 1; k < ReelOdds.KindCount; k++)
-            {
-                if (_odds.Of(last, (KvSymbolType)k) == 0) continue;
-                var after = walk.Add((KvSymbolType)k);
-                var pays = after is { } longer ? longer.Win(_ruleOf) > 0 : walk.Win(_ruleOf) > 0;
-                if (pays) paysOnRow[row * ReelOdds.KindCount + k] = true;
-            }
-        }
-        var none = 1.0;
-        for (var r = 0; r < rows; r++)
-        {
-            var hit = 0.0;
-            for (var k = 1; k < ReelOdds.KindCount; k++)
-                if (paysOnRow[r * ReelOdds.KindCount + k]) hit += _odds.Of(last, (KvSymbolType)k);
-            none *= 1 - hit;
-        }
-        return none;
+        return 1 - new NoHitEnumeration(_machine, _odds, _ruleOf, depth.Value).NoHit();
     }
 
     private int? DecidingDepth()

@@ -66,6 +66,7 @@ public sealed record ParSheet
                 volatilityIndex = 1.645 * totals.Sigma,
                 bigWinFrequency = totals.BigWinFrequency,
                 scatterFrequency = totals.ScatterFrequency,
+                partial = totals.Partial,
             },
         };
     }

@@ -24,7 +24,7 @@ public static class ParSheetText
         if (sheet.simulation is { } sim)
         {
             text.AppendLine();
-            text.AppendLine(c, $"Simulation ({sim.spins:N0} spins, seed {sim.seed})");
+            text.AppendLine(c, $"Simulation ({sim.spins:N0} spins, seed {sim.seed}{(sim.partial ? ", PARTIAL: stopped before the end" : "")})");
             text.AppendLine(c, $"  return                 {Percent(sim.meanReturn)}   95 % CI {Percent(sim.returnLow)} to {Percent(sim.returnHigh)}");
             text.AppendLine(c, $"  hit frequency          {Percent(sim.hitFrequency)}");
             text.AppendLine(c, $"  σ of win ÷ total bet   {sim.sigma:0.000}");

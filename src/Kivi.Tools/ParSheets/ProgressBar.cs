@@ -18,4 +18,11 @@ public sealed class ProgressBar
         _writer.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {permille / 10.0,5:0.0} %");
         if (permille == 1000) _writer.WriteLine();
     }
+
+    /// <summary>Ends a bar that stopped short of the end on its own line.</summary>
+    public void End()
+    {
+        if (_shown is >= 0 and < 1000) _writer.WriteLine();
+        _shown = -1;
+    }
 }

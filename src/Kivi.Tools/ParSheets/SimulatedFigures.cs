@@ -19,4 +19,7 @@ public sealed class SimulatedFigures
 
     /// <summary>Share of spins with three or more scatters.</summary>
     public double scatterFrequency { get; init; }
+
+    /// <summary>True when the run was stopped before all its spins: the figures cover the spins done.</summary>
+    public bool partial { get; init; }
 }

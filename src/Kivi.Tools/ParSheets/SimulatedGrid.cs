@@ -5,49 +5,44 @@ using Kivi.Platform;
 namespace Kivi.Tools.ParSheets;
 
 /// <summary>
-/// A machine's visible grid of real symbols, filled each spin by the reels' own weighted draws and evaluated
-/// by the real match service, exactly as the reels controller hands them over after the roll.
+/// A machine's visible grid, filled each spin by the reels' own weighted draws (column by column, bottom row up)
+/// and evaluated by the game's own evaluator, exactly as a round is drawn as its spin starts. Nothing is
+/// allocated per spin: the draws are table look-ups and the outcome is written into one reused buffer.
 /// </summary>
 public sealed class SimulatedGrid
 {
-    private readonly MachineContent _machine;
-    private readonly KvSymbol[,] _symbols;
-    private readonly KvReelRandom[] _reels;
-    private readonly Dictionary<KvSymbolType, KvSymbolData> _data = new();
-    private readonly KvFindMatchManager _matcher = new();
-    private readonly Func<KvCell, KvSymbol> _symbolAt;
+    private readonly ReelDrawTable[] _reels;
+    private readonly GameRandom _random;
+    private readonly SpinEvaluator _evaluator;
+    private readonly SpinOutcome _outcome;
     private readonly float _totalBet;
 
     public SimulatedGrid(MachineContent machine, GameRandom random)
     {
-        _machine = machine;
-        foreach (var data in machine.symbolData) _data[data.type] = data;
-        var (columns, rows) = (machine.data.column, machine.data.row);
-        _symbols = new KvSymbol[columns, rows];
-        _reels = new KvReelRandom[columns];
-        for (var c = 0; c < columns; c++)
-        {
-            _reels[c] = new KvReelRandom(machine.percents, machine.symbolEnabled, c, random);
-            for (var r = 0; r < rows; r++)
-                _symbols[c, r] = new KvSymbol { cell = new KvCell(c, r), data = machine.symbolData, dictionaryData = _data };
-        }
-        _symbolAt = cell => _symbols[cell.column, cell.row];
+        _random = random;
+        var columns = machine.data.column;
+        _reels = new ReelDrawTable[columns];
+        for (var c = 0; c < columns; c++) _reels[c] = new KvReelRandom(machine.percents, machine.symbolEnabled, c, random).table;
+        _evaluator = new SpinEvaluator(machine.lines, machine.symbolData, columns, machine.data.row);
+        _outcome = _evaluator.NewOutcome();
         _totalBet = machine.lines.Length;
     }
+
+    /// <summary>The last spin's grid, lines and scatters; rewritten by the next spin.</summary>
+    public SpinOutcome outcome => _outcome;
 
     /// <summary>Draws a new grid and returns its win at line bet 1 and whether three or more scatters showed.</summary>
     public (float Win, bool Scatter) Spin()
     {
-        for (var c = 0; c < _symbols.GetLength(0); c++)
-            for (var r = 0; r < _symbols.GetLength(1); r++)
-            {
-                var symbol = _symbols[c, r];
-                symbol.type = _reels[c].SmartRandomSymbol();
-                symbol.curr = _data[symbol.type];
-            }
-        var paylines = _matcher.GetPayLines(_machine.lines, _symbolAt, _machine.data.column, _machine.data.row, false);
-        var scatter = paylines.Count > 0 && paylines[0] is KvScatterPlayLine;
-        return (_matcher.WinAmountForPaylines(paylines, 1f), scatter);
+        var kinds = _outcome.kinds;
+        var rows = _outcome.rows;
+        for (var c = 0; c < _reels.Length; c++)
+        {
+            var reel = _reels[c];
+            for (var r = 0; r < rows; r++) kinds[c * rows + r] = reel.Draw(_random.NextWord());
+        }
+        _evaluator.Evaluate(_outcome, freeGame: false);
+        return (_outcome.Win(1f), _outcome.scatters > 0);
     }
 
     /// <summary>The total bet at line bet 1: one chip per line.</summary>

@@ -10,6 +10,9 @@ public struct SimulationTotals
     public long BigWins;
     public long ScatterTriggers;
 
+    /// <summary>Set when the run stopped before all its spins: the figures cover only the spins done.</summary>
+    public bool Partial;
+
     public void Add(in SimulationTotals other)
     {
         Spins += other.Spins;
@@ -18,6 +21,7 @@ public struct SimulationTotals
         Hits += other.Hits;
         BigWins += other.BigWins;
         ScatterTriggers += other.ScatterTriggers;
+        Partial |= other.Partial;
     }
 
     public readonly double Return => Sum / Spins;
