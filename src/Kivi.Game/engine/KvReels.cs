@@ -375,6 +375,24 @@ public class KvReels : Component
         freeGamePanel.freeSpins = 0;
     }
 
+    /// <summary>A bonus cut off by a close is opened again: the machine waits on it as on one its scatters started.</summary>
+    protected void ResumeBonusPhase()
+    {
+        isBonusGame = true;
+        EnterPhase(KvSpinPhase.BonusGame);
+    }
+
+    /// <summary>Free games cut off by a close go on with <paramref name="left"/> spins to play and <paramref name="total"/>
+    /// already won, owed in the journal since; the theme has set its multiplier for them first.</summary>
+    protected void ResumeFreeGames(int left, float total)
+    {
+        isBonusGame = true;
+        freeGame = true;
+        if (freeGamePanel is null) return;
+        freeGamePanel.freeSpins = left;
+        freeGamePanel.win = total;
+    }
+
     /// <summary>The scatter line is presented for the first time: the machine waits on its bonus from here.</summary>
     internal void StartBonus(int scatterCount)
     {

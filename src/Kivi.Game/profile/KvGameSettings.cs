@@ -95,7 +95,8 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         return true;
     }
 
-    /// <summary>Announced rewards still showing as the game quits are paid, so quitting leaves nothing owed.</summary>
+    /// <summary>Announced rewards still showing as the game quits are paid, so quitting leaves nothing owed but what
+    /// a bonus in play holds: that bonus is resumed at the next start and pays it then.</summary>
     private void SettleRewardsOnQuit()
     {
         if (journal.rewards.Count == 0) return;
@@ -104,10 +105,22 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             for (var i = journal.rewards.Count - 1; i >= 0; i--)
             {
                 var reward = journal.rewards[i];
+                if (journal.IsHeldByBonus(reward.id)) continue;
                 journal.Collect(reward.id);
                 data.coins += reward.coins;
                 data.diamonds += reward.diamonds;
             }
+            Save();
+        }
+        Events.balancesChanged?.Invoke();
+    }
+
+    /// <summary>Pays what the kept bonus holds and drops it, for a bonus whose machine cannot be opened.</summary>
+    public void ForgoBonus()
+    {
+        using (Step())
+        {
+            if (!journal.ForgoBonus(data)) return;
             Save();
         }
         Events.balancesChanged?.Invoke();

@@ -34,6 +34,8 @@ public sealed class KvLFBSWinAlert : BonusWinAlert
         // next start finds this row and does not write it again.
         if (payout is not null)
             reels.GetComponent<RoundRecorder>()?.Record(payout.PaidAt(KvTime.Now, pending, reels.basePanel.coins.bank));
+        // The free games are kept from this same save on: a close during them resumes them.
+        bonusGame.Keep(freeGames: true);
     }
 
     private BonusPayoutRecord? OwedPayout(KvGameSettings? settings)
