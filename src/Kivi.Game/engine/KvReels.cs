@@ -375,6 +375,18 @@ public class KvReels : Component
         freeGamePanel.freeSpins = 0;
     }
 
+    /// <summary>Keeps the bonus in play as <paramref name="state"/> says, on this machine at its bet, in one save (inside
+    /// the caller's step when there is one): a close from here on resumes it there.</summary>
+    public void KeepBonus(BonusState state)
+    {
+        if (KvGameSettings.instance is not { } settings) return;
+        settings.journal.KeepBonus(state with { machine = data.sceneName, betLevel = settings.selectedBetLevel, totalBet = basePanel.totalBet });
+        settings.Save();
+    }
+
+    /// <summary>The chips the journal owes under <paramref name="id"/>, which a resumed bonus pays as its own.</summary>
+    protected static float Owed(string id) => KvGameSettings.instance?.journal.Owed(id)?.coins ?? 0;
+
     /// <summary>A bonus cut off by a close is opened again: the machine waits on it as on one its scatters started.</summary>
     protected void ResumeBonusPhase()
     {

@@ -189,25 +189,16 @@ public sealed class KvLFBonusGame : Component
 
     /// <summary>Keeps the bonus as it stands in the journal (its own screen, or the free games once they begin), inside
     /// the caller's step when there is one.</summary>
-    public void Keep(bool freeGames)
+    public void Keep(bool freeGames) => alert.reels.KeepBonus(new BonusState
     {
-        if (KvGameSettings.instance is not { } settings) return;
-        var reels = alert.reels;
-        settings.journal.KeepBonus(new BonusState
-        {
-            machine = reels.data.sceneName,
-            betLevel = settings.selectedBetLevel,
-            totalBet = reels.basePanel.totalBet,
-            debt = MillDebt,
-            freeGames = freeGames,
-            turns = millSpins,
-            arrows = millArrows,
-            multiplier = mulitplier,
-            freeSpins = freeSpins,
-            expandWild = expandWild,
-        });
-        settings.Save();
-    }
+        debt = MillDebt,
+        freeGames = freeGames,
+        turns = millSpins,
+        arrows = millArrows,
+        multiplier = mulitplier,
+        freeSpins = freeSpins,
+        expandWild = expandWild,
+    });
 
     public void Disappear(Action? callback)
     {

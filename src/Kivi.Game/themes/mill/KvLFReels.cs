@@ -50,7 +50,7 @@ public sealed class KvLFReels : KvReels, IResumableBonus
         game.mulitplier = kept.multiplier;
         game.freeSpins = kept.freeSpins;
         if (KvGameManager.instance is { } manager) manager.expandWild = kept.expandWild;
-        ResumeFreeGames(kept.freeSpins, KvGameSettings.instance?.journal.Owed(FreeGameTotal)?.coins ?? 0);
+        ResumeFreeGames(kept.freeSpins, Owed(FreeGameTotal));
         game.mulitplier = 0;
         game.freeSpins = 0;
     }
