@@ -37,6 +37,14 @@ public sealed record BonusState
 
     public bool expandWild { get; init; }
 
+    /// <summary>The graves a pick bonus has opened, by index, and beside each the hand that rose from it and the
+    /// token it holds.</summary>
+    public int[] graves { get; init; } = [];
+
+    public int[] hands { get; init; } = [];
+
+    public int[] tokens { get; init; } = [];
+
     /// <summary>Whether the reward <paramref name="id"/> belongs to this bonus, and is paid by it rather than at a start.</summary>
     public bool Holds(string id) => id == debt || id == Engine.KvReels.FreeGameTotal;
 }

@@ -276,5 +276,5 @@ public sealed class ProfileJournal
         && file.rewards.TrueForAll(r => r is not null && r.id is not null && float.IsFinite(r.coins) && r.payout is not { id: null })
         && file.credited.TrueForAll(id => id is not null)
         && (file.round is null || (file.round.id is not null && float.IsFinite(file.round.win)))
-        && (file.bonus is null || (file.bonus.machine is not null && file.bonus.debt is not null));
+        && (file.bonus is null || (file.bonus is { machine: not null, debt: not null, graves: not null, hands: not null, tokens: not null }));
 }
