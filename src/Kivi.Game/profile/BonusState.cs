@@ -9,41 +9,42 @@ namespace Kivi.Game.Profile;
 /// </summary>
 public sealed record BonusState
 {
+    // Settable rather than init-only: the journal's reader then leaves a member a journal lacks at its default here.
     /// <summary>The machine's scene.</summary>
-    public string machine { get; init; } = "";
+    public string machine { get; set; } = "";
 
     /// <summary>The lobby's bet level the machine was opened at, and the total bet the bonus plays at.</summary>
-    public int betLevel { get; init; }
+    public int betLevel { get; set; }
 
-    public int totalBet { get; init; }
+    public int totalBet { get; set; }
 
     /// <summary>The journal's reward id the bonus's chips are owed under.</summary>
-    public string debt { get; init; } = "";
+    public string debt { get; set; } = "";
 
     /// <summary>False while the bonus's own screen is on; true once its free games have begun.</summary>
-    public bool freeGames { get; init; }
+    public bool freeGames { get; set; }
 
     /// <summary>Turns of the bonus left (the mill's spins).</summary>
-    public int turns { get; init; }
+    public int turns { get; set; }
 
     /// <summary>Extra arrows of the mill, 0 to 3.</summary>
-    public int arrows { get; init; }
+    public int arrows { get; set; }
 
     /// <summary>The free games' multiplier (1 or less: none).</summary>
-    public int multiplier { get; init; }
+    public int multiplier { get; set; }
 
     /// <summary>Free spins won for the free games; once they have begun, the free spins left.</summary>
-    public int freeSpins { get; init; }
+    public int freeSpins { get; set; }
 
-    public bool expandWild { get; init; }
+    public bool expandWild { get; set; }
 
     /// <summary>The graves a pick bonus has opened, by index, and beside each the hand that rose from it and the
     /// token it holds.</summary>
-    public int[] graves { get; init; } = [];
+    public int[] graves { get; set; } = [];
 
-    public int[] hands { get; init; } = [];
+    public int[] hands { get; set; } = [];
 
-    public int[] tokens { get; init; } = [];
+    public int[] tokens { get; set; } = [];
 
     /// <summary>Whether the reward <paramref name="id"/> belongs to this bonus, and is paid by it rather than at a start.</summary>
     public bool Holds(string id) => id == debt || id == Engine.KvReels.FreeGameTotal;

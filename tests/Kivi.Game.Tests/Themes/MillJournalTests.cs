@@ -73,6 +73,31 @@ public sealed class MillJournalTests
         }
     }
 
+    /// <summary>Quitting (the window closed) during the bonus or its free games keeps the bonus as a kill does, a free
+    /// spin cut off mid-roll joining the free games' total: the next start resumes it and pays each chip once.</summary>
+    [Theory]
+    [InlineData(Stage.AfterFirstTurn)]
+    [InlineData(Stage.MidFirstFreeSpin)]
+    [InlineData(Stage.AfterFirstFreeSpin)]
+    public void A_quit_during_the_bonus_or_its_free_games_keeps_it_for_the_next_start(Stage stage)
+    {
+        using var folder = new DataFolder();
+        float start, bet;
+        using (var mill = new MillMachine(folder: folder.Path))
+        {
+            start = KvGameSettings.instance!.coins;
+            bet = mill.Rig.Panel.totalBet;
+            PlayUntil(mill, stage);
+            mill.Host.Quit();
+            Assert.NotNull(KvGameSettings.instance!.journal.bonus);
+            Assert.Null(KvGameSettings.instance!.journal.round);
+        }
+        using var again = new MillMachine(folder: folder.Path);
+        Assert.True(stage < Stage.AfterCollect ? again.Game.active : again.Reels.freeGame, "The bonus did not go on.");
+        PlayOut(again);
+        AssertAllPaid(again, start, start - bet + WholeBonusBets * bet);
+    }
+
     /// <summary>Killed again during the resumed bonus, and once more during its resumed free games: each start goes on
     /// from where the last left it, and the chips come out as for a bonus never cut.</summary>
     [Fact]
