@@ -27,6 +27,9 @@ public sealed record BonusState
     /// <summary>Turns of the bonus left (the mill's spins).</summary>
     public int turns { get; set; }
 
+    /// <summary>The sector a mill turn under way had drawn (its turn already counted off); -1 between turns.</summary>
+    public int turnStop { get; set; } = -1;
+
     /// <summary>Extra arrows of the mill, 0 to 3.</summary>
     public int arrows { get; set; }
 

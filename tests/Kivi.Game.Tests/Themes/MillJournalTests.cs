@@ -68,6 +68,8 @@ public sealed class MillJournalTests
         {
             if (stage < Stage.AfterCollect) Assert.True(again.Game.active, "The bonus's screen did not open again.");
             else if (stage < Stage.AfterFreeGames) Assert.True(again.Reels.freeGame, "The free games did not go on.");
+            // The turn cut off goes on to the stop it had drawn (nothing is queued for a new draw, which would differ).
+            if (stage == Stage.MidSecondTurn) Assert.Equal((true, Stops[1]), (again.Game.running, again.Mill.stopIdx));
             PlayOut(again);
             AssertAllPaid(again, start, start - bet + WholeBonusBets * bet);
         }
@@ -220,6 +222,7 @@ public sealed class MillJournalTests
         var host = mill.Host;
         if (mill.Game.active)
         {
+            Assert.True(host.StepUntil(() => !mill.Game.running, 600), "The mill kept turning.");
             while (mill.Game.millSpins > 0) mill.Turn(Stops[Stops.Length - mill.Game.millSpins]);
             Assert.True(host.StepUntil(() => mill.Win.active, 300), "The win alert did not show.");
             QueueFreeSpins(mill, firstWins: true);

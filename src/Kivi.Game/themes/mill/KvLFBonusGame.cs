@@ -167,8 +167,8 @@ public sealed class KvLFBonusGame : Component
     }
 
     /// <summary>Opens the screen where a close cut the bonus off: the turns, arrows and rewards <paramref name="kept"/>
-    /// holds, and the chips owed for it, which its win alert pays under the same history row. With no turn left it
-    /// goes on to the win alert.</summary>
+    /// holds, and the chips owed for it, which its win alert pays under the same history row. A turn under way goes on
+    /// to its stop; with no turn left it goes on to the win alert.</summary>
     public void Resume(BonusState kept)
     {
         var owed = KvGameSettings.instance?.journal.Owed(MillDebt);
@@ -183,6 +183,13 @@ public sealed class KvLFBonusGame : Component
         expandWild = kept.expandWild;
         if (KvGameManager.instance is { } manager) manager.expandWild = kept.expandWild;
         _overlay.Open();
+        if (kept.turnStop >= 0)
+        {
+            // The turn under way at the close goes on to the stop it had drawn.
+            BeginTurn();
+            mill.TurnTo(kept.turnStop);
+            return;
+        }
         AnimateTutorial(millSpins > 0);
         IsGameOver();
     }
@@ -194,6 +201,7 @@ public sealed class KvLFBonusGame : Component
         debt = MillDebt,
         freeGames = freeGames,
         turns = millSpins,
+        turnStop = _running ? mill.stopIdx : -1,
         arrows = millArrows,
         multiplier = mulitplier,
         freeSpins = freeSpins,
@@ -212,15 +220,23 @@ public sealed class KvLFBonusGame : Component
     public void RotationStart()
     {
         if (_running || millSpins <= 0) return;
-        _running = true;
         millSpins--;
+        BeginTurn();
+        mill.Roate();
+        // The stop is kept as soon as it is drawn: a close during the turn resumes this turn, not a new draw.
+        Keep(freeGames: false);
+    }
+
+    private void BeginTurn()
+    {
+        _running = true;
         for (var i = 0; i < mill.arrows.Count; i++) mill.arrows[i].animate = false;
         AnimateTutorial(false);
-        mill.Roate();
     }
 
     private void RotationEnded(List<KvLFBGReward> list)
     {
+        _running = false;
         var settings = KvGameSettings.instance;
         using (settings?.Step())
         {
@@ -230,7 +246,6 @@ public sealed class KvLFBonusGame : Component
             Keep(freeGames: false);
         }
         for (var i = 0; i < list.Count && i < mill.arrows.Count; i++) mill.arrows[i].animate = true;
-        _running = false;
         IsGameOver();
     }
 
