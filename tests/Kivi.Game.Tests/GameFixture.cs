@@ -9,18 +9,22 @@ namespace Kivi.Game.Tests;
 /// A headless game of a test's own: a host on a fresh data folder, current in the test's flow, on which the
 /// game's services are started the way the first scene starts them. The services live in the host, so tests
 /// running side by side never meet each other's. <see cref="Restart"/> closes the game and opens it again later
-/// on the same folder; disposing takes every object down (OnDisable, OnDestroy) and removes the folder.
+/// on the same folder; disposing takes every object down (OnDisable, OnDestroy) and removes the folder, unless the
+/// folder was given (a game started again on the folder another run left), which its maker removes.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
     public static readonly DateTime TenOClock = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
 
-    public GameFixture(DateTime? start = null)
+    public GameFixture(DateTime? start = null, string? folder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), $"kivi-game-{Guid.NewGuid():N}");
+        _ownsFolder = folder is null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), $"kivi-game-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
         Host = NewHost(start ?? TenOClock);
     }
+
+    private readonly bool _ownsFolder;
 
     public HeadlessHost Host { get; private set; }
     public string Folder { get; }
@@ -66,7 +70,7 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+        if (_ownsFolder && Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
     }
 
     private HeadlessHost NewHost(DateTime start) => new(start: start) { Storage = new Storage(Folder) };

@@ -117,6 +117,13 @@ public class KvBottomPanel : Component
 
     public virtual void Loaded() => totalBet = minBet * _step;
 
+    /// <summary>Puts the bet back at <paramref name="value"/>, the total bet a bonus resumed after a close plays at.</summary>
+    public void ResumeBet(int value)
+    {
+        _step = Math.Clamp(value / Math.Max(minBet, 1), 1, maxStep);
+        totalBet = value;
+    }
+
     public void UpdateBet(int val)
     {
         if (!betLocked) totalBet = minBet * val;

@@ -375,6 +375,36 @@ public class KvReels : Component
         freeGamePanel.freeSpins = 0;
     }
 
+    /// <summary>Keeps the bonus in play as <paramref name="state"/> says, on this machine at its bet, in one save (inside
+    /// the caller's step when there is one): a close from here on resumes it there.</summary>
+    public void KeepBonus(BonusState state)
+    {
+        if (KvGameSettings.instance is not { } settings) return;
+        settings.journal.KeepBonus(state with { machine = data.sceneName, betLevel = settings.selectedBetLevel, totalBet = basePanel.totalBet });
+        settings.Save();
+    }
+
+    /// <summary>The chips the journal owes under <paramref name="id"/>, which a resumed bonus pays as its own.</summary>
+    protected static float Owed(string id) => KvGameSettings.instance?.journal.Owed(id)?.coins ?? 0;
+
+    /// <summary>A bonus cut off by a close is opened again: the machine waits on it as on one its scatters started.</summary>
+    protected void ResumeBonusPhase()
+    {
+        isBonusGame = true;
+        EnterPhase(KvSpinPhase.BonusGame);
+    }
+
+    /// <summary>Free games cut off by a close go on with <paramref name="left"/> spins to play and <paramref name="total"/>
+    /// already won, owed in the journal since; the theme has set its multiplier for them first.</summary>
+    protected void ResumeFreeGames(int left, float total)
+    {
+        isBonusGame = true;
+        freeGame = true;
+        if (freeGamePanel is null) return;
+        freeGamePanel.freeSpins = left;
+        freeGamePanel.win = total;
+    }
+
     /// <summary>The scatter line is presented for the first time: the machine waits on its bonus from here.</summary>
     internal void StartBonus(int scatterCount)
     {

@@ -58,7 +58,12 @@ internal sealed class RoundSettlement
         // A win still pending in the panel during free spins stays the journal's debt until it is paid.
         if (!(freeGame && Panel.win > 0)) settings.journal.OweRound(_round);
         // The free game's total so far is owed beside this round's own win, which joins it at the result.
-        if (freeGame && _machine.freeGamePanel is { } free) settings.journal.Announce(FreeGameDebt(free.win));
+        if (freeGame && _machine.freeGamePanel is { } free)
+        {
+            settings.journal.Announce(OwedReward.FreeGameTotal(free.win));
+            // A kept bonus's free games resume, after a close, with the spins left after this one.
+            if (settings.journal.bonus is { freeGames: true } kept) settings.journal.KeepBonus(kept with { freeSpins = free.freeSpins });
+        }
         settings.Save();
         return _round;
     }
@@ -69,11 +74,27 @@ internal sealed class RoundSettlement
     /// </summary>
     public void Leave(bool cutShort)
     {
+        if (_round is { freeSpin: true } kept && Settings.journal.bonus is { freeGames: true })
+        {
+            KeepFreeRound(kept);
+            return;
+        }
         var win = Panel.win;
         if (cutShort && _round is { } current) win = current.win;
         else if (_round is { freeSpin: true } free) win += free.win;
         if (_round is null && win <= 0) return;
         Pay(win);
+    }
+
+    /// <summary>A free round of a kept bonus, left: its win joins the free games' total, which the bonus resumed at the
+    /// next start goes on from.</summary>
+    private void KeepFreeRound(RoundRecord free)
+    {
+        var settings = Settings;
+        using var step = settings.Step();
+        _round = null;
+        settings.journal.FoldFreeRound(free.win);
+        settings.Save();
     }
 
     /// <summary>Pays the pending win where it stands and completes the round it belongs to.</summary>
@@ -87,7 +108,8 @@ internal sealed class RoundSettlement
         using var step = settings.Step();
         _round = null;
         settings.journal.PayRound();
-        if (total > 0) settings.journal.Announce(FreeGameDebt(total));
+        settings.journal.KeepBonus(null);
+        if (total > 0) settings.journal.Announce(OwedReward.FreeGameTotal(total));
         else settings.journal.Collect(KvReels.FreeGameTotal);
         settings.Save();
     }
@@ -122,9 +144,6 @@ internal sealed class RoundSettlement
         Panel.win = 0;
         settings.Save();
     }
-
-    private static OwedReward FreeGameDebt(float total) =>
-        OwedReward.Chips(BonusPayoutRecord.FreeGames, KvReels.FreeGameTotal, total, "free game");
 
     private static KvGameSettings Settings =>
         KvGameSettings.instance ?? throw new InvalidOperationException("A machine needs the game settings, which hold the balances.");

@@ -17,6 +17,12 @@ public class KvGameLobby : Component
 {
     public const string NoInternetText = "You have to connect to the internet!";
 
+    /// <summary>Told as the lobby takes the player back into a bonus that a close cut off.</summary>
+    public const string BonusWaitingText = "Your bonus is waiting";
+
+    /// <summary>How long that notice shows before the lobby gives way to the bonus's machine.</summary>
+    public const float BonusNoticeSeconds = 1.5f;
+
     /// <summary>What the log hears when the saloons are tapped without internet; the player sees nothing.</summary>
     public const string NetworkErrorText = "Network Error!";
 
@@ -50,6 +56,7 @@ public class KvGameLobby : Component
 
     private bool _selectionActive;
     private Action<bool> _checked = null!;
+    private SceneLoadOperation? _bonusMachine;
 
     /// <summary>Whether the bet-level board is open; its background takes input exactly while it is.</summary>
     public bool selectionActive
@@ -75,7 +82,29 @@ public class KvGameLobby : Component
         Settings.selectedBetLevel = 0;
         if (Settings.level >= AverageLevel) DestroyLock(ref lockAverage);
         if (Settings.level >= LegendaryLevel) DestroyLock(ref lockLegendary);
+        if (Settings.journal.bonus is { } kept) ReturnToBonus(kept);
     }
+
+    /// <summary>A bonus that a close cut off is waiting: the player is told so and taken to its machine at its bet
+    /// level, where it resumes. A machine this game cannot open any more has its bonus given up, what it won paid.</summary>
+    private void ReturnToBonus(BonusState kept)
+    {
+        if (!Host.Scenes.CanLoad(kept.machine))
+        {
+            Settings.ForgoBonus();
+            return;
+        }
+        Settings.selectedBetLevel = kept.betLevel;
+        KvLFLoading.state = KvLoadingState.In;
+        center.Interactable = false;
+        popUp.ChangeText(BonusWaitingText);
+        popUp.Appear();
+        _bonusMachine = Host.Scenes.LoadAsync(SceneOpening(kept.machine));
+        _bonusMachine.AllowSceneActivation = false;
+        Host.Tweens.DelayedCall(this, BonusNoticeSeconds, static lobby => lobby.Leave(lobby.OpenBonusMachine), this);
+    }
+
+    private void OpenBonusMachine() => _bonusMachine!.AllowSceneActivation = true;
 
     /// <summary>Brings the bars and the tiles into view; the tiles take taps at once.</summary>
     public void Appear()

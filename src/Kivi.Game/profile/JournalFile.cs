@@ -5,7 +5,8 @@ namespace Kivi.Game.Profile;
 
 /// <summary>
 /// The journal as it is stored: the profile's balances after the step it records and before it, and what the
-/// player is owed at that point (the round in play, announced rewards, the purchases already credited).
+/// player is owed at that point (the round in play, announced rewards, the purchases already credited), and the
+/// bonus game in play, if any (journals written before bonuses were kept have none).
 /// </summary>
 public sealed class JournalFile
 {
@@ -14,6 +15,7 @@ public sealed class JournalFile
     public RoundRecord? round { get; set; }
     public List<OwedReward> rewards { get; set; } = [];
     public List<string> credited { get; set; } = [];
+    public BonusState? bonus { get; set; }
 }
 
 [JsonSourceGenerationOptions(WriteIndented = false, PropertyNamingPolicy = JsonKnownNamingPolicy.Unspecified,

@@ -111,7 +111,8 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         return true;
     }
 
-    /// <summary>Announced rewards still showing as the game quits are paid, so quitting leaves nothing owed.</summary>
+    /// <summary>Announced rewards still showing as the game quits are paid, so quitting leaves nothing owed but what
+    /// a bonus in play holds: that bonus is resumed at the next start and pays it then.</summary>
     private void SettleRewardsOnQuit()
     {
         if (journal.rewards.Count == 0) return;
@@ -120,6 +121,7 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
             for (var i = journal.rewards.Count - 1; i >= 0; i--)
             {
                 var reward = journal.rewards[i];
+                if (journal.IsHeldByBonus(reward.id)) continue;
                 data.coins += reward.coins;
                 data.diamonds += reward.diamonds;
                 payouts.RecordPaid(reward.id, reward.coins);
@@ -135,6 +137,17 @@ public class KvGameSettings : SaveFileOwner<KvGameSettings, KvGameData>
         var row = BonusPayoutRecord.Fresh(BonusPayoutRecord.Purchase, productId, coins);
         row.id = "purchase " + transactionId;
         return row;
+    }
+
+    /// <summary>Pays what the kept bonus holds and drops it, for a bonus whose machine cannot be opened.</summary>
+    public void ForgoBonus()
+    {
+        using (Step())
+        {
+            if (!journal.ForgoBonus(data)) return;
+            Save();
+        }
+        Events.balancesChanged?.Invoke();
     }
 
     private ProfileEvents Events => Host.Services.GetOrAdd<ProfileEvents>();

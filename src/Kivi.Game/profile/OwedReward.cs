@@ -11,4 +11,8 @@ public sealed record OwedReward(string id, float coins, int diamonds, string sou
     /// <paramref name="stake"/> put at stake for them (a gambled win).</summary>
     public static OwedReward Chips(string kind, string id, float coins, string source, float stake = 0) =>
         new(id, coins, 0, source, BonusPayoutRecord.Fresh(kind, source, coins, stakeOf: stake));
+
+    /// <summary>A free game's total so far, owed from its first spin until its summary pays it.</summary>
+    public static OwedReward FreeGameTotal(float total) =>
+        Chips(BonusPayoutRecord.FreeGames, KvReels.FreeGameTotal, total, "free game");
 }

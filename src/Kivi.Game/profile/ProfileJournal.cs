@@ -10,6 +10,8 @@ namespace Kivi.Game.Profile;
 /// one atomic write) and the profile second. At the next start the journal completes a profile save that a kill
 /// cut off, and settles the debts once: the round in play is completed (its history row written if missing,
 /// its win paid) and announced rewards are paid. Purchases already credited are remembered by transaction id.
+/// A bonus game in play is kept too (<see cref="bonus"/>): while it is, the rewards it owes are held for it to pay
+/// when it is resumed, and a free spin it cut off joins its free games' total instead of being paid on its own.
 /// </summary>
 public sealed class ProfileJournal
 {
@@ -28,6 +30,7 @@ public sealed class ProfileJournal
     private readonly List<string> _settled = [];
     private BalanceSnapshot? _after;
     private RoundRecord? _round;
+    private BonusState? _bonus;
     private bool _debtsChanged;
 
     private ProfileJournal(string path, Storage storage)
@@ -42,6 +45,9 @@ public sealed class ProfileJournal
     public RoundRecord? round => _round;
 
     public IReadOnlyList<OwedReward> rewards => _rewards;
+
+    /// <summary>The bonus game in play, kept until its free games end; null when none is.</summary>
+    public BonusState? bonus => _bonus;
 
     /// <summary>Opens the journal in the data folder of <paramref name="storage"/> (written through its file system)
     /// and brings <paramref name="data"/>, just loaded, in line with it; true when the profile changed and must be saved.</summary>
@@ -79,14 +85,54 @@ public sealed class ProfileJournal
         _debtsChanged = true;
     }
 
-    /// <summary>The reward owed under <paramref name="id"/>; null when none is.</summary>
-    public OwedReward? Owed(string id) => _rewards.Find(r => r.id == id);
-
     /// <summary>Clears the reward <paramref name="id"/> as it is paid; false when none was owed under it.</summary>
     public bool Collect(string id)
     {
         if (_rewards.RemoveAll(r => r.id == id) == 0) return false;
         _debtsChanged = true;
+        return true;
+    }
+
+    /// <summary>Keeps <paramref name="state"/> as the bonus in play (null: none is any more), from the next write on.</summary>
+    public void KeepBonus(BonusState? state)
+    {
+        if (_bonus == state) return;
+        _bonus = state;
+        _debtsChanged = true;
+    }
+
+    /// <summary>Whether the reward <paramref name="id"/> waits for the bonus in play rather than being paid on its own.</summary>
+    public bool IsHeldByBonus(string id) => _bonus?.Holds(id) == true;
+
+    /// <summary>The reward owed under <paramref name="id"/>; null when none is.</summary>
+    public OwedReward? Owed(string id)
+    {
+        for (var i = 0; i < _rewards.Count; i++)
+            if (_rewards[i].id == id) return _rewards[i];
+        return null;
+    }
+
+    /// <summary>A free spin of the kept bonus is settled without being paid: its win joins the free games' total owed.</summary>
+    public void FoldFreeRound(float win)
+    {
+        Announce(OwedReward.FreeGameTotal((Owed(KvReels.FreeGameTotal)?.coins ?? 0) + win));
+        PayRound();
+    }
+
+    /// <summary>Gives up the kept bonus (its machine cannot be opened): what it holds is paid into <paramref name="data"/>
+    /// at once and the bonus is dropped; false when there was none.</summary>
+    public bool ForgoBonus(KvGameData data)
+    {
+        if (_bonus is not { } kept) return false;
+        for (var i = _rewards.Count - 1; i >= 0; i--)
+        {
+            if (!kept.Holds(_rewards[i].id)) continue;
+            data.coins += _rewards[i].coins;
+            data.diamonds += _rewards[i].diamonds;
+            _rewards.RemoveAt(i);
+        }
+        Log.Warning($"{_path}: the bonus on '{kept.machine}' cannot be resumed; what it had won is paid.");
+        KeepBonus(null);
         return true;
     }
 
@@ -112,7 +158,7 @@ public sealed class ProfileJournal
     {
         var now = BalanceSnapshot.Of(data);
         if (!_debtsChanged && now == _after) return true;
-        var file = new JournalFile { before = _after, after = now, round = _round, rewards = [.. _rewards], credited = [.. _credited] };
+        var file = new JournalFile { before = _after, after = now, round = _round, rewards = [.. _rewards], credited = [.. _credited], bonus = _bonus };
         try
         {
             _storage.Files.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JournalJsonContext.Default.JournalFile));
@@ -156,16 +202,28 @@ public sealed class ProfileJournal
         }
         var history = Path.Combine(folder, RoundHistory.FileName);
         var pendingPaid = 0f;
+        _bonus = file.bonus;
+        foreach (var reward in file.rewards)
+            if (IsHeld(reward, history)) _rewards.Add(reward);
         if (file.round is { } owed)
         {
             if (!RoundHistory.Contains(history, owed.id)) WriteHistoryRow(folder, WithChangesDuringIts(owed, file.rewards, history));
-            // A free round's win has not joined the free game's total yet, which is owed beside it.
-            data.coins += owed.win;
-            pendingPaid = owed.win;
+            if (owed.freeSpin && _bonus is { freeGames: true })
+            {
+                // The kept free games go on: the win joins their total, paid with it.
+                FoldFreeRound(owed.win);
+            }
+            else
+            {
+                // A free round's win has not joined the free game's total yet, which is owed beside it.
+                data.coins += owed.win;
+                pendingPaid = owed.win;
+            }
             changed = true;
         }
         foreach (var reward in file.rewards)
         {
+            if (IsHeld(reward, history)) continue;
             // A kill after the payout wrote its row, and before the journal cleared the debt, leaves the row written:
             // the row holds what was paid (a reward doubled, a gamble lost), and it is not written again.
             var paidRow = reward.payout is { } owedRow ? RoundHistory.FindPayout(history, owedRow.id) : null;
@@ -195,6 +253,11 @@ public sealed class ProfileJournal
             if (reward.payout is { } row && RoundHistory.FindPayout(history, row.id) is { } written) owed.balance += written.chips;
         return owed;
     }
+
+    /// <summary>Whether the kept bonus pays <paramref name="reward"/> when resumed: not when the collect that pays it
+    /// had written its history row before the kill, which leaves it for this start to pay, as it always has.</summary>
+    private bool IsHeld(OwedReward reward, string history) =>
+        IsHeldByBonus(reward.id) && !(reward.payout is { } payout && RoundHistory.Contains(history, payout.id));
 
     private void WriteHistoryRow(string folder, RoundRecord owed)
     {
@@ -234,5 +297,6 @@ public sealed class ProfileJournal
         file.rewards is not null && file.credited is not null
         && file.rewards.TrueForAll(r => r is not null && r.id is not null && float.IsFinite(r.coins) && r.payout is not { id: null })
         && file.credited.TrueForAll(id => id is not null)
-        && (file.round is null || (file.round.id is not null && float.IsFinite(file.round.win)));
+        && (file.round is null || (file.round.id is not null && float.IsFinite(file.round.win)))
+        && (file.bonus is null || (file.bonus is { machine: not null, debt: not null, graves: not null, hands: not null, tokens: not null }));
 }

@@ -17,8 +17,10 @@ internal sealed class MachineRig : IDisposable
 
     public static double FrameSeconds() => HeadlessHost.FrameSeconds;
 
-    public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null, Action<JsonObject>? editLines = null)
+    /// <param name="folder">A data folder another run left, which the rig's game starts on and leaves in place.</param>
+    public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null, Action<JsonObject>? editLines = null, string? folder = null)
     {
+        Game = new GameFixture(HeadlessHost.VirtualStart, folder);
         var machine = TestMachineFile.Load(root =>
         {
             Force(root, outcome.Split(' '));
@@ -38,7 +40,7 @@ internal sealed class MachineRig : IDisposable
     public void Dispose() => Game.Dispose();
 
     /// <summary>The game the machine runs in, with a data folder of its own.</summary>
-    public GameFixture Game { get; } = new(HeadlessHost.VirtualStart);
+    public GameFixture Game { get; }
     public HeadlessHost Host => Game.Host;
     public Scene Scene { get; }
     public KvReels Reels { get; }

@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Journal;
 
@@ -5,55 +6,104 @@ namespace Kivi.Game.Tests.Themes;
 
 /// <summary>
 /// The game killed while the block package's alert shows and during its free games (the disk stops taking
-/// writes there, as a kill would stop it) and started again on its data folder, twice: the line win of the
-/// scatter spin, the package's chips and the multiplied free-game win reached are each paid exactly once.
+/// writes there, as a kill would stop it) and started again on its data folder: the start pays what is owed
+/// outside the package (the scatter spin's line win, a free games' total already shown), the machine opens
+/// straight into what was left (the package's alert, or its free games with their spins, multiplier and total),
+/// and once played out the line win, the package's chips and the multiplied free-game win are each paid once.
 /// </summary>
 [Trait("Speed", "Slow")]
 public sealed class BlockJournalTests
 {
-    public enum Stage { AtAlert, AfterCollect, MidFirstFreeSpin, AfterFreeGames }
+    public enum Stage { AtAlert, AfterCollect, MidFirstFreeSpin, AfterFirstFreeSpin, AfterFreeGames }
 
-    /// <summary>Owed at each stage beyond the start less the stake: line bets of the line win (4 per bet of 3 lines)
-    /// and the package's 1 000 chips.</summary>
+    private const float PackageChips = 1000;
+
+    /// <summary>The line win (4 line bets of 3 lines) and the first free spin's middle row, 4 line bets, times 2.</summary>
+    private const float WholeBets = 4f / 3 + 2 * 4f / 3;
+
+    /// <summary>Paid by the next start beyond the start less the stake: bets, and the package's chips.</summary>
     public static TheoryData<Stage, float, float> Stages => new()
     {
-        { Stage.AtAlert, 4f / 3, 1000 },
-        { Stage.AfterCollect, 4f / 3, 1000 },
-        // The first free spin pays its middle row, 4 line bets, times 2, also when cut off mid-roll.
-        { Stage.MidFirstFreeSpin, 4f / 3 + 2 * 4f / 3, 1000 },
-        { Stage.AfterFreeGames, 4f / 3 + 2 * 4f / 3, 1000 },
+        { Stage.AtAlert, 4f / 3, 0 },
+        { Stage.AfterCollect, 4f / 3, PackageChips },
+        // The free spin cut off joins the free games' total, paid at their end.
+        { Stage.MidFirstFreeSpin, 4f / 3, PackageChips },
+        { Stage.AfterFirstFreeSpin, 4f / 3, PackageChips },
+        { Stage.AfterFreeGames, WholeBets, PackageChips },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_kill_during_the_package_or_its_free_games_loses_nothing_won_and_pays_it_once(Stage stage, float owedBets, float chips)
+    public void A_kill_during_the_package_or_its_free_games_resumes_it_and_pays_each_chip_once(Stage stage, float betsPaidAtStart, float chipsPaidAtStart)
     {
-        using var block = new BlockMachine();
-        var host = block.Host;
-        var folder = host.Storage.PersistentDataPath;
-        var start = KvGameSettings.instance!.coins;
-        var bet = (float)block.Panel.totalBet;
-
-        block.SpinIntoPackage(BlockMachine.ScatterSpin);
-        if (stage >= Stage.AfterCollect)
+        using var folder = new DataFolder();
+        float start, bet;
+        using (var block = new BlockMachine(folder.Path))
         {
-            block.NextGrid(BlockMachine.MiddleRowSpin);
-            for (var i = 0; i < 7; i++) block.NextGrid(BlockMachine.LosingFreeSpin);
+            start = KvGameSettings.instance!.coins;
+            bet = block.Panel.totalBet;
+            PlayUntil(block, stage);
+            block.Host.Storage.Files = new StoppingFileSystem(0);
+        }
+
+        using (var next = new NextStart(folder.Path))
+            Assert.Equal(start - bet + betsPaidAtStart * bet + chipsPaidAtStart, next.Settings.coins, 1);
+
+        using var again = new BlockMachine(folder.Path);
+        if (stage == Stage.AtAlert) Assert.True(again.Host.StepUntil(() => again.Alert.active, 300), "The package alert did not show again.");
+        else if (stage < Stage.AfterFreeGames)
+        {
+            Assert.True(again.Reels.freeGame, "The free games did not go on.");
+            Assert.Equal(2, again.FreeGame.multiplier);
+            Assert.Equal(bet, again.Panel.totalBet);
+        }
+        PlayOut(again);
+        var settings = KvGameSettings.instance!;
+        Assert.Equal(start - bet + WholeBets * bet + PackageChips, settings.coins, 1);
+        Assert.Empty(settings.journal.rewards);
+        Assert.Null(settings.journal.round);
+        Assert.Null(settings.journal.bonus);
+        // Each of the eight free spins has one row, the cut one included, and their wins make the total paid.
+        var free = RoundHistory.Read(Path.Combine(folder.Path, RoundHistory.FileName)).Where(r => r.freeSpin).ToList();
+        Assert.Equal(8, free.Select(r => r.id).Distinct().Count());
+        Assert.Equal(8, free.Count);
+        Assert.Equal(2 * 4f / 3 * bet, free.Sum(r => r.win), 1);
+    }
+
+    private static void PlayUntil(BlockMachine block, Stage stage)
+    {
+        var host = block.Host;
+        block.SpinIntoPackage(BlockMachine.ScatterSpin);
+        if (stage == Stage.AtAlert) return;
+        QueueFreeSpins(block, firstWins: true);
+        block.PressCollect();
+        if (stage == Stage.AfterCollect) return;
+        Assert.True(host.StepUntil(() => block.Reels.isTurning, 300), "No free spin started.");
+        if (stage == Stage.MidFirstFreeSpin) return;
+        Assert.True(host.StepUntil(() => !block.Reels.isTurning, 300), "The free spin did not stop.");
+        host.Step(0.5);
+        if (stage == Stage.AfterFirstFreeSpin) return;
+        Assert.True(host.StepUntil(() => !block.Reels.freeGame, 3000), "The free games did not end.");
+    }
+
+    private static void PlayOut(BlockMachine block)
+    {
+        if (block.Alert.active)
+        {
+            QueueFreeSpins(block, firstWins: true);
             block.PressCollect();
         }
-        if (stage == Stage.MidFirstFreeSpin)
-            Assert.True(host.StepUntil(() => block.Reels.isTurning, 300), "No free spin started.");
-        if (stage == Stage.AfterFreeGames)
-            Assert.True(host.StepUntil(() => !block.Reels.freeGame, 3000), "The free games did not end.");
-
-        host.Storage.Files = new StoppingFileSystem(0);
-        var expected = start - bet + owedBets * bet + chips;
-        for (var restart = 0; restart < 2; restart++)
+        else if (block.Reels.freeGame)
         {
-            using var next = new NextStart(folder);
-            Assert.Equal(expected, next.Settings.coins, 1);
-            Assert.Empty(next.Settings.journal.rewards);
-            Assert.Null(next.Settings.journal.round);
+            QueueFreeSpins(block, firstWins: block.FreeGame.win == 0);
         }
+        Assert.True(block.Host.StepUntil(() => !block.Reels.freeGame, 3000), "The free games did not end.");
+        block.Host.Step(7);
+    }
+
+    private static void QueueFreeSpins(BlockMachine block, bool firstWins)
+    {
+        if (firstWins) block.NextGrid(BlockMachine.MiddleRowSpin);
+        for (var i = 0; i < 8; i++) block.NextGrid(BlockMachine.LosingFreeSpin);
     }
 }

@@ -26,7 +26,8 @@ internal sealed class BlockMachine : IDisposable
 
     public const string FreeGameBackground = "machines/classic/background-free.svg";
 
-    public BlockMachine()
+    /// <param name="folder">A data folder a killed run left: the game starts again on it, resuming what it kept.</param>
+    public BlockMachine(string? folder = null)
     {
         Rig = new MachineRig(edit: root =>
         {
@@ -45,7 +46,7 @@ internal sealed class BlockMachine : IDisposable
                     ["height"] = 160,
                 }),
             };
-        });
+        }, folder: folder);
         Host.Random.Reset(Draws);
         Reels = (KvKvReels)Rig.Reels;
         Alert = Reels.alert;

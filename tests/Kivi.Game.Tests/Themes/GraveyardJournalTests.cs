@@ -1,3 +1,4 @@
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Journal;
 using Kivi.Game.Themes;
@@ -6,40 +7,88 @@ namespace Kivi.Game.Tests.Themes;
 
 /// <summary>
 /// The game killed at each stage of a pick bonus (the disk stops taking writes there, as a kill would stop it)
-/// and started again on its data folder, twice: the chips picked and the line win of the spin that opened the
-/// bonus are paid exactly once, and a free spin cut off mid-roll pays its multiplied win.
+/// and started again on its data folder: the start pays what is owed outside the bonus (the line win of the spin
+/// that opened it, a free games' total already shown), the machine opens straight into what was left (the field
+/// with the graves opened so far showing their rewards and the picks left, or the free games with their spins,
+/// multiplier and total), and once played out every chip is paid exactly once, history and profile agreeing.
 /// </summary>
 [Trait("Speed", "Slow")]
 public sealed class GraveyardJournalTests
 {
-    public enum Stage { AfterFirstPick, AfterSecondPick, AfterLastPick, AfterCollect, MidFirstFreeSpin, AfterFreeGames }
+    public enum Stage { AtStartAlert, AfterFirstPick, AfterSecondPick, AfterLastPick, AfterCollect, MidFirstFreeSpin, AfterFreeGames }
 
     // Picks: 10 000 chips, a multiplier step (X2 free games), 20 000 chips.
     private static readonly KvZLBGRewardTypes[] Picks = [KvZLBGRewardTypes.Coins_10000, KvZLBGRewardTypes.Multiplier_1, KvZLBGRewardTypes.Coins_20000];
 
-    /// <summary>Chips owed at each stage beyond the start less the stake: the line win (4/3 bets), the chips picked
-    /// and the free games' win (the middle row, 4/3 bets, times 2).</summary>
+    private const float PickedChips = 30000;
+
+    /// <summary>The line win (4/3 bets) and the free games' win (the middle row, 4/3 bets, times 2).</summary>
+    private const float WholeBets = 4f / 3 + 2 * 4f / 3;
+
+    /// <summary>Paid by the next start beyond the start less the stake: bets, and chips picked.</summary>
     public static TheoryData<Stage, float, float> Stages => new()
     {
-        { Stage.AfterFirstPick, 4f / 3, 10000 },
-        { Stage.AfterSecondPick, 4f / 3, 10000 },
-        { Stage.AfterLastPick, 4f / 3, 30000 },
-        { Stage.AfterCollect, 4f / 3, 30000 },
-        { Stage.MidFirstFreeSpin, 4f / 3 + 2 * 4f / 3, 30000 },
-        { Stage.AfterFreeGames, 4f / 3 + 2 * 4f / 3, 30000 },
+        { Stage.AtStartAlert, 4f / 3, 0 },
+        { Stage.AfterFirstPick, 4f / 3, 0 },
+        { Stage.AfterSecondPick, 4f / 3, 0 },
+        { Stage.AfterLastPick, 4f / 3, 0 },
+        { Stage.AfterCollect, 4f / 3, PickedChips },
+        // The free spin cut off joins the free games' total, paid at their end.
+        { Stage.MidFirstFreeSpin, 4f / 3, PickedChips },
+        { Stage.AfterFreeGames, WholeBets, PickedChips },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_kill_during_the_picks_or_the_free_games_loses_nothing_won_and_pays_it_once(Stage stage, float owedBets, float chips)
+    public void A_kill_during_the_picks_or_the_free_games_resumes_them_and_pays_each_chip_once(Stage stage, float betsPaidAtStart, float chipsPaidAtStart)
     {
-        using var graveyard = new GraveyardMachine();
-        var host = graveyard.Host;
-        var folder = host.Storage.PersistentDataPath;
-        var start = KvGameSettings.instance!.coins;
-        var bet = (float)graveyard.Rig.Panel.totalBet;
+        using var folder = new DataFolder();
+        float start, bet;
+        using (var graveyard = new GraveyardMachine(folder.Path))
+        {
+            start = KvGameSettings.instance!.coins;
+            bet = graveyard.Rig.Panel.totalBet;
+            PlayUntil(graveyard, stage);
+            graveyard.Host.Storage.Files = new StoppingFileSystem(0);
+        }
 
+        using (var next = new NextStart(folder.Path))
+            Assert.Equal(start - bet + betsPaidAtStart * bet + chipsPaidAtStart, next.Settings.coins, 1);
+
+        using var again = new GraveyardMachine(folder.Path);
+        if (stage < Stage.AfterCollect)
+        {
+            var picked = stage switch { Stage.AfterFirstPick => 1, Stage.AfterSecondPick => 2, Stage.AfterLastPick => 3, _ => 0 };
+            Assert.Equal(3 - picked, again.Game.select);
+            // The graves opened before the kill stand open again, holding what they gave.
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.Equal(i < picked, again.Game.graves[i].enable);
+                if (i < picked) Assert.Equal(Picks[i], again.Game.graves[i].hand!.RewardType());
+            }
+        }
+        else if (stage < Stage.AfterFreeGames)
+        {
+            Assert.True(again.Reels.freeGame, "The free games did not go on.");
+            Assert.Equal(2, again.FreeGame.multiplier);
+        }
+        PlayOut(again);
+        var settings = KvGameSettings.instance!;
+        Assert.Equal(start - bet + WholeBets * bet + PickedChips, settings.coins, 1);
+        Assert.Empty(settings.journal.rewards);
+        Assert.Null(settings.journal.round);
+        Assert.Null(settings.journal.bonus);
+        var free = RoundHistory.Read(Path.Combine(folder.Path, RoundHistory.FileName)).Where(r => r.freeSpin).ToList();
+        Assert.Equal(5, free.Select(r => r.id).Distinct().Count());
+        Assert.Equal(5, free.Count);
+        Assert.Equal(2 * 4f / 3 * bet, free.Sum(r => r.win), 1);
+    }
+
+    private static void PlayUntil(GraveyardMachine graveyard, Stage stage)
+    {
+        var host = graveyard.Host;
         graveyard.SpinIntoBonus(GraveyardPathTests.ScatterSpin);
+        if (stage == Stage.AtStartAlert) return;
         graveyard.OpenField();
         var picks = stage switch { Stage.AfterFirstPick => 1, Stage.AfterSecondPick => 2, _ => 3 };
         for (var i = 0; i < picks; i++)
@@ -47,26 +96,47 @@ public sealed class GraveyardJournalTests
             graveyard.NextPick(Picks[i]);
             graveyard.Tap(i);
         }
-        if (stage >= Stage.AfterCollect)
+        if (stage <= Stage.AfterLastPick) return;
+        Assert.True(host.StepUntil(() => graveyard.Win.active, 300), "The win alert did not show.");
+        QueueFreeSpins(graveyard, firstWins: true);
+        graveyard.Win.OnCollect();
+        if (stage == Stage.AfterCollect) return;
+        Assert.True(host.StepUntil(() => graveyard.Reels.isTurning, 300), "No free spin started.");
+        if (stage == Stage.MidFirstFreeSpin) return;
+        Assert.True(host.StepUntil(() => !graveyard.Reels.freeGame, 3000), "The free games did not end.");
+    }
+
+    /// <summary>Picks what is left (the next of the three picks, in the first grave still closed), collects, and plays
+    /// the free spins left (the first of the five winning).</summary>
+    private static void PlayOut(GraveyardMachine graveyard)
+    {
+        var host = graveyard.Host;
+        var game = graveyard.Game;
+        if (game.select > 0 || graveyard.Reels.phase == KvSpinPhase.BonusGame)
         {
+            while (game.select > 0)
+            {
+                Assert.True(host.StepUntil(() => game.enable, 300), "The field took no taps.");
+                var closed = 0;
+                while (game.graves[closed].enable) closed++;
+                graveyard.NextPick(Picks[3 - game.select]);
+                graveyard.Tap(closed);
+            }
             Assert.True(host.StepUntil(() => graveyard.Win.active, 300), "The win alert did not show.");
-            graveyard.NextGrid(GraveyardPathTests.WinningFreeSpin);
-            for (var i = 0; i < 4; i++) graveyard.NextGrid(GraveyardPathTests.LosingFreeSpin);
+            QueueFreeSpins(graveyard, firstWins: true);
             graveyard.Win.OnCollect();
         }
-        if (stage == Stage.MidFirstFreeSpin)
-            Assert.True(host.StepUntil(() => graveyard.Reels.isTurning, 300), "No free spin started.");
-        if (stage == Stage.AfterFreeGames)
-            Assert.True(host.StepUntil(() => !graveyard.Reels.freeGame, 3000), "The free games did not end.");
-
-        host.Storage.Files = new StoppingFileSystem(0);
-        var expected = start - bet + owedBets * bet + chips;
-        for (var restart = 0; restart < 2; restart++)
+        else if (graveyard.Reels.freeGame)
         {
-            using var next = new NextStart(folder);
-            Assert.Equal(expected, next.Settings.coins, 1);
-            Assert.Empty(next.Settings.journal.rewards);
-            Assert.Null(next.Settings.journal.round);
+            QueueFreeSpins(graveyard, firstWins: graveyard.FreeGame.win == 0);
         }
+        Assert.True(host.StepUntil(() => !graveyard.Reels.freeGame, 3000), "The free games did not end.");
+        host.Step(7);
+    }
+
+    private static void QueueFreeSpins(GraveyardMachine graveyard, bool firstWins)
+    {
+        if (firstWins) graveyard.NextGrid(GraveyardPathTests.WinningFreeSpin);
+        for (var i = 0; i < 5; i++) graveyard.NextGrid(GraveyardPathTests.LosingFreeSpin);
     }
 }

@@ -17,14 +17,15 @@ internal sealed class GraveyardMachine : IDisposable
     public const string StartPress = Overlays + GraveyardAlertsBuilder.StartName + "/Inner/BoardFrame/Board/Layout/Press";
     public const string WinCollect = Overlays + GraveyardAlertsBuilder.WinName + "/Inner/BoardFrame/Board/Layout/Collect";
 
-    public GraveyardMachine()
+    /// <param name="folder">A data folder a killed run left: the game starts again on it, resuming what it kept.</param>
+    public GraveyardMachine(string? folder = null)
     {
         Rig = new MachineRig(edit: root =>
         {
             MillMachine.MakeMill(root);
             root.Remove("mill");
             root["variant"] = MachineVariants.Graveyard;
-        });
+        }, folder: folder);
         Host.Random.Reset(Draws);
         Reels = (KvZLReel)Rig.Reels;
         Start = Reels.alert;

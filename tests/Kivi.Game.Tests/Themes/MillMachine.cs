@@ -51,13 +51,14 @@ internal sealed class MillMachine : IDisposable
             new JsonArray(true, true, true), new JsonArray(true, true, true), new JsonArray(true, true, true));
     }
 
-    public MillMachine(Action<JsonObject>? edit = null)
+    /// <param name="folder">A data folder a killed run left: the game starts again on it, resuming what it kept.</param>
+    public MillMachine(Action<JsonObject>? edit = null, string? folder = null)
     {
         Rig = new MachineRig(edit: root =>
         {
             MakeMill(root);
             edit?.Invoke(root);
-        });
+        }, folder: folder);
         Host.Random.Reset(Draws);
         Reels = (KvLFReels)Rig.Reels;
         Start = Reels.alert;

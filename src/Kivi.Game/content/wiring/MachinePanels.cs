@@ -68,6 +68,7 @@ public static class MachinePanels
         WireInfo(top, info);
 
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();
+        reels.GameObject.AddComponent<BonusResume>();
         reels.GameObject.AddComponent<MachineKeyboard>(keys =>
         {
             keys.reels = reels;

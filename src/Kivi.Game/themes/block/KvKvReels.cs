@@ -1,12 +1,14 @@
 using Kivi.Game.Engine;
+using Kivi.Game.Profile;
 
 namespace Kivi.Game.Themes.Block;
 
 /// <summary>
 /// The block machine's reels: three or more scatters stop auto-spin and show the fixed free-game package in the
-/// win alert, and the free games its collect starts play the package's free spins at its multiplier.
+/// win alert, and the free games its collect starts play the package's free spins at its multiplier. The package
+/// is kept in the journal from the moment it shows, and resumed where a close cut it off.
 /// </summary>
-public sealed class KvKvReels : KvReels
+public sealed class KvKvReels : KvReels, IResumableBonus
 {
     public KvKvWinAlert alert = null!;
     private KvKvBonusGameSettings _settings;
@@ -34,6 +36,31 @@ public sealed class KvKvReels : KvReels
     {
         base.BonusGame(scatterCount);
         _settings = SettingsForScatter(scatterCount);
+        using (KvGameSettings.instance?.Step())
+        {
+            KeepPackage(freeGames: false);
+            alert.Appear(_settings, null);
+        }
+    }
+
+    /// <summary>Keeps the package shown (or, once collected, its free games) in the journal.</summary>
+    public void KeepPackage(bool freeGames) => KeepBonus(new BonusState
+    {
+        debt = KvKvWinAlert.PackageDebt,
+        freeGames = freeGames,
+        multiplier = _settings.multiplier,
+        freeSpins = _settings.freeSpins,
+    });
+
+    public void Resume(BonusState kept)
+    {
+        _settings = new KvKvBonusGameSettings(kept.freeSpins, Owed(KvKvWinAlert.PackageDebt), kept.multiplier);
+        if (kept.freeGames)
+        {
+            ResumeFreeGames(kept.freeSpins, Owed(FreeGameTotal));
+            return;
+        }
+        ResumeBonusPhase();
         alert.Appear(_settings, null);
     }
 

@@ -29,6 +29,13 @@ public sealed class KvKvWinAlert : BonusWinAlert
         base.Appear(callback);
     }
 
+    /// <summary>Pays the package and keeps its free games, in the collect's one save: a close during them resumes them.</summary>
+    protected override void Pay()
+    {
+        base.Pay();
+        if (reels is KvKvReels block) block.KeepPackage(freeGames: true);
+    }
+
     /// <summary>Journals the chips as owed, so a game cut off before the collect pays them at its next start.</summary>
     private static string? Owe(float coins)
     {

@@ -18,6 +18,7 @@ public sealed class KvZLBGGrave : Component
     public event Action<KvZLBGRewardTypes>? ValueChangedEvent;
 
     private KvZLBGZombieHand? _curr;
+    private int _handIndex;
     private Toggle _toggle = null!;
     private readonly Action<bool> _valueChanged;
 
@@ -41,6 +42,12 @@ public sealed class KvZLBGGrave : Component
     /// <summary>The hand of the current (or last) opening.</summary>
     public KvZLBGZombieHand? hand => _curr;
 
+    /// <summary>Which of <see cref="animations"/> that hand is.</summary>
+    public int handIndex => _handIndex;
+
+    /// <summary>Which of its tokens that hand holds.</summary>
+    public int tokenIndex => _curr?.rewardIndex ?? 0;
+
     protected override void Awake()
     {
         _toggle = GetComponent<Toggle>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a toggle.");
@@ -62,13 +69,30 @@ public sealed class KvZLBGGrave : Component
         _curr = CreateZombieHand();
     }
 
+    /// <summary>Shows the grave as a bonus cut off by a close left it, open with hand <paramref name="index"/> holding
+    /// token <paramref name="token"/>, without reporting its reward again.</summary>
+    public void Reopen(int index, int token)
+    {
+        _toggle.SetIsOnWithoutNotify(true);
+        interactable = false;
+        bonusBg?.SetActive(false);
+        _curr = Raise(Math.Clamp(index, 0, animations.Count - 1));
+        _curr.Instantiate(token);
+    }
+
     public KvZLBGZombieHand CreateZombieHand()
+    {
+        var hand = Raise(Host.Random.Range(0, animations.Count));
+        hand.Instantiate();
+        return hand;
+    }
+
+    private KvZLBGZombieHand Raise(int index)
     {
         // The last bonus's hand has sunk and faded by now; it goes, so a grave holds one hand however often it opens.
         if (_curr is not null) Host.Destroy(_curr.GameObject);
-        var hand = Host.Templates.Instantiate<KvZLBGZombieHand>(animations[Host.Random.Range(0, animations.Count)], GameObject);
-        hand.Instantiate();
-        return hand;
+        _handIndex = index;
+        return Host.Templates.Instantiate<KvZLBGZombieHand>(animations[index], GameObject);
     }
 
     public void Disappear()

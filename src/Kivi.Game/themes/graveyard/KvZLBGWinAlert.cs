@@ -19,4 +19,11 @@ public sealed class KvZLBGWinAlert : BonusWinAlert
         boardScript.freeSpins = bonusGame.freeSpins;
         base.Appear(completion);
     }
+
+    /// <summary>Pays the bonus and keeps its free games, in the collect's one save: a close during them resumes them.</summary>
+    protected override void Pay()
+    {
+        base.Pay();
+        bonusGame.Keep(freeGames: true);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class KvZLBGZombieHand : Component
     public float rise = 120;
 
     private KvZLBGReward? _rewardText;
+    private int _rewardIndex;
     private bool _appear;
     private Vector2 _rest;
 
@@ -40,20 +41,22 @@ public sealed class KvZLBGZombieHand : Component
 
     public KvZLBGReward? reward => _rewardText;
 
+    /// <summary>Which of <see cref="rewards"/> the token held is.</summary>
+    public int rewardIndex => _rewardIndex;
+
     protected override void Awake() => _rest = picture.Transform.LocalPosition;
 
     /// <summary>The type of the token held, or -1 cast to the type when no token was made.</summary>
     public KvZLBGRewardTypes RewardType() => _rewardText?.type ?? (KvZLBGRewardTypes)(-1);
 
-    public void Instantiate()
-    {
-        _rewardText = CreateReward();
-        appear = true;
-    }
+    public void Instantiate() => Instantiate(Host.Random.Range(0, rewards.Count));
 
-    public KvZLBGReward CreateReward()
+    /// <summary>Rises holding token <paramref name="index"/> of <see cref="rewards"/>: drawn for a new pick, or the one a
+    /// resumed bonus's grave held.</summary>
+    public void Instantiate(int index)
     {
-        var template = rewards[Host.Random.Range(0, rewards.Count)];
-        return Host.Templates.Instantiate<KvZLBGReward>(template, GameObject);
+        _rewardIndex = Math.Clamp(index, 0, rewards.Count - 1);
+        _rewardText = Host.Templates.Instantiate<KvZLBGReward>(rewards[_rewardIndex], GameObject);
+        appear = true;
     }
 }

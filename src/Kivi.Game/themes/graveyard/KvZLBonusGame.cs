@@ -9,7 +9,8 @@ namespace Kivi.Game.Themes;
 /// The graveyard pick bonus: the field of graves slides in over the machine while its bar slides aside, the player
 /// opens as many graves as the scatters gave picks, and each opened grave's reward counts at once. A second after
 /// the last pick the graves shrink away and the win alert shows what was won. Chips are owed in the journal from
-/// the pick that wins them, so a game closed during the bonus pays them at its next start.
+/// the pick that wins them, and the bonus (picks left, graves opened, free spins, multiplier) is kept there at each
+/// pick, so a game closed during it opens back into it at its next start.
 /// </summary>
 public sealed class KvZLBonusGame : Component
 {
@@ -102,6 +103,55 @@ public sealed class KvZLBonusGame : Component
         multiplier = 0;
         freeSpins = BaseFreeSpins;
         select = count;
+        Open();
+    }
+
+    /// <summary>Opens the field where a close cut the bonus off: the graves <paramref name="kept"/> holds opened again
+    /// with their hands, its picks left and winnings, and the chips owed for it. With no pick left it goes on to the
+    /// win alert.</summary>
+    public void Resume(BonusState kept, int owedCoins)
+    {
+        coins = owedCoins;
+        multiplier = kept.multiplier;
+        freeSpins = kept.freeSpins;
+        select = kept.turns;
+        Open();
+        for (var i = 0; i < kept.graves.Length && i < kept.hands.Length && i < kept.tokens.Length; i++)
+            if (kept.graves[i] >= 0 && kept.graves[i] < graves.Count) graves[kept.graves[i]].Reopen(kept.hands[i], kept.tokens[i]);
+        if (kept.turns == 0) GameOver();
+    }
+
+    /// <summary>Keeps the bonus as it stands in the journal (the field, or the free games once they begin).</summary>
+    public void Keep(bool freeGames)
+    {
+        var opened = 0;
+        for (var i = 0; i < graves.Count; i++)
+            if (graves[i].enable) opened++;
+        var indices = new int[opened];
+        var hands = new int[opened];
+        var tokens = new int[opened];
+        for (int i = 0, k = 0; i < graves.Count; i++)
+        {
+            if (!graves[i].enable) continue;
+            indices[k] = i;
+            hands[k] = graves[i].handIndex;
+            tokens[k++] = graves[i].tokenIndex;
+        }
+        alert.reels.KeepBonus(new BonusState
+        {
+            debt = GraveyardDebt,
+            freeGames = freeGames,
+            turns = select,
+            multiplier = multiplier,
+            freeSpins = freeSpins,
+            graves = indices,
+            hands = hands,
+            tokens = tokens,
+        });
+    }
+
+    private void Open()
+    {
         toggles.SetActive(true);
         Host.Tweens.CancelAll(toggles);
         toggles.Transform.LocalScale = Vector2.Zero;
@@ -125,6 +175,7 @@ public sealed class KvZLBonusGame : Component
     public void ValueChanged(KvZLBGRewardTypes rewardType)
     {
         if (select - 1 < 0) return;
+        using var step = KvGameSettings.instance?.Step();
         var chipsBefore = coins;
         switch (rewardType)
         {
@@ -139,6 +190,7 @@ public sealed class KvZLBonusGame : Component
         }
         if (coins != chipsBefore) OweCoins();
         select--;
+        Keep(freeGames: false);
     }
 
     /// <summary>The chips won so far are owed from this save on, until the win alert pays them.</summary>

@@ -27,7 +27,7 @@ public abstract class BonusWinAlert : KvAlertRewardAnim
 
     /// <summary>What the collect pays inside its one saved step: the pending line win, then the chips, whose history
     /// row tells both.</summary>
-    private void Pay()
+    protected virtual void Pay()
     {
         var pending = reels.basePanel.win;
         reels.PayPendingWin();

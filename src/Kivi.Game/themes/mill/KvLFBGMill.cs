@@ -55,13 +55,18 @@ public sealed class KvLFBGMill : Component
     }
 
     /// <summary>Turns the face at least five times round, easing in and out over three seconds, to a sector drawn now.</summary>
-    public void Roate()
+    public void Roate() => TurnTo(Host.Random.Range(0, rewards.Count));
+
+    /// <summary>Turns the face to sector <paramref name="stop"/>: the one drawn now, or the one a turn cut off by a close
+    /// had drawn, so that the turn resumed ends where it would have.</summary>
+    public void TurnTo(int stop)
     {
         KvSoundManager.instance?.Play("bicycle_wheel");
         // Kept within one turn, so the angle never grows past what a float holds to the degree.
         var from = face.Transform.RotationZ % 360f;
         face.Transform.RotationZ = from;
-        var to = RandomAngle();
+        _stopIdx = Math.Clamp(stop, 0, rewards.Count - 1);
+        var to = description.RestAngle(from, _stopIdx);
         Host.Tweens.Value(this, from, to, TurnSeconds, _turn, this).SetEase(Ease.InOutSine).OnComplete(_turned, this);
     }
 

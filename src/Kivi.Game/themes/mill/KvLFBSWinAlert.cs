@@ -24,6 +24,13 @@ public sealed class KvLFBSWinAlert : BonusWinAlert
         base.Appear(completion);
     }
 
+    /// <summary>Pays the bonus and keeps its free games, in the collect's one save: a close during them resumes them.</summary>
+    protected override void Pay()
+    {
+        base.Pay();
+        bonusGame.Keep(freeGames: true);
+    }
+
     /// <summary>Clears the board and the bonus game's winnings (one arrow again); the expanding wild stays on for
     /// the free games, which switch it off as they end.</summary>
     public override void Reset()

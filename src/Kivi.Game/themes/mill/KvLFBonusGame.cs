@@ -8,7 +8,8 @@ namespace Kivi.Game.Themes.Mill;
 /// The mill bonus screen: the player turns the mill a set number of times, each turn's arrows collect their
 /// sectors' rewards (chips, free spins, multiplier, more turns, more arrows, the expanding wild), and a second
 /// after the last turn the screen gives way to the win alert. Chips are owed in the journal from the moment
-/// they are won, so a game closed during the bonus pays them at its next start.
+/// they are won, and the bonus itself is kept there (turns, arrows, free spins, multiplier, expanding wild) at
+/// each change, so a game closed during the bonus opens back into it at its next start.
 /// </summary>
 public sealed class KvLFBonusGame : Component
 {
@@ -148,15 +149,64 @@ public sealed class KvLFBonusGame : Component
     /// win alert's reset left them.</summary>
     public void Appear(KvLFBonusGameSettings settings)
     {
+        Load(settings);
+        _overlay.Open();
+        AnimateTutorial(true);
+    }
+
+    /// <summary>Takes up the bonus <paramref name="settings"/> give, without showing it: the start alert keeps it so
+    /// from the moment the scatters announce it.</summary>
+    public void Load(KvLFBonusGameSettings settings)
+    {
         // The multiplier's label keeps what it showed: it is refreshed by the first multiplier won.
         _mulitplier = 1;
         _payoutId = Guid.NewGuid().ToString("N");
         millSpins = settings.spins;
         millArrows = settings.arrows;
         freeSpins = settings.freeSpins;
-        _overlay.Open();
-        AnimateTutorial(true);
     }
+
+    /// <summary>Opens the screen where a close cut the bonus off: the turns, arrows and rewards <paramref name="kept"/>
+    /// holds, and the chips owed for it, which its win alert pays under the same history row. A turn under way goes on
+    /// to its stop; with no turn left it goes on to the win alert.</summary>
+    public void Resume(BonusState kept)
+    {
+        var owed = KvGameSettings.instance?.journal.Owed(MillDebt);
+        _payoutId = owed?.payout?.id ?? Guid.NewGuid().ToString("N");
+        coins = (int)(owed?.coins ?? 0);
+        // As in a new bonus, the multiplier's label shows only a multiplier won.
+        if (kept.multiplier > 1) mulitplier = kept.multiplier;
+        else _mulitplier = kept.multiplier;
+        millSpins = kept.turns;
+        millArrows = kept.arrows;
+        freeSpins = kept.freeSpins;
+        expandWild = kept.expandWild;
+        if (KvGameManager.instance is { } manager) manager.expandWild = kept.expandWild;
+        _overlay.Open();
+        if (kept.turnStop >= 0)
+        {
+            // The turn under way at the close goes on to the stop it had drawn.
+            BeginTurn();
+            mill.TurnTo(kept.turnStop);
+            return;
+        }
+        AnimateTutorial(millSpins > 0);
+        IsGameOver();
+    }
+
+    /// <summary>Keeps the bonus as it stands in the journal (its own screen, or the free games once they begin), inside
+    /// the caller's step when there is one.</summary>
+    public void Keep(bool freeGames) => alert.reels.KeepBonus(new BonusState
+    {
+        debt = MillDebt,
+        freeGames = freeGames,
+        turns = millSpins,
+        turnStop = _running ? mill.stopIdx : -1,
+        arrows = millArrows,
+        multiplier = mulitplier,
+        freeSpins = freeSpins,
+        expandWild = expandWild,
+    });
 
     public void Disappear(Action? callback)
     {
@@ -170,28 +220,32 @@ public sealed class KvLFBonusGame : Component
     public void RotationStart()
     {
         if (_running || millSpins <= 0) return;
-        _running = true;
         millSpins--;
+        BeginTurn();
+        mill.Roate();
+        // The stop is kept as soon as it is drawn: a close during the turn resumes this turn, not a new draw.
+        Keep(freeGames: false);
+    }
+
+    private void BeginTurn()
+    {
+        _running = true;
         for (var i = 0; i < mill.arrows.Count; i++) mill.arrows[i].animate = false;
         AnimateTutorial(false);
-        mill.Roate();
     }
 
     private void RotationEnded(List<KvLFBGReward> list)
     {
+        _running = false;
         var settings = KvGameSettings.instance;
         using (settings?.Step())
         {
             for (var i = 0; i < list.Count; i++) RewardForType(list[i].type);
             // The chips won are owed from this save on, until the win alert pays them.
-            if (settings is not null && _coins > 0)
-            {
-                settings.journal.Announce(new OwedReward(MillDebt, _coins, 0, PayoutSource, Payout()));
-                settings.Save();
-            }
+            if (settings is not null && _coins > 0) settings.journal.Announce(new OwedReward(MillDebt, _coins, 0, PayoutSource, Payout()));
+            Keep(freeGames: false);
         }
         for (var i = 0; i < list.Count && i < mill.arrows.Count; i++) mill.arrows[i].animate = true;
-        _running = false;
         IsGameOver();
     }
 
