@@ -120,6 +120,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         var sounds = KvSoundManager.instance;
         sounds?.Play("Win_2");
         sounds?.Play("big_win_2");
+        // The celebration's music stands in for the machine's loop until the player collects.
+        sounds?.HoldMusic(true);
         sounds?.Play("big_music");
         if (rewardLabel is not null) rewardLabel.Text = "";
         if (innerCanvas is not null) innerCanvas.Alpha = 1;
@@ -228,6 +230,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         sounds?.Stop("mega_music");
         // The big-win music loops; it ends with the celebration rather than outliving it.
         sounds?.Stop("big_music");
+        sounds?.HoldMusic(false);
         DestroyParticles();
         _overlay.Close(completion);
     }
@@ -237,6 +240,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         SetTap(TapAction.None);
         CanvasStatus(shown);
         if (shown) return;
+        // Hidden without its collect as well: the machine's music is not left held.
+        KvSoundManager.instance?.HoldMusic(false);
         isCollected = false;
         isMegaWin = false;
     }

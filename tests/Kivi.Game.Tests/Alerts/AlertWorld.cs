@@ -33,5 +33,5 @@ internal sealed class AlertWorld : IDisposable
     public void Dispose() => _profile.Dispose();
 
     private static readonly string[] SoundNames =
-        ["Win_0", "Win_2", "big_win_2", "big_music", "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins"];
+        ["Win_0", "Win_2", "big_win_2", "big_music", "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", SoundTable.MillMusic];
 }
