@@ -9,7 +9,6 @@ namespace Kivi.Game.Content;
 /// </summary>
 public static class MillPaytablePage
 {
-    public const string Title = "MILL BONUS";
     private const float FaceSize = 520;
 
     public static void Build(Node page, MillFile mill, string wild)
@@ -30,7 +29,7 @@ public static class MillPaytablePage
 
         var text = page.NewChild("Rules").Anchor(0.5f, 0.5f).At(330, 0).Size(900, 740);
         Line(text, "Start", 330, 80,
-            "3, 4 or 5 SCATTERS open the mill: 3, 4 or 5 turns of the wheel, and 5, 7 or 10 free spins to begin with.");
+            $"3, 4 or 5 SCATTERS open the {mill.title}: 3, 4 or 5 turns of the wheel, and 5, 7 or 10 free spins to begin with.");
         Line(text, "Arrows", 240, 80,
             $"After each turn every arrow collects the sector it points at. The first arrow is always there; the others stand {wheel.ArrowSpacing} sectors apart, up to four.");
         var shown = new List<KvLFBGRewardTypes>();
