@@ -18,8 +18,6 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     public const string SkipHint = "TAP TO SKIP";
     public const string CollectHint = "TAP TO COLLECT";
 
-    private static readonly Action<Label, float> ShowCount = static (label, value) => label.SetNumber(value, "n0", KvUtilities.CoinPrefix);
-
     public KvBankCoinPanel? coinPanel;
     public Label? rewardLabel;
     public Label? tapToSkip;
@@ -160,7 +158,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private Tween AnimateRewardCoins(float from, float to, float seconds) =>
         rewardLabel is null
             ? Host.Tweens.DelayedCall(this, seconds, static _ => { }, this)
-            : Host.Tweens.Value(rewardLabel.GameObject, from, to, seconds, ShowCount, rewardLabel);
+            : KvUtilities.CountChips(rewardLabel, from, to, seconds);
 
     private void SetUpMegaWin(bool sound)
     {
@@ -191,7 +189,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         if (_tap == TapAction.Skip)
         {
             action.Cancel();
-            rewardLabel?.SetNumber(_reward, "n0", KvUtilities.CoinPrefix);
+            if (rewardLabel is not null) KvUtilities.ShowChips(rewardLabel, _reward);
             if (isMegaWin) SetUpMegaWin(false);
             SetTap(TapAction.Collect);
             return;
