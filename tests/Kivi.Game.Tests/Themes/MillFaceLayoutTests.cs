@@ -46,6 +46,28 @@ public sealed class MillFaceLayoutTests
         }
     }
 
+    public static TheoryData<string?, string, string> Rims => new()
+    {
+        { null, MillFaceBuilder.Disc, "#5a3a1b" },
+        { "machines/mill/mill-rim.svg", "machines/mill/mill-rim.svg", "#ffffff" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rims))]
+    public void The_ring_around_the_face_is_the_skin_s_picture_of_it_or_a_disc_in_its_colour(string? picture, string drawn, string colour)
+    {
+        using var mill = new MillMachine(root =>
+        {
+            if (picture is not null) root["mill"]!["skin"]!["rimPicture"] = picture;
+        });
+
+        foreach (var path in Faces)
+        {
+            var rim = mill.Rig.Scene.Find(path.Replace("/Face", "/Rim", StringComparison.Ordinal))!.GetComponent<Image>()!;
+            Assert.Equal((drawn, Color.FromHex(colour)), (rim.Sprite!.Path, rim.Color));
+        }
+    }
+
     // From the part's own space into the face's, whose origin is its middle (the paytable's is shown at scale 0 until it opens).
     private static Matrix3x2 ToFace(RectTransform part, GameObject face)
     {

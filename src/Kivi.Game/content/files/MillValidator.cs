@@ -53,6 +53,7 @@ public static class MillValidator
         Picture($"{field}.arrow", skin.arrow, source, problems);
         if (skin.blades is { } blades) Picture($"{field}.blades", blades, source, problems);
         if (skin.background is { } background) Picture($"{field}.background", background, source, problems);
+        if (skin.rimPicture is { } rimPicture) Picture($"{field}.rimPicture", rimPicture, source, problems);
         if (skin.sectorColors.Length < 2) problems.Add($"{field}.sectorColors: {skin.sectorColors.Length} colours; neighbouring sectors need two or more.");
         for (var i = 0; i < skin.sectorColors.Length; i++) Colour($"{field}.sectorColors[{i}]", skin.sectorColors[i], problems);
         Colour($"{field}.rim", skin.rim, problems);

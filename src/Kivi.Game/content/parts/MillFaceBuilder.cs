@@ -62,6 +62,10 @@ public static class MillFaceBuilder
         return rewards;
     }
 
+    /// <summary>The ring behind the face, filling <paramref name="area"/>: the skin's picture of it, or a disc in its colour.</summary>
+    public static void Rim(Node area, MillSkin skin) =>
+        area.Child("Rim", n => n.Fill().Image(skin.rimPicture ?? Disc, color: skin.rimPicture is null ? Color.FromHex(skin.rim) : Color.White));
+
     private static void Caption(Label label, string caption, Color colour, float size)
     {
         label.Text = caption;

@@ -15,7 +15,7 @@ public static class MillPaytablePage
     {
         var wheel = mill.Wheel();
         var area = page.NewChild("Wheel").Anchor(0.5f, 0.5f).At(-470, -10).Size(FaceSize + 40, FaceSize + 40);
-        area.Child("Rim", n => n.Fill().Image(MillFaceBuilder.Disc, color: Color.FromHex(mill.skin.rim)));
+        MillFaceBuilder.Rim(area, mill.skin);
         MillFaceBuilder.Build(area.NewChild("Face").Size(FaceSize, FaceSize), wheel, mill.skin, wild, FaceSize, withRewards: false);
         area.Child("Hub", n => n.Size(FaceSize * 0.3f, FaceSize * 0.3f).Image(mill.skin.hub, preserveAspect: true));
         for (var a = 0; a < MillWheel.MaxArrows; a++)

@@ -32,7 +32,7 @@ public static class MillScreenBuilder
             .Child("Title", t => t.Fill(90, 28, 90, 16).Text(file.title, 72, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline)));
 
         var area = root.NewChild("Wheel").At(WheelX, WheelY).Size(FaceSize + 2 * RimWidth, FaceSize + 2 * RimWidth);
-        area.Child("Rim", n => n.Fill().Image(Disc, color: Color.FromHex(skin.rim)));
+        MillFaceBuilder.Rim(area, skin);
         var face = area.NewChild("Face").Size(FaceSize, FaceSize);
         var rewards = MillFaceBuilder.Build(face, wheel, skin, wild, FaceSize, withRewards: true);
         if (skin.blades is { } blades) face.Child("Blades", n => n.Size(FaceSize * 0.42f, FaceSize * 0.42f).Image(blades, preserveAspect: true));
