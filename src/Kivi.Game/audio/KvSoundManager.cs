@@ -95,10 +95,13 @@ public class KvSoundManager : Component
         {
             foreach (var sound in sounds)
                 if (sound.isPlaying) sound.Stop();
+            Log.Info("Sound switched off: everything sounding stopped.");
             return;
         }
         // Music held under a celebration comes back when the celebration ends, not over it.
-        if (musicOn && _heldMusic is null && Find(_playingMusic) is { isPlaying: false } music) music.Play();
+        if (!musicOn || _heldMusic is not null || Find(_playingMusic) is not { isPlaying: false } music) return;
+        music.Play();
+        Log.Info($"Sound switched on: music '{_playingMusic}' started again.");
     }
 
     /// <summary>
@@ -114,12 +117,17 @@ public class KvSoundManager : Component
             {
                 music.Pause();
                 _heldMusic = music;
+                Log.Info($"Music '{music.name}' held under the celebration's.");
             }
             return;
         }
         if (_heldMusic is not { } held) return;
         _heldMusic = null;
-        if (soundOn && musicOn && held.name == _playingMusic) held.UnPause();
+        if (soundOn && musicOn && held.name == _playingMusic)
+        {
+            held.UnPause();
+            Log.Info($"Music '{held.name}' goes on.");
+        }
         else held.Stop();
     }
 
