@@ -23,6 +23,7 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
     public string? debt { get; set; }
 
     private int _autoCollectId;
+    private Tween _count;
     private readonly Action _doubled;
 
     public KvAlertRewardAnim() => _doubled = Doubled;
@@ -58,7 +59,8 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
 
     public void AnimateRewardCoins(float from, float to)
     {
-        if (rewardLabel is not null) KvUtilities.LabelAction(rewardLabel, from, to, 1f, true, false);
+        // Grouped in thousands, as every chip amount the game shows.
+        if (rewardLabel is not null) _count = KvUtilities.CountChips(rewardLabel, from, to, 1f);
     }
 
     /// <summary>Finds the board's share and double buttons: share stays hidden, double shows until used.</summary>
@@ -77,6 +79,9 @@ public class KvAlertRewardAnim : KvAlert, IKvRewardAlert
         isCollected = true;
         Host.Tweens.Cancel(_autoCollectId);
         KvAdMobManager.instance?.CancelShowAds(_doubled);
+        // What is paid shows whole as the alert goes, rather than counting on under its fade.
+        _count.Cancel();
+        if (rewardLabel is not null && _reward > 0) KvUtilities.ShowChips(rewardLabel, _reward);
         Collect();
     }
 

@@ -18,8 +18,6 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     public const string SkipHint = "TAP TO SKIP";
     public const string CollectHint = "TAP TO COLLECT";
 
-    private static readonly Action<Label, float> ShowCount = static (label, value) => label.SetNumber(value, "n0", KvUtilities.CoinPrefix);
-
     public KvBankCoinPanel? coinPanel;
     public Label? rewardLabel;
     public Label? tapToSkip;
@@ -120,6 +118,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         var sounds = KvSoundManager.instance;
         sounds?.Play("Win_2");
         sounds?.Play("big_win_2");
+        // The celebration's music stands in for the machine's loop until the player collects.
+        sounds?.HoldMusic(true);
         sounds?.Play("big_music");
         if (rewardLabel is not null) rewardLabel.Text = "";
         if (innerCanvas is not null) innerCanvas.Alpha = 1;
@@ -158,7 +158,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private Tween AnimateRewardCoins(float from, float to, float seconds) =>
         rewardLabel is null
             ? Host.Tweens.DelayedCall(this, seconds, static _ => { }, this)
-            : Host.Tweens.Value(rewardLabel.GameObject, from, to, seconds, ShowCount, rewardLabel);
+            : KvUtilities.CountChips(rewardLabel, from, to, seconds);
 
     private void SetUpMegaWin(bool sound)
     {
@@ -189,7 +189,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         if (_tap == TapAction.Skip)
         {
             action.Cancel();
-            rewardLabel?.SetNumber(_reward, "n0", KvUtilities.CoinPrefix);
+            if (rewardLabel is not null) KvUtilities.ShowChips(rewardLabel, _reward);
             if (isMegaWin) SetUpMegaWin(false);
             SetTap(TapAction.Collect);
             return;
@@ -228,6 +228,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         sounds?.Stop("mega_music");
         // The big-win music loops; it ends with the celebration rather than outliving it.
         sounds?.Stop("big_music");
+        sounds?.HoldMusic(false);
         DestroyParticles();
         _overlay.Close(completion);
     }
@@ -237,6 +238,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         SetTap(TapAction.None);
         CanvasStatus(shown);
         if (shown) return;
+        // Hidden without its collect as well: the machine's music is not left held.
+        KvSoundManager.instance?.HoldMusic(false);
         isCollected = false;
         isMegaWin = false;
     }

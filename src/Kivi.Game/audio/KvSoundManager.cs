@@ -18,6 +18,7 @@ public class KvSoundManager : Component
 
     private string _playingMusic = string.Empty;
     private readonly List<Sound> _heldEffects = new();
+    private Sound? _heldMusic;
 
     private static bool soundOn => KvGameSettings.instance?.data.sound ?? true;
     private static bool musicOn => KvGameSettings.instance?.data.music ?? true;
@@ -81,6 +82,53 @@ public class KvSoundManager : Component
             sound.Pause();
             _heldEffects.Add(sound);
         }
+    }
+
+    /// <summary>
+    /// The sound switch has been turned: off silences at once everything that sounds, the loops and the music
+    /// with them (the music's name is kept, as <see cref="PlayMusic"/> keeps it); on starts that music again.
+    /// Effects held by <see cref="HoldEffects"/> stay held, and their release stops them while sound is off.
+    /// </summary>
+    public void SoundSwitched(bool on)
+    {
+        if (!on)
+        {
+            foreach (var sound in sounds)
+                if (sound.isPlaying) sound.Stop();
+            Log.Info("Sound switched off: everything sounding stopped.");
+            return;
+        }
+        // Music held under a celebration comes back when the celebration ends, not over it.
+        if (!musicOn || _heldMusic is not null || Find(_playingMusic) is not { isPlaying: false } music) return;
+        music.Play();
+        Log.Info($"Sound switched on: music '{_playingMusic}' started again.");
+    }
+
+    /// <summary>
+    /// Pauses (true) the music while a celebration plays its own, so the two never sound over each other; false
+    /// lets it go on where it was, unless the sound or the music was switched off or another music was chosen
+    /// meanwhile, in which case it stays silent.
+    /// </summary>
+    public void HoldMusic(bool value)
+    {
+        if (value)
+        {
+            if (_heldMusic is null && Find(_playingMusic) is { isPlaying: true } music)
+            {
+                music.Pause();
+                _heldMusic = music;
+                Log.Info($"Music '{music.name}' held under the celebration's.");
+            }
+            return;
+        }
+        if (_heldMusic is not { } held) return;
+        _heldMusic = null;
+        if (soundOn && musicOn && held.name == _playingMusic)
+        {
+            held.UnPause();
+            Log.Info($"Music '{held.name}' goes on.");
+        }
+        else held.Stop();
     }
 
     /// <summary>The music started last, or empty when none is.</summary>

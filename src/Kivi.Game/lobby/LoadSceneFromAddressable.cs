@@ -21,7 +21,8 @@ public class LoadSceneFromAddressable : Component
 
     private Action<bool> _showIcon = null!;
 
-    protected override void Awake() => _showIcon = loaded => downloadImage.GameObject.SetActive(!loaded);
+    // A tap may start the download while the check still waits for the catalogue: the icon stays off under the bar.
+    protected override void Awake() => _showIcon = loaded => downloadImage.GameObject.SetActive(!loaded && !progressBar.ActiveSelf);
 
     protected override void Start()
     {

@@ -116,6 +116,7 @@ public class KvSettingsPanel : Component
     public void OnSound(bool value)
     {
         if (KvGameSettings.instance is { } settings) settings.sound = value;
+        KvSoundManager.instance?.SoundSwitched(value);
     }
 
     public void OnMusic(bool value)

@@ -1,4 +1,5 @@
 using System.Net;
+using Kivi.Game.Audio;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
@@ -65,6 +66,7 @@ public class KvSettingsPanelSmall : Component
     public void OnSound(bool value)
     {
         if (KvGameSettings.instance is { } profile) profile.sound = value;
+        KvSoundManager.instance?.SoundSwitched(value);
     }
 
     public void OnSettings() => settings?.Appear();

@@ -101,6 +101,14 @@ public static class KvUtilities
     /// <summary>The inline coin icon and its gap, in front of counted amounts.</summary>
     public const string CoinPrefix = "<sprite=0>  ";
 
+    /// <summary>Shows a chip amount as the alerts do: the coin icon, then the whole amount in thousands ("50,000").</summary>
+    public static readonly Action<Label, float> ShowChips = static (label, value) => label.SetNumber(value, "n0", CoinPrefix);
+
+    /// <summary>Counts <paramref name="label"/> from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/>
+    /// seconds as <see cref="ShowChips"/> shows the amount.</summary>
+    public static Tween CountChips(Label label, float from, float to, float time) =>
+        label.Host.Tweens.Value(label.GameObject, from, to, time, ShowChips, label);
+
     /// <summary>
     /// Counts <paramref name="label"/> from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/>
     /// seconds, after the coin icon when <paramref name="withCoin"/>, with suffixes when <paramref name="format"/>.

@@ -29,10 +29,14 @@ public class AddressableManager : Component
     /// <summary>The content catalogue, being read or read; this manager releases it when the game quits.</summary>
     public CatalogueConnection? catalogue;
 
+    private readonly List<PackDownload> _downloads = [];
     private Action? _quitting;
 
     /// <summary>True while the catalogue is still being read.</summary>
     public bool isCatalogueLoading => catalogue is { IsLoading: true };
+
+    /// <summary>The downloads behind a progress bar that have not ended yet (as the last frame saw them).</summary>
+    public IReadOnlyList<PackDownload> runningDownloads => _downloads;
 
     protected override void Awake()
     {
@@ -174,11 +178,13 @@ public class AddressableManager : Component
 
         Log.Info("Downloading Dependencies");
         bar.Open();
+        _downloads.Add(download);
         while (!download.IsDone)
         {
             bar.Show(download.Progress);
             yield return null;
         }
+        _downloads.Remove(download);
         bar.Show(download.Progress);
         if (!download.Succeeded) Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
         bar.Hide();

@@ -54,6 +54,10 @@ public sealed class CatalogueConnection : IDisposable
         }
     }
 
+    /// <summary>Blocks until the reading has ended, for callers outside the game's frames (tests); the game polls
+    /// <see cref="IsLoading"/> instead. False when it is still being read after <paramref name="limit"/>.</summary>
+    public bool WaitUntilRead(TimeSpan limit) => _loading is null || ((IAsyncResult)_loading).AsyncWaitHandle.WaitOne(limit);
+
     /// <summary>The catalogue once read; null while it is being read, and for good when it could not be.</summary>
     public IContentCatalogue? Catalogue => IsLoading ? null : _catalogue;
 

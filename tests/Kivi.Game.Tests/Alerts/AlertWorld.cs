@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
 using Kivi.Game.Profile;
@@ -11,9 +12,12 @@ namespace Kivi.Game.Tests.Alerts;
 internal sealed class AlertWorld : IDisposable
 {
     private readonly GameFixture _profile = new();
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public AlertWorld()
     {
+        // Amounts read as a player in en-US sees them.
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         _profile.StartSettings();
         _profile.StartSounds(SoundNames, samples: 44100);
         EffectTemplates.Register(Host.Scenes.Active);
@@ -30,8 +34,12 @@ internal sealed class AlertWorld : IDisposable
 
     public RecordingAudioDevice Sounds => Host.AudioRecorder;
 
-    public void Dispose() => _profile.Dispose();
+    public void Dispose()
+    {
+        _profile.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+    }
 
     private static readonly string[] SoundNames =
-        ["Win_0", "Win_2", "big_win_2", "big_music", "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins"];
+        ["Win_0", "Win_2", "big_win_2", "big_music", "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", SoundTable.MillMusic];
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Kivi.Game.Alerts;
+using Kivi.Game.Audio;
 using Kivi.Game.Content;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -145,6 +147,35 @@ public class BigWinTests : IDisposable
         Assert.Equal(balance, _world.Balance);
         _alert.AddCoins();
         Assert.Equal(balance + 8000, _world.Balance);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_machine_s_music_pauses_under_the_celebration_s_and_goes_on_after_the_collect_unless_sound_was_switched_off(bool switchedOff)
+    {
+        var sounds = KvSoundManager.instance!;
+        sounds.PlaySceneMusic(SoundTable.MillMusic);
+        _alert.AppearWithReward(25_000, 1000);
+        _world.Host.Step(1.5);
+        var underBig = (_world.Sounds.IsSounding("big_music"), _world.Sounds.IsSounding(SoundTable.MillMusic));
+        _world.Host.Step(5.5);
+        var underMega = (_world.Sounds.IsSounding("mega_music"), _world.Sounds.IsSounding(SoundTable.MillMusic));
+        if (switchedOff)
+        {
+            KvGameSettings.instance!.sound = false;
+            sounds.SoundSwitched(false);
+        }
+        Tap();
+        Tap();
+        _world.Host.Step(0.5);
+
+        Assert.Equal((true, false), underBig);
+        Assert.Equal((true, false), underMega);
+        Assert.False(_alert.active);
+        Assert.Equal(!switchedOff, _world.Sounds.IsSounding(SoundTable.MillMusic));
+        // Resumed where it was, not started again.
+        Assert.Equal(1, _world.Sounds.Count(AudioEventKind.Played, SoundTable.MillMusic));
     }
 
     [Theory]

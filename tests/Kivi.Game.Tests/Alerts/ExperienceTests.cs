@@ -66,7 +66,7 @@ public class ExperienceTests : IDisposable
     {
         _alert.Appear(5, null);
         _world.Host.Step(0.5 + 1.05);
-        Assert.Equal("<sprite=0>  11000", _alert.rewardLabel!.Text);
+        Assert.Equal("<sprite=0>  11,000", _alert.rewardLabel!.Text);
     }
 
     [Fact]

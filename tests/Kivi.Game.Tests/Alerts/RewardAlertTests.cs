@@ -63,7 +63,7 @@ public class RewardAlertTests : IDisposable
         ads.Video.Close();
         _world.Host.Step(1.1);
 
-        Assert.EndsWith("1000", _alert.rewardLabel!.Text);
+        Assert.EndsWith("1,000", _alert.rewardLabel!.Text);
         Assert.False(doubleButton.ActiveSelf);
         _world.Host.Step(5);
         Assert.Equal(_start, _world.Balance);
@@ -87,11 +87,26 @@ public class RewardAlertTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_label_counts_up_after_the_ribbon_opens_with_the_coin_prefix()
+    public void A_collect_in_the_middle_of_the_count_shows_the_whole_reward_as_the_alert_goes()
     {
-        _alert.AppearWithReward(2500);
+        _alert.AppearWithReward(50_000);
+        _world.Host.Step(0.5 + 0.4);
+        _alert.OnCollect();
+        _world.Host.StepFrames(2);
+
+        Assert.Equal("<sprite=0>  50,000", _alert.rewardLabel!.Text);
+        Assert.Equal(_start + 50_000, _world.Balance);
+    }
+
+    [Theory]
+    [InlineData(2500f, "<sprite=0>  2,500")]
+    [InlineData(50_000f, "<sprite=0>  50,000")]
+    [InlineData(1_234_567f, "<sprite=0>  1,234,567")]
+    public void The_reward_label_counts_up_after_the_ribbon_opens_with_the_coin_prefix_in_thousands(float reward, string shown)
+    {
+        _alert.AppearWithReward(reward);
         _world.Host.Step(0.5 + 1.05);
-        Assert.Equal("<sprite=0>  2500", _alert.rewardLabel!.Text);
+        Assert.Equal(shown, _alert.rewardLabel!.Text);
     }
 
     [Theory]

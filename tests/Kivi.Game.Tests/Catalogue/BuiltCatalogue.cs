@@ -52,9 +52,8 @@ internal sealed class BuiltCatalogue : IDisposable
     {
         using var catalogue = await ContentCatalogue.LoadAsync(Address, CacheFolder);
         var download = catalogue.Download(index);
-        // The game polls once per frame; here the poll is capped so that a broken download fails the test, not hangs it.
-        for (var polls = 0; !download.IsDone && polls < 2000; polls++) Thread.Sleep(5);
-        Assert.True(download.IsDone, "the download did not end");
+        // The bound only turns a download that never ends into a failure rather than a hang.
+        Assert.True(download.WaitUntilDone(TimeSpan.FromMinutes(2)), "the download did not end");
         Assert.True(download.Succeeded, download.Error);
         return download.Folder!;
     }

@@ -77,17 +77,9 @@ public sealed class GameLobbyTests : IDisposable
         Host.StepFrames(3);
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; the catalogue works on other threads, so the
-    /// test waits a little between frames, and the cap turns a wait that never ends into a failure.</summary>
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        for (var frames = 0; !condition(); frames++)
-        {
-            Assert.True(frames < 3000, what);
-            Host.StepFrame();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds, waiting between them for the catalogue's work
+    /// on other threads.</summary>
+    private void StepUntil(Func<bool> condition, string what) => CatalogueFrames.StepUntil(Host, condition, what);
 
     public static TheoryData<int, int, int> OpenBetLevels => new()
     {

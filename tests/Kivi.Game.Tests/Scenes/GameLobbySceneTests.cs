@@ -113,17 +113,9 @@ public sealed class GameLobbySceneTests : IDisposable
 
     private static readonly int SaloonLevel = SaloonsFile.Load(ContentSource.BesideProgram()).tileUnlockLevel;
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; the catalogue works on other threads, so the
-    /// test waits a little between frames, and the cap turns a download that never ends into a failure.</summary>
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        for (var frames = 0; !condition(); frames++)
-        {
-            Assert.True(frames < 3000, what);
-            Host.StepFrame();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds, waiting between them for the catalogue's work
+    /// on other threads.</summary>
+    private void StepUntil(Func<bool> condition, string what) => CatalogueFrames.StepUntil(Host, condition, what);
 
     [Fact]
     public void The_saloon_tile_downloads_its_pack_behind_its_bar_then_opens_the_saloon_through_its_loading_screen()

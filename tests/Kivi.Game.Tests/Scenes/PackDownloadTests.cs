@@ -1,4 +1,5 @@
 using System.Text;
+using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Engine;
@@ -65,6 +66,30 @@ public sealed class PackDownloadTests : IDisposable
 
         Assert.NotEqual(balance, KvGameSettings.instance!.coins);
         Assert.Equal(3, reels.reels.Length);
+    }
+
+    [Fact]
+    public void A_tile_whose_cache_check_is_answered_after_its_download_began_keeps_its_icon_hidden_under_the_bar()
+    {
+        var pack = DownloadWorld.Zip(_pack);
+        using var catalogueGate = new SemaphoreSlim(0);
+        _server.Serve(PackPath, pack);
+        _server.Serve("catalog.json", Encoding.UTF8.GetBytes(TestPacks.Catalogue(PackPath, pack.Length, TestPacks.Sha256(pack), DownloadWorld.MachineName)), gate: catalogueGate);
+        var world = _world = DownloadWorld.Reading(_server.Address("catalog.json"));
+        var tile = TileDownloadParts.Build(Node.Root(world.Host.Scenes.Active, "Tile").Size(300, 300), DownloadWorld.MachineIndex, 300);
+        world.Host.StepFrame();
+        Assert.True(world.Manager.isCatalogueLoading, "The tile's check did not have to wait for the catalogue.");
+
+        catalogueGate.Release();
+        Assert.True(world.Manager.catalogue!.WaitUntilRead(TimeSpan.FromMinutes(2)));
+        // The player's tap lands before the tile's check resumes: the download starts and hides the icon, as the lobby does.
+        world.Manager.DownloadScene(tile.progressBar, DownloadWorld.MachineIndex);
+        tile.downloadImage.GameObject.SetActive(false);
+        Assert.True(tile.progressBar.ActiveSelf);
+        world.Host.StepFrame();
+
+        Assert.True(tile.progressBar.ActiveSelf);
+        Assert.False(tile.downloadImage.GameObject.ActiveSelf, "The download icon came back over a download under way.");
     }
 
     public static TheoryData<string> BadPacks() =>

@@ -133,6 +133,7 @@ public sealed class SceneManagerTests : IDisposable
     public void The_manager_allocates_nothing_per_frame_while_idle_or_holding_a_finished_load()
     {
         _manager.minsec = 10;
+        Host.MeasuresSteadyFrames = true;
         Host.StepFrames(10);
         var idle = Host.LastFrameAllocatedBytes;
         _manager.LoadScene("There", static (_, _) => { });

@@ -37,10 +37,14 @@ public sealed class StartUpTests : IDisposable
     {
         File.WriteAllBytes(_world.SettingsPath, [1, 2, 3]);
         StartWithIntro();
-        StepWhileTheWorkersRun();
         Assert.Null(KvGameSettings.instance);
         Assert.False(Host.Scenes.CanLoad("Classic"));
 
+        // The lobby's load takes the machines and the services as soon as the workers are done, which may be in
+        // the intro's first frames already: what holds whatever their pace is that it happens while the intro shows.
+        StepWhileTheWorkersRun();
+        Assert.True(Host.StepUntil(() => Host.Scenes.CanLoad("Classic"), maxFrames: 600));
+        Assert.Equal(IntroScene.Name, Host.Scenes.Active.Name);
         Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == GameLobbyScene.Name, maxFrames: 600));
         Assert.True(Host.Scenes.CanLoad("Classic"));
         Assert.NotNull(KvSoundManager.instance);

@@ -128,6 +128,28 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(Host.AudioRecorder.IsSounding("Win_1"), "Effects stayed silent with the sound switched on again.");
     }
 
+    [Theory]
+    [InlineData(true, "Panel/Board/Content/Effects/Sound/Toggle")]
+    [InlineData(false, "SmallMenu/Sound")]
+    public void A_sound_switch_turned_off_silences_the_loops_already_playing_at_once_and_on_brings_the_music_back(bool onPanel, string path)
+    {
+        _bar.Sounds.PlayMusic("lobbym");
+        _bar.Sounds.Play("reel_spin");
+        if (onPanel) _bar.OpenPanel();
+        else _bar.OpenMenu();
+        var sound = _bar.Find(path);
+
+        _bar.Click(sound);
+        var musicOff = !Host.AudioRecorder.IsSounding("lobbym");
+        var loopOff = !Host.AudioRecorder.IsSounding("reel_spin");
+        _bar.Click(sound);
+
+        Assert.True(musicOff, "The music loop played on with the sound switched off.");
+        Assert.True(loopOff, "The reels' loop played on with the sound switched off.");
+        Assert.True(Host.AudioRecorder.IsSounding("lobbym"), "The music did not come back with the sound switched on.");
+        Assert.Equal("lobbym", _bar.Sounds.playingMusic);
+    }
+
     [Fact]
     public void Effects_held_by_the_panel_stay_silent_after_it_closes_once_sound_was_switched_off_on_it()
     {

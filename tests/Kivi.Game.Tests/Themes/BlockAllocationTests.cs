@@ -17,6 +17,7 @@ public sealed class BlockAllocationTests
         block.Spin(BlockMachine.LineWinSpin);
         host.Step(2);
         Assert.True(block.Block.animate && block.Panel.showGamble);
+        host.MeasuresSteadyFrames = true;
 
         long resting = 0;
         for (var i = 0; i < MeasuredFrames; i++)

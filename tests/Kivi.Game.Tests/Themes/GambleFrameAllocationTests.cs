@@ -19,6 +19,7 @@ public sealed class GambleFrameAllocationTests : IDisposable
     {
         _table.GambleWin(1000);
         _table.Host.StepFrames(WarmUpFrames);
+        _table.Host.MeasuresSteadyFrames = true;
 
         var allocations = new long[WindowFrames];
         for (var window = 0; window < 2; window++)

@@ -19,6 +19,7 @@ public sealed class GraveyardAllocationTests
         graveyard.Tap(0);
         graveyard.Tap(6);
         graveyard.Host.StepFrames(120);
+        graveyard.Host.MeasuresSteadyFrames = true;
 
         long allocated = 0;
         for (var i = 0; i < MeasuredFrames; i++)

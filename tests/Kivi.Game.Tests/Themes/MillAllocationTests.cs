@@ -16,6 +16,7 @@ public sealed class MillAllocationTests
         mill.Game.Appear(new KvLFBonusGameSettings(10, 3, 5));
         mill.Turn(0);
         mill.Host.StepFrames(120);
+        mill.Host.MeasuresSteadyFrames = true;
 
         long resting = 0, turning = 0;
         for (var i = 0; i < MeasuredFrames; i++)

@@ -21,8 +21,14 @@ public sealed class MillContentTests
         { "mill.skin.blades: '../secret.svg' is not a path inside the assets folder", """{"skin":{"hub":"icons/star.svg","arrow":"icons/star.svg","blades":"../secret.svg","sectorColors":["#000000","#ffffff"]}}""" },
         { "mill.skin.sectorColors: 1 colours; neighbouring sectors need two or more", """{"skin":{"hub":"icons/star.svg","arrow":"icons/star.svg","sectorColors":["#000000"]}}""" },
         { "mill.skin.sectorColors[1]: 'gold' is not a colour", """{"skin":{"hub":"icons/star.svg","arrow":"icons/star.svg","sectorColors":["#000000","gold"]}}""" },
+        { "mill.skin.rimPicture: 'icons/none.svg' does not exist in the assets folder", """{"skin":{"hub":"icons/star.svg","arrow":"icons/star.svg","sectorColors":["#000000","#ffffff"],"rimPicture":"icons/none.svg"}}""" },
         { "mill.skin.rim: '#12' is not a colour", """{"skin":{"hub":"icons/star.svg","arrow":"icons/star.svg","sectorColors":["#000000","#ffffff"],"rim":"#12"}}""" },
         { "$.mill.size", """{"size":3}""" },
+        { "mill.title: give the text, or leave the field out for the mill's own", """{"title":"  "}""" },
+        { "mill.title: give the text", """{"title":null}""" },
+        { "mill.title: 'THE GREAT SUN BONUS' has 19 characters; at most 16 fit", """{"title":"THE GREAT SUN BONUS"}""" },
+        { "mill.spinsName: give the text", """{"spinsName":""}""" },
+        { "mill.prompt: 'PRESS SPIN TO TURN THE GOLDEN SUN DISC' has 38 characters; at most 30 fit", """{"prompt":"PRESS SPIN TO TURN THE GOLDEN SUN DISC"}""" },
     };
 
     [Theory]

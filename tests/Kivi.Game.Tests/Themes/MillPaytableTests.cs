@@ -25,7 +25,7 @@ public sealed class MillPaytableTests
         var page = scene.Find(Board + "Bonus")!;
         Assert.True(page.ActiveSelf, "The bonus page did not open.");
         Assert.False(scene.Find(Board + "Pays")!.ActiveSelf);
-        Assert.Equal(MillPaytablePage.Title, scene.Find(Board + "Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(MillFile.DefaultTitle, scene.Find(Board + "Title")!.GetComponent<Label>()!.Text);
         for (var i = 0; i < MillMachine.Sectors.Length; i++)
         {
             var shown = page.Find($"Wheel/Face/Sector{i}/Caption")!.GetComponent<Label>()!.Text;

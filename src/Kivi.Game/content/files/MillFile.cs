@@ -10,6 +10,9 @@ namespace Kivi.Game.Content;
 ///   "sectors": ["Coins_5000", "FreeSpins_2", "Multiplier_1", "Coins_10000", "MillArrow_1", "FreeSpins_5",
 ///               "Coins_20000", "MillSpins_1", "Multiplier_2", "Coins_30000", "ExpandWild", "FreeSpins_10"],
 ///   "arrowSpacing": 3,
+///   "title": "MILL BONUS",
+///   "spinsName": "MILL SPINS",
+///   "prompt": "PRESS SPIN TO TURN THE MILL",
 ///   "skin": {
 ///     "hub": "machines/mill/mill-hub.svg",
 ///     "blades": "machines/mill/mill-blades.svg",
@@ -22,7 +25,8 @@ namespace Kivi.Game.Content;
 /// }
 /// </code>
 /// Sector 0 sits at the top of the face and the others follow clockwise; arrow 0 points down at the top and each
-/// further arrow stands <see cref="arrowSpacing"/> sectors clockwise from the one before.
+/// further arrow stands <see cref="arrowSpacing"/> sectors clockwise from the one before. The three texts are
+/// optional: a wheel that is no windmill names its bonus, its turns and its prompt in its theme's words.
 /// </summary>
 public sealed class MillFile
 {
@@ -32,7 +36,19 @@ public sealed class MillFile
     /// <summary>Sectors between one arrow and the next.</summary>
     public int arrowSpacing { get; set; } = 3;
 
+    /// <summary>The bonus's title on its screen, its alerts and its paytable page.</summary>
+    public string title { get; set; } = DefaultTitle;
+
+    /// <summary>What the start alert calls the wheel's turns, after their number ("3 MILL SPINS").</summary>
+    public string spinsName { get; set; } = KvLFBGStartAlert.DefaultSpinsName;
+
+    /// <summary>The line over the wheel until its first turn.</summary>
+    public string prompt { get; set; } = DefaultPrompt;
+
     public MillSkin skin { get; set; } = new();
+
+    public const string DefaultTitle = "MILL BONUS";
+    public const string DefaultPrompt = "PRESS SPIN TO TURN THE MILL";
 
     /// <summary>The description the wheel's code reads; the file was checked to give one.</summary>
     public MillWheel Wheel() => new(sectors, arrowSpacing);

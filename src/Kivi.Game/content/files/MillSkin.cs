@@ -22,6 +22,10 @@ public sealed class MillSkin
     /// <summary>The ring around the face and the panels' tint.</summary>
     public string rim { get; set; } = "#5a3a1b";
 
+    /// <summary>An optional picture of the ring around the face (a disc whose outer twelfth is the ring), drawn
+    /// instead of a plain ring in <see cref="rim"/>.</summary>
+    public string? rimPicture { get; set; }
+
     /// <summary>The sectors' captions.</summary>
     public string text { get; set; } = "#ffffff";
 }

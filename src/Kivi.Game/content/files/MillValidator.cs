@@ -4,10 +4,15 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>Checks the "mill" object of a machine file: a wheel whose arrows all fit on sectors of their own,
-/// known rewards, and a skin whose pictures exist and whose colours are colours.</summary>
+/// known rewards, texts that fit where they are shown, and a skin whose pictures exist and whose colours are colours.</summary>
 public static class MillValidator
 {
     public const string Field = "mill";
+
+    // The longest text each place holds at its font size: the title ribbon, the start alert's line, the prompt's row.
+    public const int MaxTitleLength = 16;
+    public const int MaxSpinsNameLength = 14;
+    public const int MaxPromptLength = 30;
 
     public static void Check(MachineFile machine, ContentSource source, List<string> problems)
     {
@@ -29,7 +34,16 @@ public static class MillValidator
         for (var i = 0; i < mill.sectors.Length; i++)
             if (!Enum.IsDefined(mill.sectors[i]))
                 problems.Add($"{Field}.sectors[{i}]: {(int)mill.sectors[i]} is not a reward ({string.Join(", ", Enum.GetNames<KvLFBGRewardTypes>())}).");
+        Text($"{Field}.title", mill.title, MaxTitleLength, problems);
+        Text($"{Field}.spinsName", mill.spinsName, MaxSpinsNameLength, problems);
+        Text($"{Field}.prompt", mill.prompt, MaxPromptLength, problems);
         CheckSkin(mill.skin, source, problems);
+    }
+
+    private static void Text(string field, string? text, int maxLength, List<string> problems)
+    {
+        if (string.IsNullOrWhiteSpace(text)) problems.Add($"{field}: give the text, or leave the field out for the mill's own.");
+        else if (text.Length > maxLength) problems.Add($"{field}: '{text}' has {text.Length} characters; at most {maxLength} fit where it is shown.");
     }
 
     private static void CheckSkin(MillSkin skin, ContentSource source, List<string> problems)
@@ -39,6 +53,7 @@ public static class MillValidator
         Picture($"{field}.arrow", skin.arrow, source, problems);
         if (skin.blades is { } blades) Picture($"{field}.blades", blades, source, problems);
         if (skin.background is { } background) Picture($"{field}.background", background, source, problems);
+        if (skin.rimPicture is { } rimPicture) Picture($"{field}.rimPicture", rimPicture, source, problems);
         if (skin.sectorColors.Length < 2) problems.Add($"{field}.sectorColors: {skin.sectorColors.Length} colours; neighbouring sectors need two or more.");
         for (var i = 0; i < skin.sectorColors.Length; i++) Colour($"{field}.sectorColors[{i}]", skin.sectorColors[i], problems);
         Colour($"{field}.rim", skin.rim, problems);

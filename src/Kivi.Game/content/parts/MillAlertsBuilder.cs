@@ -12,19 +12,20 @@ public static class MillAlertsBuilder
     public const string StartName = "MillStartAlert";
     public const string WinName = "MillWinAlert";
 
-    public static KvLFBGStartAlert StartAlert(GameObject parent, KvLFBonusGame game)
+    public static KvLFBGStartAlert StartAlert(GameObject parent, KvLFBonusGame game, MillFile mill)
     {
         Label spins = null!;
-        var alert = AlertBuilder.Announcement<KvLFBGStartAlert>(parent, StartName, "MILL BONUS", "YOU WON", "START", a => a.OnStart(),
+        var alert = AlertBuilder.Announcement<KvLFBGStartAlert>(parent, StartName, mill.title, "YOU WON", "START", a => a.OnStart(),
             (_, text) => spins = text);
         alert.bonusGame = game;
         alert.spinsLabel = spins;
+        alert.spinsName = mill.spinsName;
         return alert;
     }
 
-    public static KvLFBSWinAlert WinAlert(GameObject parent, KvLFBonusGame game, KvReels reels, KvBankCoinPanel bank, string wild)
+    public static KvLFBSWinAlert WinAlert(GameObject parent, KvLFBonusGame game, MillFile mill, KvReels reels, KvBankCoinPanel bank, string wild)
     {
-        var alert = BonusResultBoardBuilder.WinAlert<KvLFBSWinAlert>(parent, "MILL BONUS", WinName, reels, bank, wild);
+        var alert = BonusResultBoardBuilder.WinAlert<KvLFBSWinAlert>(parent, mill.title, WinName, reels, bank, wild);
         alert.bonusGame = game;
         game.alert = alert;
         return alert;

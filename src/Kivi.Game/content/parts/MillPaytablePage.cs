@@ -9,14 +9,13 @@ namespace Kivi.Game.Content;
 /// </summary>
 public static class MillPaytablePage
 {
-    public const string Title = "MILL BONUS";
     private const float FaceSize = 520;
 
     public static void Build(Node page, MillFile mill, string wild)
     {
         var wheel = mill.Wheel();
         var area = page.NewChild("Wheel").Anchor(0.5f, 0.5f).At(-470, -10).Size(FaceSize + 40, FaceSize + 40);
-        area.Child("Rim", n => n.Fill().Image(MillFaceBuilder.Disc, color: Color.FromHex(mill.skin.rim)));
+        MillFaceBuilder.Rim(area, mill.skin);
         MillFaceBuilder.Build(area.NewChild("Face").Size(FaceSize, FaceSize), wheel, mill.skin, wild, FaceSize, withRewards: false);
         area.Child("Hub", n => n.Size(FaceSize * 0.3f, FaceSize * 0.3f).Image(mill.skin.hub, preserveAspect: true));
         for (var a = 0; a < MillWheel.MaxArrows; a++)
@@ -30,7 +29,7 @@ public static class MillPaytablePage
 
         var text = page.NewChild("Rules").Anchor(0.5f, 0.5f).At(330, 0).Size(900, 740);
         Line(text, "Start", 330, 80,
-            "3, 4 or 5 SCATTERS open the mill: 3, 4 or 5 turns of the wheel, and 5, 7 or 10 free spins to begin with.");
+            $"3, 4 or 5 SCATTERS open the {mill.title}: 3, 4 or 5 turns of the wheel, and 5, 7 or 10 free spins to begin with.");
         Line(text, "Arrows", 240, 80,
             $"After each turn every arrow collects the sector it points at. The first arrow is always there; the others stand {wheel.ArrowSpacing} sectors apart, up to four.");
         var shown = new List<KvLFBGRewardTypes>();

@@ -46,7 +46,7 @@ public static class MillRewardLook
         KvLFBGRewardTypes.FreeSpins_2 or KvLFBGRewardTypes.FreeSpins_5 or KvLFBGRewardTypes.FreeSpins_10 =>
             "More free spins for the free games after the bonus.",
         KvLFBGRewardTypes.Multiplier_1 or KvLFBGRewardTypes.Multiplier_2 => "Raises the multiplier of every free-spin win.",
-        KvLFBGRewardTypes.MillSpins_1 => "One more turn of the mill.",
+        KvLFBGRewardTypes.MillSpins_1 => "One more turn of the wheel.",
         KvLFBGRewardTypes.MillArrow_1 => "One more arrow (up to four); it collects in the same turn.",
         KvLFBGRewardTypes.ExpandWild => "Wilds grow over their whole reel during the free games.",
         _ => "Chips, paid when the bonus is collected.",

@@ -29,10 +29,10 @@ public static class MillScreenBuilder
             .Image(skin.background, color: skin.background is null ? Palette.Night.WithAlpha(0.92f) : Color.White, raycast: true, cover: true)
             .Group(alpha: 0, interactable: false, blocksRaycasts: false);
         root.Child("Ribbon", n => n.Anchor(0.5f, 1).At(0, -80).Size(1000, 140).Image("ui/ribbon.svg", ImageType.Sliced)
-            .Child("Title", t => t.Fill(90, 28, 90, 16).Text("MILL BONUS", 72, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline)));
+            .Child("Title", t => t.Fill(90, 28, 90, 16).Text(file.title, 72, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline)));
 
         var area = root.NewChild("Wheel").At(WheelX, WheelY).Size(FaceSize + 2 * RimWidth, FaceSize + 2 * RimWidth);
-        area.Child("Rim", n => n.Fill().Image(Disc, color: Color.FromHex(skin.rim)));
+        MillFaceBuilder.Rim(area, skin);
         var face = area.NewChild("Face").Size(FaceSize, FaceSize);
         var rewards = MillFaceBuilder.Build(face, wheel, skin, wild, FaceSize, withRewards: true);
         if (skin.blades is { } blades) face.Child("Blades", n => n.Size(FaceSize * 0.42f, FaceSize * 0.42f).Image(blades, preserveAspect: true));
@@ -63,7 +63,7 @@ public static class MillScreenBuilder
             .Button(() => game.OnSpin(), "ui/button-pressed.svg", playsTap: false).Keys(Key.Space, Key.Enter, Key.KeypadEnter)
             .Child("Text", t => t.Fill().Text("SPIN", 64, FontRef.Display, Color.White, outline: 4, outlineColor: Palette.Outline));
         var tutorial = root.NewChild("Tutorial").At(WheelX, WheelY - FaceSize / 2 - 70).Size(760, 70)
-            .Text("PRESS SPIN TO TURN THE MILL", 44, FontRef.Display, Palette.LightGold, outline: 4, outlineColor: Palette.Outline);
+            .Text(file.prompt, 44, FontRef.Display, Palette.LightGold, outline: 4, outlineColor: Palette.Outline);
 
         root.Add(out game, g =>
         {

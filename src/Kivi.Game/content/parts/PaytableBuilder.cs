@@ -47,7 +47,7 @@ public static class PaytableBuilder
         {
             var bonus = board.NewChild("Bonus").Fill(40, 30, 40, 120).Active(false);
             MillPaytablePage.Build(bonus, mill, MillLayers.WildPicture(machine));
-            pages.Add(board, "BonusButton", 300, bonus, MillPaytablePage.Title, "Bonus", null);
+            pages.Add(board, "BonusButton", 300, bonus, mill.title, "Bonus", null);
         }
 
         PayCards(pays, machine, panel);
@@ -114,9 +114,9 @@ public static class PaytableBuilder
         if (wild is not null)
             Rule(pays, "WildRule", -405, wild, "WILD stands in for every symbol but the scatter, and pays on its own line of wilds.");
         if (scatter is not null)
-            Rule(pays, "ScatterRule", 405, scatter, machine.File.mill is null
+            Rule(pays, "ScatterRule", 405, scatter, machine.File.mill is not { } mill
                 ? "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves."
-                : "3 or more SCATTERS anywhere open the MILL BONUS (see Bonus) and stop auto-spin. They pay nothing themselves.");
+                : $"3 or more SCATTERS anywhere open the {mill.title} (see Bonus) and stop auto-spin. They pay nothing themselves.");
     }
 
     private static void Rule(Node pays, string name, float x, MachineSymbol symbol, string text) =>

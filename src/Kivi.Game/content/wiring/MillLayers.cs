@@ -16,8 +16,8 @@ public static class MillLayers
         var millReels = reels as KvLFReels ?? throw new InvalidOperationException($"{machine.Path}: the mill's layers need the mill's reels.");
         var wild = WildPicture(machine);
         var game = MillScreenBuilder.Build(overlays, file, wild);
-        MillAlertsBuilder.WinAlert(overlays, game, reels, bottom.coins, wild);
-        millReels.alert = MillAlertsBuilder.StartAlert(overlays, game);
+        MillAlertsBuilder.WinAlert(overlays, game, file, reels, bottom.coins, wild);
+        millReels.alert = MillAlertsBuilder.StartAlert(overlays, game, file);
     }
 
     /// <summary>The picture of the expanding wild: the expanded wild's, else the wild symbol's.</summary>

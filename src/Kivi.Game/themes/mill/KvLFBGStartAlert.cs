@@ -14,11 +14,14 @@ public sealed class KvLFBGStartAlert : KvAlert
     /// <summary>Tells the turns of the mill the bonus starts with.</summary>
     public Label? spinsLabel;
 
-    private const string SpinsSuffix = " MILL SPINS";
+    public const string DefaultSpinsName = "MILL SPINS";
+
+    /// <summary>What the turns are called after their number: the machine's own word for its wheel's turns.</summary>
+    public string spinsName = DefaultSpinsName;
 
     public override void Appear(Action? completion = null)
     {
-        spinsLabel?.SetNumber(settings.spins, "0", null, SpinsSuffix);
+        spinsLabel?.SetNumber(settings.spins, "0", null, " " + spinsName);
         base.Appear(completion);
     }
 

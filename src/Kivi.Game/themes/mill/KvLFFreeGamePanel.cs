@@ -17,7 +17,7 @@ public class KvLFFreeGamePanel : KvZLFreeGamePanel
         {
             if (_totalBet == value) return;
             _totalBet = value;
-            totalBetLabel?.SetNumber(value, "0", BetCaption);
+            totalBetLabel?.SetNumber(value, "n0", BetCaption);
         }
     }
 }

@@ -8,6 +8,7 @@ public sealed class PackDownload
 {
     private readonly long _size;
     private long _received;
+    private readonly ManualResetEventSlim _ended = new();
     private volatile bool _isDone;
     private string? _folder;
     private string? _error;
@@ -47,18 +48,28 @@ public sealed class PackDownload
     /// <summary>Why the download failed; null while running or after success.</summary>
     public string? Error => _isDone ? _error : null;
 
+    /// <summary>Blocks until the download has ended, for callers outside the game's frames (tools, tests); the
+    /// game polls <see cref="IsDone"/> instead. False when it is still running after <paramref name="limit"/>.</summary>
+    public bool WaitUntilDone(TimeSpan limit) => _ended.Wait(limit);
+
     internal void Report(long received) => Interlocked.Exchange(ref _received, received);
 
     internal void Succeed(string folder)
     {
         _folder = folder;
-        _isDone = true;
+        End();
     }
 
     internal void Fail(string error)
     {
         _error = error;
+        End();
+    }
+
+    private void End()
+    {
         _isDone = true;
+        _ended.Set();
     }
 
     private float Fraction() => _size <= 0 ? 0f : (float)((double)Interlocked.Read(ref _received) / _size);
