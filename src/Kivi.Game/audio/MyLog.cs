@@ -22,6 +22,7 @@ public class MyLog : Component, IGuiDrawer
 
     private readonly ConcurrentQueue<LogEntry> _inbox = new();
     private readonly Action<LogEntry> _receive;
+    private LogListener? _listener;
     private readonly StringBuilder _builder = new();
     private const float ShadowOffset = 2f;
 
@@ -46,9 +47,15 @@ public class MyLog : Component, IGuiDrawer
     /// <summary>Entries no longer kept, the oldest first to go.</summary>
     public long droppedEntries => _dropped;
 
-    protected override void OnEnable() => Log.MessageLogged += _receive;
+    // It hears the entries of its own game's flow of execution (its threads and the tasks they start), not those of
+    // other games that share the process, as tests do.
+    protected override void OnEnable() => _listener = Log.Listen(_receive);
 
-    protected override void OnDisable() => Log.MessageLogged -= _receive;
+    protected override void OnDisable()
+    {
+        _listener?.Dispose();
+        _listener = null;
+    }
 
     protected override void Update()
     {
