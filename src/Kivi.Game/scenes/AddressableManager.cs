@@ -140,6 +140,14 @@ public class AddressableManager : Component
         StartRoutine(OpenFromCache(sceneIndex));
     }
 
+    /// <summary>Opens the scene in place of the current one, fetching its pack into the cache first when it is not
+    /// there (with no bar: nothing is shown yet, as when the program starts in the scene); a pack that cannot be
+    /// fetched or opened is logged and the current scene stays.</summary>
+    public void OpenFetchingFirst(int sceneIndex)
+    {
+        if (IsListed(sceneIndex)) StartRoutine(FetchThenOpen(sceneIndex));
+    }
+
     /// <summary>Does nothing: the next scene load replaces a downloaded scene whole, and its pack stays cached.</summary>
     public void UnloadScene()
     {
@@ -205,6 +213,18 @@ public class AddressableManager : Component
         if (download.Succeeded) yield break;
         Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
         failed?.Invoke();
+    }
+
+    private IEnumerator FetchThenOpen(int sceneIndex)
+    {
+        while (isCatalogueLoading) yield return null;
+        if (CatalogueFor(sceneIndex) is { } source && source.DownloadSize(sceneIndex) > 0)
+        {
+            var download = source.Download(sceneIndex);
+            while (!download.IsDone) yield return null;
+            if (!download.Succeeded) Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
+        }
+        LoadSceneFromCache(sceneIndex);
     }
 
     private IEnumerator OpenFromCache(int sceneIndex)

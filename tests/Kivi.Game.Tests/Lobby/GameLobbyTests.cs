@@ -256,9 +256,8 @@ public sealed class GameLobbyTests : IDisposable
 
         Host.Device.ReachabilityOverride = NetworkReachability.Reachable;
         Tap(tile.Button.GameObject);
-        StepUntil(() => tile.Download.progressBar.ActiveSelf, "the download did not start");
+        WaitForTheDownload(tile);
         Assert.False(_lobby.Lobby.selectionActive);
-        StepUntil(() => !tile.Download.progressBar.ActiveSelf, "the download did not end");
         Assert.False(icon.ActiveSelf);
 
         Host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
@@ -270,6 +269,18 @@ public sealed class GameLobbyTests : IDisposable
         Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == Dizodivuro.scene, 600), "the machine did not open from the cache");
         Host.Step(0.5);
         Assert.IsType<Kivi.Game.Themes.KvZLReel>(Find<KvReels>(Host.Scenes.Active));
+    }
+
+    [Fact]
+    public void A_machine_opened_by_name_has_its_pack_fetched_first_as_when_the_program_starts_in_it()
+    {
+        Open(40, Classic);
+        Assert.False(Host.Scenes.CanLoad(Dizodivuro.scene));
+
+        AddressableManager.instance!.OpenFetchingFirst(Dizodivuro.catalogueIndex);
+
+        StepUntil(() => Host.Scenes.Active.Name == Dizodivuro.scene, "the machine did not open once its pack was fetched");
+        Assert.True(Directory.Exists(Path.Combine(Host.Storage.CachePath, "packs", Dizodivuro.scene)));
     }
 
     /// <summary>A pack the catalogue's checks refuse (its bytes changed after the listing was made), and a pack whose
@@ -286,8 +297,7 @@ public sealed class GameLobbyTests : IDisposable
         var tile = Tile(Dizodivuro.scene);
 
         Tap(tile.Button.GameObject);
-        StepUntil(() => tile.Download!.progressBar.ActiveSelf, "the download did not start");
-        StepUntil(() => !tile.Download!.progressBar.ActiveSelf, "the download did not end");
+        WaitForTheDownload(tile);
         // A pack that passed its checks is only opened, and refused, at the next tap.
         if (passesChecks) Tap(tile.Button.GameObject);
         StepUntil(() => _lobby.Notice.active, "the refusal showed no notice");
@@ -300,6 +310,14 @@ public sealed class GameLobbyTests : IDisposable
         Assert.True(_lobby.Lobby.center.Interactable);
         Assert.Equal(coins, Settings.data.coins);
         Assert.False(Host.Scenes.CanLoad(Dizodivuro.scene));
+    }
+
+    /// <summary>Waits for the tile's download to start and end. A small pack from a local catalogue can arrive between
+    /// two frames, its bar shown and hidden in one, so the start is read from the log rather than from the bar.</summary>
+    private void WaitForTheDownload(MachineTileParts tile)
+    {
+        StepUntil(() => _log.Messages(LogLevel.Info).Contains("Downloading Dependencies"), "the download did not start");
+        StepUntil(() => !tile.Download!.progressBar.ActiveSelf, "the download did not end");
     }
 
     /// <summary>Builds the catalogue from a copy of the packs whose graveyard machine names a variant the game lacks.</summary>
