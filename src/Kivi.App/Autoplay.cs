@@ -71,8 +71,11 @@ internal sealed class Autoplay : Component
         WatchReels(_reels);
         if (PressWhatIsShown() || !Enabled) return;
         if (_reels.isTurning || !_reels.enable || _reels.freeGame) return;
-        if (_pressed >= presses && NothingCovers(_reels.basePanel.spinButton))
+        if (_pressed >= presses)
         {
+            // A bonus's result is in only when its own screens and its free games are done: between its screens
+            // (the graveyard's field gone, its win alert still to come) the spin button lies open for a moment.
+            if (_reels.isBonusGame || !NothingCovers(_reels.basePanel.spinButton)) return;
             Log.Info($"Autoplay: {_pressed} spin presses made and the last result is in; quitting.");
             Quit();
             return;

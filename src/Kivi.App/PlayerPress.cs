@@ -11,8 +11,8 @@ internal interface IPlayerPress
     /// <summary>Finds, once, the screens this press belongs to in a machine's scene.</summary>
     void Resolve(Scene scene);
 
-    /// <summary>The button a player would press now, or null while none of its screens asks for it.</summary>
-    Button? Wanted();
+    /// <summary>The button (or toggle) a player would press now, or null while none of its screens asks for it.</summary>
+    Selectable? Wanted();
 }
 
 /// <summary>
@@ -45,7 +45,7 @@ internal sealed class PlayerPress<T>(string description, string? button, Func<T,
         _candidates.Clear();
     }
 
-    public Button? Wanted()
+    public Selectable? Wanted()
     {
         for (var i = 0; i < _screens.Count; i++)
             if (!_screens[i].IsDestroyed && _shown(_screens[i])) return _buttons[i];

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Runtime.InteropServices;
 using Kivi.App;
 using Kivi.Game.Content;
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 using Kivi.Platform.Raylib;
@@ -48,7 +49,9 @@ static int Run(StartOptions start)
         GameScenes.StartRegistering(host.Scenes);
         DiagnosticsSetup.Install(host, showFrameTime: start.LogLevel == LogLevel.Debug);
         if (!deferToLobby) MachineScene.FinishRegisteringAll(host.Scenes);
-        if (!host.Scenes.CanLoad(start.Scene))
+        // A scene the content catalogue delivers is opened from its pack once the services run.
+        var packIndex = host.Scenes.CanLoad(start.Scene) ? AddressableManager.BuiltIn : DownloadableScenesFile.Load(host.Content).IndexOf(start.Scene);
+        if (!host.Scenes.CanLoad(start.Scene) && packIndex == AddressableManager.BuiltIn)
         {
             Console.Error.WriteLine($"Kivi Slots: there is no scene named '{start.Scene}'.");
             return 2;
@@ -57,7 +60,8 @@ static int Run(StartOptions start)
         if (start.CatalogueAddress is { } catalogue) GameServices.UseCatalogue(host, catalogue);
         if (!deferToLobby) GameServices.Start(host);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");
-        host.Scenes.LoadAsync(start.Scene);
+        if (packIndex == AddressableManager.BuiltIn) host.Scenes.LoadAsync(start.Scene);
+        else AddressableManager.instance!.OpenFetchingFirst(packIndex);
         if (start.Autoplay is { } presses)
             new GameObject("Autoplay", host.Scenes.Persistent).AddComponent<Autoplay>(a =>
             {

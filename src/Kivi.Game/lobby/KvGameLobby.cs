@@ -10,8 +10,9 @@ namespace Kivi.Game.Lobby;
 /// <summary>
 /// The lobby's controller: it brings the bars and the tiles in, opens a tapped machine's bet-level board (or its
 /// purchase pop-up while it is locked, or its download), takes the player to the machine at the chosen bet level or
-/// to the saloons, and sells machines for diamonds. Machines the content catalogue delivers need the internet even
-/// when their scene is cached; machines that ship open without it.
+/// to the saloons, and sells machines for diamonds. A machine the content catalogue delivers needs the internet
+/// only to be fetched: once cached it opens offline too, and a pack that fails its checks is refused with a
+/// notice while the player stays in the lobby.
 /// </summary>
 public class KvGameLobby : Component
 {
@@ -22,6 +23,12 @@ public class KvGameLobby : Component
 
     /// <summary>How long that notice shows before the lobby gives way to the bonus's machine.</summary>
     public const float BonusNoticeSeconds = 1.5f;
+
+    /// <summary>Shown when a machine's pack could not be fetched or was refused by its checks.</summary>
+    public const string DownloadFailedText = "The download failed. Please try again!";
+
+    /// <summary>Shown when a cached machine's pack does not hold a machine the game can build.</summary>
+    public const string BrokenPackText = "This machine cannot be opened. Please download it again later!";
 
     /// <summary>What the log hears when the saloons are tapped without internet; the player sees nothing.</summary>
     public const string NetworkErrorText = "Network Error!";
@@ -120,8 +127,7 @@ public class KvGameLobby : Component
         KvLFLoading.state = KvLoadingState.In;
         var unlocked = Settings.GetIsGameUnlocked(sender.data.gameIndex);
         var download = Downloadable(sender);
-        var online = download is not null && Host.Device.Reachability != NetworkReachability.NotReachable;
-        if (unlocked && online && AddressableManager.instance is { } content) StartRoutine(content.CheckIsLoaded(download!.sceneIndex, _checked));
+        if (unlocked && download is not null && AddressableManager.instance is { } content) StartRoutine(content.CheckIsLoaded(download.sceneIndex, _checked));
         else if (unlocked && download is not null) CreateNoInternetPopUp();
         else if (unlocked) selectionActive = true;
         else if (sender.active) sender.DisappearPopUp();
@@ -137,12 +143,8 @@ public class KvGameLobby : Component
         selectionActive = false;
         Settings.selectedBetLevel = selectedBetLevel;
         SceneRequest.Mark(Host);
-        if (Downloadable(game) is { } download && AddressableManager.instance is { } content)
-        {
-            var index = download.sceneIndex;
-            Leave(() => content.LoadSceneFromCache(index));
-            return;
-        }
+        // A downloadable machine's scene was registered from its pack when its tile was tapped, so it opens as a
+        // shipped one does, through its loading screen.
         var loading = Host.Scenes.LoadAsync(SceneOpening(game.data.sceneName));
         loading.AllowSceneActivation = false;
         Leave(() => loading.AllowSceneActivation = true);
@@ -191,11 +193,7 @@ public class KvGameLobby : Component
 
     public void OnWheel() => wheel?.Appear();
 
-    public void CreateNoInternetPopUp()
-    {
-        popUp.ChangeText(NoInternetText);
-        popUp.Appear();
-    }
+    public void CreateNoInternetPopUp() => ShowNotice(NoInternetText);
 
     /// <summary>Grows and fades the board (and its dimmed background) in or out; shown, its badges take the
     /// selected machine's picture.</summary>
@@ -216,15 +214,30 @@ public class KvGameLobby : Component
 
     private void OpenChecked(bool loaded)
     {
-        if (selectedGame is null || Downloadable(selectedGame) is not { } download) return;
-        if (loaded) selectionActive = true;
-        else if (AddressableManager.instance is { } content) StartDownload(content, download);
+        if (selectedGame is null || Downloadable(selectedGame) is not { } download || AddressableManager.instance is not { } content) return;
+        if (loaded && content.PrepareFromCache(download.sceneIndex) is null) selectionActive = true;
+        else if (loaded) ShowNotice(BrokenPackText);
+        else if (Host.Device.Reachability == NetworkReachability.NotReachable) CreateNoInternetPopUp();
+        else StartDownload(content, download, () => ShowDownloadFailed(download));
     }
 
-    private static void StartDownload(AddressableManager content, LoadSceneFromAddressable download)
+    private static void StartDownload(AddressableManager content, LoadSceneFromAddressable download, Action? failed = null)
     {
-        content.DownloadScene(download.progressBar, download.sceneIndex);
+        content.DownloadScene(download.progressBar, download.sceneIndex, failed);
         download.downloadImage.GameObject.SetActive(false);
+    }
+
+    private void ShowDownloadFailed(LoadSceneFromAddressable download)
+    {
+        // The pack is still to be fetched: its tile marks it so again.
+        download.downloadImage.GameObject.SetActive(true);
+        ShowNotice(DownloadFailedText);
+    }
+
+    private void ShowNotice(string text)
+    {
+        popUp.ChangeText(text);
+        popUp.Appear();
     }
 
     /// <summary>Takes the bars and the tiles out of view, the tiles no longer taking taps; <paramref name="left"/>

@@ -97,14 +97,16 @@ public class AddressableManager : Component
     /// <summary>Downloads the scene's pack behind <paramref name="progressBar"/> (see <see cref="DownloadProgressBar"/>),
     /// or only logs <see cref="NoInternetText"/> when the device has no internet.</summary>
     /// <exception cref="ArgumentException">The bar lacks its "Progress" image or its "Percent" label.</exception>
-    public void DownloadScene(GameObject progressBar, int sceneIndex)
+    /// <param name="failed">Told, on the main thread, when the download ends without the pack in the cache (a refused
+    /// pack, a broken connection); not told for no internet, which is only logged.</param>
+    public void DownloadScene(GameObject progressBar, int sceneIndex, Action? failed = null)
     {
         if (Host.Device.Reachability == NetworkReachability.NotReachable)
         {
             Log.Warning(NoInternetText);
             return;
         }
-        StartRoutine(DownloadSceneWithProgress(progressBar, sceneIndex));
+        StartRoutine(Download(DownloadProgressBar.Of(progressBar), sceneIndex, failed));
     }
 
     /// <summary>
@@ -114,15 +116,40 @@ public class AddressableManager : Component
     /// </summary>
     /// <exception cref="ArgumentException">The bar lacks its "Progress" image or its "Percent" label.</exception>
     public IEnumerator DownloadSceneWithProgress(GameObject progressBar, int sceneIndex) =>
-        Download(DownloadProgressBar.Of(progressBar), sceneIndex);
+        Download(DownloadProgressBar.Of(progressBar), sceneIndex, null);
 
     /// <summary>Opens the scene from its cached pack in place of the current scene, activated when loaded; a scene
     /// that is not in the cache (or cannot be built from it) leaves the current one as it is.</summary>
+    /// <summary>
+    /// Makes the cached scene ready to load by name: its pack mounted as a content root and, for a machine, its
+    /// file read and checked as a shipped machine's is. Call it once <see cref="CheckIsLoaded"/> has answered true.
+    /// </summary>
+    /// <returns>Null when the scene can be loaded; otherwise why not, already logged.</returns>
+    public string? PrepareFromCache(int sceneIndex)
+    {
+        if (!IsListed(sceneIndex)) return $"No downloadable scene has the index {sceneIndex}.";
+        var name = scene.SceneAt(sceneIndex)!;
+        if (MountCachedPack(sceneIndex) is not { } folder)
+        {
+            Log.Warning($"'{name}' is not in the cache.");
+            return $"'{name}' is not in the cache.";
+        }
+        return PackProblem(folder, name);
+    }
+
     public void LoadSceneFromCache(int sceneIndex)
     {
         if (!IsListed(sceneIndex)) return;
         Log.Info("Loading From Cache");
         StartRoutine(OpenFromCache(sceneIndex));
+    }
+
+    /// <summary>Opens the scene in place of the current one, fetching its pack into the cache first when it is not
+    /// there (with no bar: nothing is shown yet, as when the program starts in the scene); a pack that cannot be
+    /// fetched or opened is logged and the current scene stays.</summary>
+    public void OpenFetchingFirst(int sceneIndex)
+    {
+        if (IsListed(sceneIndex)) StartRoutine(FetchThenOpen(sceneIndex));
     }
 
     /// <summary>Does nothing: the next scene load replaces a downloaded scene whole, and its pack stays cached.</summary>
@@ -158,17 +185,19 @@ public class AddressableManager : Component
         while (isCatalogueLoading) yield return null;
     }
 
-    private IEnumerator Download(DownloadProgressBar bar, int sceneIndex)
+    private IEnumerator Download(DownloadProgressBar bar, int sceneIndex, Action? failed)
     {
         if (!IsListed(sceneIndex))
         {
             bar.Hide();
+            failed?.Invoke();
             yield break;
         }
         while (isCatalogueLoading) yield return null;
         if (CatalogueFor(sceneIndex) is not { } source)
         {
             bar.Hide();
+            failed?.Invoke();
             yield break;
         }
         var size = source.DownloadSize(sceneIndex);
@@ -186,8 +215,22 @@ public class AddressableManager : Component
         }
         _downloads.Remove(download);
         bar.Show(download.Progress);
-        if (!download.Succeeded) Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
         bar.Hide();
+        if (download.Succeeded) yield break;
+        Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
+        failed?.Invoke();
+    }
+
+    private IEnumerator FetchThenOpen(int sceneIndex)
+    {
+        while (isCatalogueLoading) yield return null;
+        if (CatalogueFor(sceneIndex) is { } source && source.DownloadSize(sceneIndex) > 0)
+        {
+            var download = source.Download(sceneIndex);
+            while (!download.IsDone) yield return null;
+            if (!download.Succeeded) Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
+        }
+        LoadSceneFromCache(sceneIndex);
     }
 
     private IEnumerator OpenFromCache(int sceneIndex)
@@ -199,21 +242,24 @@ public class AddressableManager : Component
             Log.Warning($"'{name}' is not in the cache; the current scene stays.");
             yield break;
         }
-        if (CanLoadFromPack(folder, name)) Host.Scenes.LoadAsync(name);
+        if (PackProblem(folder, name) is null) Host.Scenes.LoadAsync(name);
     }
 
-    private bool CanLoadFromPack(string folder, string name)
+    /// <summary>Registers the pack's scene; null when it can be loaded, otherwise why not, logged.</summary>
+    private string? PackProblem(string folder, string name)
     {
+        string problem;
         try
         {
-            if (PackScenes.TryRegister(Host.Scenes, folder, name)) return true;
-            Log.Warning($"The cached pack of '{name}' holds no such scene, and the game has no builder for it; the current scene stays.");
+            if (PackScenes.TryRegister(Host.Scenes, folder, name)) return null;
+            problem = $"The cached pack of '{name}' holds no such scene, and the game has no builder for it";
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"'{name}' cannot be opened from its cached pack ({e.Message}); the current scene stays.");
+            problem = $"'{name}' cannot be opened from its cached pack ({e.Message})";
         }
-        return false;
+        Log.Warning(problem + "; the current scene stays.");
+        return problem + ".";
     }
 
     private bool IsListed(int sceneIndex)

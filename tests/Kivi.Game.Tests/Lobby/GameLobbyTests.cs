@@ -33,8 +33,20 @@ public sealed class GameLobbyTests : IDisposable
         gameIndex = 8,
     };
 
+    /// <summary>The graveyard machine, which only its pack in the built catalogue brings.</summary>
+    private static readonly LobbyMachine Dizodivuro = new()
+    {
+        scene = "Dizodivuro",
+        name = "DIZODIVURO",
+        picture = "icons/coffin.svg",
+        unlockLevel = 38,
+        unlockPrice = 360,
+        catalogueIndex = 7,
+        gameIndex = 14,
+    };
+
     private readonly GameFixture _world = new();
-    private readonly BuiltCatalogue _catalogue = new();
+    private BuiltCatalogue _catalogue = new();
     private readonly LogRecorder _log = new();
     private GameLobbyParts _lobby = null!;
 
@@ -220,31 +232,108 @@ public sealed class GameLobbyTests : IDisposable
     }
 
     [Fact]
-    public void A_downloadable_machine_downloads_then_opens_from_the_cache_and_is_refused_offline_even_when_cached()
+    public void A_machine_from_a_pack_downloads_on_the_first_tap_then_opens_from_the_cache_through_its_loading_screen_offline_too()
     {
-        Open(1, Classic, Downloadable());
-        var tile = Tile(GrandSaloonScene.Name);
+        Open(40, Classic, Dizodivuro);
+        var tile = Tile(Dizodivuro.scene);
         var icon = tile.Download!.downloadImage.GameObject;
         StepUntil(() => icon.ActiveSelf, "the download icon did not show for a pack not in the cache");
 
-        Tap(tile.Button.GameObject);
-        StepUntil(() => tile.Download.progressBar.ActiveSelf, "the download did not start");
-        Assert.False(icon.ActiveSelf);
-        Assert.False(_lobby.Lobby.selectionActive);
-        StepUntil(() => !tile.Download.progressBar.ActiveSelf, "the download did not end");
-
+        // Offline, a pack not in the cache cannot be had.
         Host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
         Tap(tile.Button.GameObject);
-        Assert.True(_lobby.Notice.active);
+        StepUntil(() => _lobby.Notice.active, "no notice for a machine that is neither cached nor downloadable");
         Assert.Equal(KvGameLobby.NoInternetText, _lobby.Notice.innerText!.Text);
-        Assert.False(_lobby.Lobby.selectionActive);
+        Assert.False(tile.Download.progressBar.ActiveSelf);
 
         Host.Device.ReachabilityOverride = NetworkReachability.Reachable;
         Tap(tile.Button.GameObject);
-        StepUntil(() => _lobby.Lobby.selectionActive, "the board did not open for a cached machine");
+        WaitForTheDownload(tile);
+        Assert.False(_lobby.Lobby.selectionActive);
+        Assert.False(icon.ActiveSelf);
+
+        Host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        Tap(tile.Button.GameObject);
+        StepUntil(() => _lobby.Lobby.selectionActive, "the board did not open for a cached machine offline");
         Host.Step(0.3);
         Tap(_lobby.Board.Buttons[0].GameObject);
-        StepUntil(() => Host.Scenes.Active.Name == GrandSaloonScene.Name, "the machine did not open from the cache");
+        Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == ThemeLoadingScreens.SceneFor(Dizodivuro.scene), 60), "the machine's loading screen did not open");
+        Assert.True(Host.StepUntil(() => Host.Scenes.Active.Name == Dizodivuro.scene, 600), "the machine did not open from the cache");
+        Host.Step(0.5);
+        Assert.IsType<Kivi.Game.Themes.KvZLReel>(Find<KvReels>(Host.Scenes.Active));
+    }
+
+    [Fact]
+    public void A_machine_opened_by_name_has_its_pack_fetched_first_as_when_the_program_starts_in_it()
+    {
+        Open(40, Classic);
+        Assert.False(Host.Scenes.CanLoad(Dizodivuro.scene));
+
+        AddressableManager.instance!.OpenFetchingFirst(Dizodivuro.catalogueIndex);
+
+        StepUntil(() => Host.Scenes.Active.Name == Dizodivuro.scene, "the machine did not open once its pack was fetched");
+        Assert.True(Directory.Exists(Path.Combine(Host.Storage.CachePath, "packs", Dizodivuro.scene)));
+    }
+
+    /// <summary>A pack the catalogue's checks refuse (its bytes changed after the listing was made), and a pack whose
+    /// bytes pass but whose machine file does not hold together.</summary>
+    [Theory]
+    [InlineData(false, KvGameLobby.DownloadFailedText)]
+    [InlineData(true, KvGameLobby.BrokenPackText)]
+    public void A_bad_pack_is_refused_with_a_notice_and_the_player_stays_in_the_lobby_with_nothing_lost(bool passesChecks, string notice)
+    {
+        if (passesChecks) UsePacksWithABrokenMachineFile();
+        Open(40, Classic, Dizodivuro);
+        if (!passesChecks) FlipAByteOfThePack(Dizodivuro.scene);
+        var coins = Settings.data.coins;
+        var tile = Tile(Dizodivuro.scene);
+
+        Tap(tile.Button.GameObject);
+        WaitForTheDownload(tile);
+        // A pack that passed its checks is only opened, and refused, at the next tap.
+        if (passesChecks) Tap(tile.Button.GameObject);
+        StepUntil(() => _lobby.Notice.active, "the refusal showed no notice");
+
+        Assert.Equal(notice, _lobby.Notice.innerText!.Text);
+        Assert.Equal(!passesChecks, tile.Download!.downloadImage.GameObject.ActiveSelf);
+        Assert.False(_lobby.Lobby.selectionActive);
+        Host.Step(1);
+        Assert.Equal(Lobby, Host.Scenes.Active.Name);
+        Assert.True(_lobby.Lobby.center.Interactable);
+        Assert.Equal(coins, Settings.data.coins);
+        Assert.False(Host.Scenes.CanLoad(Dizodivuro.scene));
+    }
+
+    /// <summary>Waits for the tile's download to start and end. A small pack from a local catalogue can arrive between
+    /// two frames, its bar shown and hidden in one, so the start is read from the log rather than from the bar.</summary>
+    private void WaitForTheDownload(MachineTileParts tile)
+    {
+        StepUntil(() => _log.Messages(LogLevel.Info).Contains("Downloading Dependencies"), "the download did not start");
+        StepUntil(() => !tile.Download!.progressBar.ActiveSelf, "the download did not end");
+    }
+
+    /// <summary>Builds the catalogue from a copy of the packs whose graveyard machine names a variant the game lacks.</summary>
+    private void UsePacksWithABrokenMachineFile()
+    {
+        var packs = Path.Combine(_world.Folder, "packs");
+        foreach (var file in Directory.GetFiles(Path.Combine(BuiltCatalogue.RepositoryRoot, "packs"), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(packs, Path.GetRelativePath(Path.Combine(BuiltCatalogue.RepositoryRoot, "packs"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var machine = Path.Combine(packs, "Dizodivuro", "content", "machines", "Dizodivuro.json");
+        File.WriteAllText(machine, File.ReadAllText(machine).Replace("\"variant\": \"graveyard\"", "\"variant\": \"haunted\""));
+        _catalogue.Dispose();
+        _catalogue = new BuiltCatalogue(packs);
+    }
+
+    private void FlipAByteOfThePack(string scene)
+    {
+        var pack = Path.Combine(_catalogue.CatalogueFolder, "packs", scene + ".zip");
+        var bytes = File.ReadAllBytes(pack);
+        bytes[bytes.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(pack, bytes);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Themes;
 
@@ -29,6 +30,15 @@ public sealed class GraveyardBonusTests
         graveyard.OpenField();
         Assert.Equal(picks, graveyard.Game.select);
         Assert.Equal($"CHOICES LEFT: {picks}", graveyard.Game.selectCount!.Text);
+    }
+
+    [Fact]
+    public void The_machine_is_built_from_the_theme_s_own_top_bar_and_symbols()
+    {
+        using var graveyard = new GraveyardMachine();
+        Assert.IsType<KvZLTopPanel>(graveyard.Rig.Scene.Find("Canvas/TopBar")!.GetComponent<KvTopPanel>());
+        foreach (var reel in graveyard.Reels.reels)
+            for (var row = 0; row < graveyard.Reels.data.row; row++) Assert.IsType<KvZLSymbol>(reel[row]);
     }
 
     [Theory]
