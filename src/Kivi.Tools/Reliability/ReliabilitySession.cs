@@ -113,7 +113,7 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
     private string[] Arguments(int presses) =>
     [
         "--headless", "--scene", settings.Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
-        "--data-dir", settings.DataFolder, "--seed", _random.Next(1, int.MaxValue).ToString(CultureInfo.InvariantCulture),
+        "--data-dir", settings.DataFolder, "--seed", (settings.GameSeed ?? _random.Next(1, int.MaxValue)).ToString(CultureInfo.InvariantCulture),
     ];
 
     private HashSet<string> TemporaryFiles() => Directory.EnumerateFiles(settings.DataFolder, "*.tmp").ToHashSet(StringComparer.Ordinal);
