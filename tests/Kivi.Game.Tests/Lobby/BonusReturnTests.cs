@@ -129,8 +129,14 @@ public sealed class BonusReturnTests : IDisposable
         }
         else
         {
+            var field = reels.alert.bonusGame;
             Assert.Equal(KvSpinPhase.BonusGame, reels.phase);
-            Assert.Equal(2, reels.alert.bonusGame.select);
+            Assert.Equal(2, field.select);
+            // The field takes the player's next pick.
+            Assert.True(Host.StepUntil(() => field.enable, 300), "The resumed field took no taps.");
+            Host.Click(field.graves[0].GameObject);
+            Host.StepFrames(2);
+            Assert.Equal(1, field.select);
         }
     }
 
