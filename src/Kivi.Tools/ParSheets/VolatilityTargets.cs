@@ -6,7 +6,10 @@ namespace Kivi.Tools.ParSheets;
 /// <summary>
 /// The mathematics targets of each volatility, and the check of a sheet against them. The return must hold at
 /// every bet a player can choose; as it only falls with the bet, the smallest and the largest bet bound it.
-/// The scatter rate is taken from the exact odds, the rest from the simulation's estimates.
+/// The scatter rate is taken from the exact odds. The return and the big-win rate are simulated, and the bonuses
+/// make them noisy: they fail when their 95 % confidence interval lies wholly outside the band, so a short run
+/// finds a machine that is off without failing one that is in band by chance, and a long run checks closely.
+/// The hit frequency, whose interval is narrow, is held by its estimate.
 /// </summary>
 public sealed record VolatilityTargets(double LowestReturn, double HighestReturn, double LeastHits, double MostHits,
     double ScatterOnceIn, double LeastVolatilityIndex)
@@ -45,10 +48,10 @@ public sealed record VolatilityTargets(double LowestReturn, double HighestReturn
         var name = $"{sheet.machine} ({sheet.volatility})";
         foreach (var bet in sheet.bets)
         {
-            if (bet.totalReturn < LowestReturn || bet.totalReturn > HighestReturn)
+            if (bet.returnHigh < LowestReturn || bet.returnLow > HighestReturn)
                 problems.Add(string.Create(c, $"{name}: the return at bet {bet.bet} is {bet.totalReturn:P2}, outside {LowestReturn:P1} to {HighestReturn:P1}."));
             var bigWinOnceIn = 1 / bet.bigWinFrequency.value;
-            if (!(bigWinOnceIn >= BigWinEarliest && bigWinOnceIn <= BigWinLatest))
+            if (1 / bet.bigWinFrequency.high > BigWinLatest || 1 / bet.bigWinFrequency.low < BigWinEarliest)
                 problems.Add(string.Create(c, $"{name}: wins of {sheet.bigWinTrigger}× come once in {bigWinOnceIn:0} spins at bet {bet.bet}, outside {BigWinEarliest} to {BigWinLatest}."));
             if (bet.volatilityIndex < LeastVolatilityIndex)
                 problems.Add(string.Create(c, $"{name}: the volatility index at bet {bet.bet} is {bet.volatilityIndex:0.0}, below {LeastVolatilityIndex}."));

@@ -16,22 +16,23 @@ public class ParSheetCheckTests
             hitFrequency = new Frequency(hits, hits, hits),
             bets =
         [
-            new BetFigures { bet = 5000, totalReturn = smallBetReturn, volatilityIndex = 9, bigWinFrequency = new Frequency(bigWins, bigWins, bigWins) },
-            new BetFigures { bet = 20000000, totalReturn = largeBetReturn, volatilityIndex = 9, bigWinFrequency = new Frequency(bigWins, bigWins, bigWins) },
+            new BetFigures { bet = 5000, totalReturn = smallBetReturn, returnLow = smallBetReturn - 0.005, returnHigh = smallBetReturn + 0.005, volatilityIndex = 9, bigWinFrequency = new Frequency(bigWins, bigWins, bigWins) },
+            new BetFigures { bet = 20000000, totalReturn = largeBetReturn, returnLow = largeBetReturn - 0.005, returnHigh = largeBetReturn + 0.005, volatilityIndex = 9, bigWinFrequency = new Frequency(bigWins, bigWins, bigWins) },
         ],
         };
 
     public static TheoryData<string, WholeGameSheet, string?> Sheets() => new()
     {
         { "in band", Medium(), null },
-        { "too generous at the smallest bet", Medium(smallBetReturn: 0.975), "return at bet 5000" },
-        { "too mean at the largest bet", Medium(largeBetReturn: 0.935), "return at bet 20000000" },
+        { "too generous at the smallest bet", Medium(smallBetReturn: 0.976), "return at bet 5000" },
+        { "too mean at the largest bet", Medium(largeBetReturn: 0.934), "return at bet 20000000" },
         { "scatters too rare", Medium(scatter: 1 / 260.0), "scatters come once in 260" },
         { "scatters too common", Medium(scatter: 1 / 130.0), "scatters come once in 130" },
         { "big wins too common", Medium(bigWins: 1 / 50.0), "once in 50 spins at bet 5000" },
         { "hits too rare", Medium(hits: 0.2), "hit frequency" },
         { "high without the spread", Medium(largeBetReturn: 0.945, smallBetReturn: 0.95, hits: 0.25, scatter: 1 / 250.0, volatility: MachineVolatility.High), "volatility index" },
         { "no volatility", Medium(volatility: null), "gives no volatility" },
+        { "out of band but not shown to be", Medium(smallBetReturn: 0.974), null },
     };
 
     [Theory]
