@@ -31,6 +31,11 @@ public static class ParSheetCommand
             var error = result.InvocationConfiguration.Error;
             var progress = Console.IsErrorRedirected ? null : error;
             var everyMachine = result.GetValue(all);
+            if (everyMachine && result.GetValue(machine) is not null)
+            {
+                error.WriteLine("parsheet takes --machine NAME or --all, not both.");
+                return ToolCommandLine.UsageError;
+            }
             if (everyMachine || result.GetValue(check) || result.GetValue(write) is not null)
             {
                 var machines = everyMachine ? MachineContent.Names(ContentSource.BesideProgram()) : result.GetValue(machine) is { } one ? [one] : [];

@@ -6,6 +6,9 @@ namespace Kivi.Tools.ParSheets;
 /// <summary>Builds content/parsheets.json from the sheets, and finds the machines whose line in it is stale.</summary>
 public static class ParSheetsSummary
 {
+    /// <summary>Decimals kept of a share: a hundredth of a per cent, finer than any simulation's interval.</summary>
+    private const int Digits = 4;
+
     public static ParSheetsFile Build(IReadOnlyList<(MachineContent Machine, WholeGameSheet Sheet)> machines)
     {
         var lines = new MachineParSheet[machines.Count];
@@ -17,9 +20,9 @@ public static class ParSheetsSummary
                 machine = sheet.machine,
                 fingerprint = MathFingerprint.Of(machine),
                 volatility = sheet.volatility ?? "",
-                lowestReturn = sheet.bets[^1].totalReturn,
-                highestReturn = sheet.bets[0].totalReturn,
-                hitFrequency = sheet.hitFrequency.value,
+                lowestReturn = Math.Round(sheet.bets[^1].totalReturn, Digits),
+                highestReturn = Math.Round(sheet.bets[0].totalReturn, Digits),
+                hitFrequency = Math.Round(sheet.hitFrequency.value, Digits),
                 features = sheet.features,
             };
         }

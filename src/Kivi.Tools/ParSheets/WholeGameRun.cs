@@ -8,9 +8,10 @@ namespace Kivi.Tools.ParSheets;
 public sealed record WholeGameRequest(IReadOnlyList<string> Machines, long Spins, ulong Seed, bool Json, bool Check, string? WriteRoot);
 
 /// <summary>
-/// Simulates the whole game of each machine asked for, prints its sheet, and with <c>--check</c> holds it to its
-/// volatility's targets and the shipped content/parsheets.json to the machine files; with <c>--write</c> writes
-/// that file and docs/parsheets.md under the given folder.
+/// Simulates the whole game of each machine asked for, prints its sheet, and with <c>--check</c> holds each
+/// machine whose file names its volatility to that volatility's targets and its line in the shipped
+/// content/parsheets.json to its file; with <c>--write</c> writes that file and docs/parsheets.md under the
+/// given folder.
 /// </summary>
 public static class WholeGameRun
 {
@@ -45,12 +46,17 @@ public static class WholeGameRun
         if (request.Json) output.WriteLine(JsonSerializer.Serialize(all.ToArray(), ParSheetJsonContext.Default.WholeGameSheetArray));
         if (request.WriteRoot is { } root && Write(root, sheets, error) is { } failed) return failed;
         if (!request.Check) return 0;
+        // A machine is held to its targets once its file names its volatility; until then the check names it and passes over it.
+        var checkedMachines = machines.FindAll(m => m.File.volatility is not null);
+        foreach (var machine in machines)
+            if (machine.File.volatility is null) output.WriteLine($"Not checked: {machine.Name}'s file names no volatility ({string.Join(", ", MachineVolatility.Names)}).");
         var problems = new List<string>();
-        foreach (var sheet in all) problems.AddRange(VolatilityTargets.Problems(sheet));
-        if (request.WriteRoot is null) problems.AddRange(ParSheetsSummary.Stale(ParSheetsFile.Load(source), machines));
+        foreach (var sheet in all)
+            if (sheet.volatility is not null) problems.AddRange(VolatilityTargets.Problems(sheet));
+        if (request.WriteRoot is null) problems.AddRange(ParSheetsSummary.Stale(ParSheetsFile.Load(source), checkedMachines));
         foreach (var problem in problems) error.WriteLine(problem);
         output.WriteLine(problems.Count == 0
-            ? $"Check: {machines.Count} machines meet their volatility's targets."
+            ? $"Check: {checkedMachines.Count} machines meet their volatility's targets."
             : $"Check FAILED: {problems.Count} problems.");
         return problems.Count == 0 ? 0 : 1;
     }
@@ -59,6 +65,11 @@ public static class WholeGameRun
     {
         var summary = Path.Combine(root, ContentSource.FilesFolder, ParSheetsFile.RelativePath);
         var table = Path.Combine(root, ParSheetTable.RelativePath);
+        if (!Directory.Exists(Path.GetDirectoryName(summary)))
+        {
+            error.WriteLine($"Cannot write the par sheets under {root}: it has no {ContentSource.FilesFolder} folder (give the repository's folder).");
+            return ToolCommandLine.UsageError;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(table)!);

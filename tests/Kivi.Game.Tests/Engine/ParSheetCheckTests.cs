@@ -1,4 +1,7 @@
+using System.Text.Json;
 using Kivi.Game.Content;
+using Kivi.Platform;
+using Kivi.Tools;
 using Kivi.Tools.ParSheets;
 
 namespace Kivi.Game.Tests.Engine;
@@ -66,5 +69,72 @@ public class ParSheetCheckTests
     {
         var e = Assert.Throws<ContentException>(() => TestMachineFile.Load(json => json["volatility"] = "wild"));
         Assert.Contains("volatility: 'wild'", e.Message);
+    }
+
+    private static (int Code, string Output, string Error) Tool(params string[] args)
+    {
+        var (output, error) = (new StringWriter(), new StringWriter());
+        var code = ToolCommandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void The_shipped_mill_passes_the_check_and_its_sheet_is_up_to_date()
+    {
+        var (code, output, error) = Tool("parsheet", "--machine", "Mill", "--check", "--spins", "16384", "--seed", "3");
+        Assert.True(code == 0, error);
+        Assert.Contains("Check: 1 machines meet", output);
+        Assert.Contains("Mill bonus, Free games with multiplier, Expanding wild", output);
+    }
+
+    [Theory]
+    [InlineData("parsheet", "--all", "--machine", "Nowhere")]
+    [InlineData("parsheet", "--check", "--machine", "Nowhere")]
+    [InlineData("parsheet", "--check")]
+    public void A_request_without_a_known_machine_is_a_usage_error(params string[] args)
+    {
+        var (code, _, error) = Tool(args);
+        Assert.Equal(ToolCommandLine.UsageError, code);
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void Write_makes_the_summary_the_paytable_reads_and_the_table_of_machines()
+    {
+        var root = Directory.CreateTempSubdirectory("kivi-parsheets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, ContentSource.FilesFolder));
+            var (code, _, error) = Tool("parsheet", "--machine", "Egypt", "--write", root, "--spins", "8192", "--json");
+            Assert.True(code == 0, error);
+
+            var summary = ParSheetsFile.Load(new ContentSource(root))!.Of("Egypt")!;
+            Assert.Equal(MathFingerprint.Of(MachineContent.Load(ContentSource.BesideProgram(), "Egypt")), summary.fingerprint);
+            Assert.InRange(summary.lowestReturn, 0.8, summary.highestReturn);
+            Assert.StartsWith("RETURN ", PaytableMathLine.Text(summary));
+            Assert.Contains("MEDIUM VOLATILITY  ·  MILL BONUS", PaytableMathLine.Text(summary));
+            Assert.Contains("| Egypt | mill | 25 | medium |", File.ReadAllText(Path.Combine(root, ParSheetTable.RelativePath)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Write_to_a_folder_without_the_content_folder_is_refused_and_writes_nothing()
+    {
+        var root = Directory.CreateTempSubdirectory("kivi-parsheets-").FullName;
+        try
+        {
+            var (code, _, error) = Tool("parsheet", "--machine", "Mill", "--write", root, "--spins", "8192");
+            Assert.Equal(ToolCommandLine.UsageError, code);
+            Assert.Contains("has no content folder", error);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(root));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -6,7 +6,8 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The info overlay of a machine and its board, read from the machine's file: what every symbol pays for 3, 4
-/// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds.
+/// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds;
+/// under the title, the machine's return, volatility and features from its par sheet.
 /// </summary>
 public static class PaytableBuilder
 {
@@ -32,6 +33,7 @@ public static class PaytableBuilder
         Label title = null!;
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
             .Text(out title, PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
+        PaytableMathLine.Build(board, machine);
         KeyShortcut closeKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)

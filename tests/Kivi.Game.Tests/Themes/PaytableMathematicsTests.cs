@@ -1,0 +1,35 @@
+using Kivi.Game.Content;
+using Kivi.Game.Engine;
+using Kivi.Game.Tests.Engine;
+using Kivi.Platform;
+using Kivi.Platform.Headless;
+
+namespace Kivi.Game.Tests.Themes;
+
+/// <summary>The paytable's board tells the machine's return, volatility and features from the tool's content/parsheets.json.</summary>
+public sealed class PaytableMathematicsTests
+{
+    private const string Line = "Canvas/Overlays/Info/Board/Mathematics";
+
+    [Fact]
+    public void The_mills_board_shows_the_figures_of_its_sheet()
+    {
+        using var game = new GameFixture(HeadlessHost.VirtualStart);
+        var mill = MachineContent.Load(game.Host.Content, "Mill");
+        MachineScene.Register(game.Host.Scenes, mill);
+        var scene = game.Host.Scenes.Load(mill.Name);
+        game.Host.StepFrame();
+
+        var sheet = ParSheetsFile.Load(game.Host.Content)!.Of("Mill")!;
+        var shown = scene.Find(Line)!.GetComponent<Label>()!.Text;
+        Assert.Equal(PaytableMathLine.Text(sheet), shown);
+        Assert.Matches(@"^RETURN \d\d\.\d–\d\d\.\d %  ·  MEDIUM VOLATILITY  ·  MILL BONUS  ·  FREE GAMES WITH MULTIPLIER  ·  EXPANDING WILD$", shown);
+    }
+
+    [Fact]
+    public void A_machine_without_a_sheet_shows_no_line()
+    {
+        using var rig = new MachineRig();
+        Assert.Null(rig.Scene.Find(Line));
+    }
+}
