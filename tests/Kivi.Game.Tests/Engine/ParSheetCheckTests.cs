@@ -78,13 +78,15 @@ public class ParSheetCheckTests
         return (code, output.ToString(), error.ToString());
     }
 
+    /// <summary>A retune that is not followed by <c>parsheet --all --write</c> leaves the paytable telling old figures.</summary>
     [Fact]
-    public void The_shipped_mill_passes_the_check_and_its_sheet_is_up_to_date()
+    public void The_shipped_summary_is_up_to_date_with_every_checked_machine()
     {
-        var (code, output, error) = Tool("parsheet", "--machine", "Mill", "--check", "--spins", "16384", "--seed", "3");
-        Assert.True(code == 0, error);
-        Assert.Contains("Check: 1 machines meet", output);
-        Assert.Contains("Mill bonus, Free games with multiplier, Expanding wild", output);
+        var source = ContentSource.BesideProgram();
+        var machines = MachineContent.Names(source).Select(name => MachineContent.Load(source, name))
+            .Where(m => m.File.volatility is not null).ToList();
+        Assert.Contains(machines, m => m.Name == "Mill");
+        Assert.Empty(ParSheetsSummary.Stale(ParSheetsFile.Load(source), machines));
     }
 
     [Theory]

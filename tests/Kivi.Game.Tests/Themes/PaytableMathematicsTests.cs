@@ -9,7 +9,7 @@ namespace Kivi.Game.Tests.Themes;
 /// <summary>The paytable's board tells the machine's return, volatility and features from the tool's content/parsheets.json.</summary>
 public sealed class PaytableMathematicsTests
 {
-    private const string Line = "Canvas/Overlays/Info/Board/Mathematics";
+    private const string Board = "Canvas/Overlays/Info/Board/";
 
     [Fact]
     public void The_mills_board_shows_the_figures_of_its_sheet()
@@ -21,8 +21,9 @@ public sealed class PaytableMathematicsTests
         game.Host.StepFrame();
 
         var sheet = ParSheetsFile.Load(game.Host.Content)!.Of("Mill")!;
-        var shown = scene.Find(Line)!.GetComponent<Label>()!.Text;
+        var shown = scene.Find(Board + "Pays/" + PaytableMathLine.Name)!.GetComponent<Label>()!.Text;
         Assert.Equal(PaytableMathLine.Text(sheet), shown);
+        Assert.Equal(shown, scene.Find(Board + "Bonus/" + PaytableMathLine.Name)!.GetComponent<Label>()!.Text);
         Assert.Matches(@"^RETURN \d\d\.\d–\d\d\.\d %  ·  MEDIUM VOLATILITY  ·  MILL BONUS  ·  FREE GAMES WITH MULTIPLIER  ·  EXPANDING WILD$", shown);
     }
 
@@ -30,6 +31,6 @@ public sealed class PaytableMathematicsTests
     public void A_machine_without_a_sheet_shows_no_line()
     {
         using var rig = new MachineRig();
-        Assert.Null(rig.Scene.Find(Line));
+        Assert.Null(rig.Scene.Find(Board + "Pays/" + PaytableMathLine.Name));
     }
 }

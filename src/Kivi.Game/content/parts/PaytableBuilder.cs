@@ -7,7 +7,7 @@ namespace Kivi.Game.Content;
 /// <summary>
 /// The info overlay of a machine and its board, read from the machine's file: what every symbol pays for 3, 4
 /// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds;
-/// under the title, the machine's return, volatility and features from its par sheet.
+/// along the bottom of the pays and the bonus, the machine's return, volatility and features from its par sheet.
 /// </summary>
 public static class PaytableBuilder
 {
@@ -33,7 +33,6 @@ public static class PaytableBuilder
         Label title = null!;
         board.Child("Title", n => n.Anchor(0.5f, 1).At(0, -22).Size(900, 90)
             .Text(out title, PaytableTitle, 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline));
-        PaytableMathLine.Build(board, machine);
         KeyShortcut closeKey = null!;
         board.Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
             .Image("ui/button-red.svg", ImageType.Sliced)
@@ -45,10 +44,13 @@ public static class PaytableBuilder
         var history = board.NewChild("History").Fill(40, 30, 40, 120).Active(false);
         var pages = new PaytablePages(pays, title, PaytableTitle, closeKey);
         pages.Add(board, "HistoryButton", 24, history, HistoryTitle, "History", () => history.Get<HistoryBoard>().Refresh());
+        var mathematics = PaytableMathLine.For(parent.Host.Content, machine);
+        if (mathematics is not null) PaytableMathLine.Add(pays, mathematics);
         if (machine.File.mill is { } mill)
         {
             var bonus = board.NewChild("Bonus").Fill(40, 30, 40, 120).Active(false);
             MillPaytablePage.Build(bonus, mill, MillLayers.WildPicture(machine));
+            if (mathematics is not null) PaytableMathLine.Add(bonus, mathematics);
             pages.Add(board, "BonusButton", 300, bonus, MillPaytablePage.Title, "Bonus", null);
         }
 

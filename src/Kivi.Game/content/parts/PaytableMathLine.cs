@@ -4,11 +4,13 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The line under the paytable's title with the machine's return, volatility and features, as the par-sheet
+/// The line along the bottom of the paytable's pays and bonus pages with the machine's return, volatility and features, as the par-sheet
 /// tool measured them (content/parsheets.json); a machine the file has no sheet for shows none.
 /// </summary>
 public static class PaytableMathLine
 {
+    public const string Name = "Mathematics";
+
     /// <summary>The line's words for <paramref name="sheet"/>.</summary>
     public static string Text(MachineParSheet sheet)
     {
@@ -21,10 +23,11 @@ public static class PaytableMathLine
         return string.Join("  ·  ", parts);
     }
 
-    public static void Build(Node board, MachineContent machine)
-    {
-        if (ParSheetsFile.Load(board.GameObject.Host.Content)?.Of(machine.Name) is not { } sheet) return;
-        board.Child("Mathematics", n => n.Anchor(0.5f, 1).At(0, -88).Size(1400, 36)
-            .Text(Text(sheet), 24, color: Palette.LightGold));
-    }
+    /// <summary>The line of <paramref name="machine"/>, or null when the par sheets have none for it.</summary>
+    public static string? For(ContentSource content, MachineContent machine) =>
+        ParSheetsFile.Load(content)?.Of(machine.Name) is { } sheet ? Text(sheet) : null;
+
+    /// <summary>Adds the line along the bottom of <paramref name="page"/>, below its paylines or its rules.</summary>
+    public static void Add(Node page, string text) =>
+        page.Child(Name, n => n.Anchor(0.5f, 0).At(0, -4).Size(1500, 32).Text(text, 24, color: Palette.LightGold));
 }
