@@ -14,7 +14,7 @@ public static class ParSheetTable
         var text = new StringBuilder();
         text.AppendLine("# The machines' par sheets");
         text.AppendLine();
-        text.AppendLine("Made by `Kivi.Tools parsheet --all --write`; do not edit by hand. Every figure is over the total bet, for a paid");
+        text.AppendLine("Made by `Kivi.Tools parsheet --all --write . --spins 10000000` from the repository's folder; do not edit by hand. Every figure is over the total bet, for a paid");
         text.AppendLine("spin with the bonus and free games it starts. The bonuses' chips are fixed amounts, so the return is given at the");
         text.AppendLine("smallest and at the largest bet a player can choose; the shares are those at the smallest bet. The mill spins all");
         text.AppendLine("its turns, the graveyard is picked at random, and the gamble is fair and adds nothing.");

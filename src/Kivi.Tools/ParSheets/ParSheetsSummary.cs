@@ -36,9 +36,9 @@ public static class ParSheetsSummary
         foreach (var machine in machines)
         {
             var line = file?.Of(machine.Name);
-            if (line is null) problems.Add($"{machine.Name}: {ContentSource.FilesFolder}/{ParSheetsFile.RelativePath} has no sheet for it; run parsheet --all --write.");
+            if (line is null) problems.Add($"{machine.Name}: {ContentSource.FilesFolder}/{ParSheetsFile.RelativePath} has no sheet for it; run parsheet --all --write . from the repository's folder.");
             else if (line.fingerprint != MathFingerprint.Of(machine))
-                problems.Add($"{machine.Name}: its sheet in {ContentSource.FilesFolder}/{ParSheetsFile.RelativePath} is from before its mathematics changed; run parsheet --all --write.");
+                problems.Add($"{machine.Name}: its sheet in {ContentSource.FilesFolder}/{ParSheetsFile.RelativePath} is from before its mathematics changed; run parsheet --all --write . from the repository's folder.");
         }
         return problems;
     }

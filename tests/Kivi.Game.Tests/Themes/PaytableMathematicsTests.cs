@@ -27,6 +27,23 @@ public sealed class PaytableMathematicsTests
         Assert.Matches(@"^RETURN \d\d\.\d–\d\d\.\d %  ·  MEDIUM VOLATILITY  ·  MILL BONUS  ·  FREE GAMES WITH MULTIPLIER  ·  EXPANDING WILD$", shown);
     }
 
+    /// <summary>Only two rows of payline grids fit above the line: Egypt's 25 lines used to spill a third row off the board.</summary>
+    [Fact]
+    public void Every_payline_grid_stands_in_two_rows_inside_the_board()
+    {
+        using var game = new GameFixture(HeadlessHost.VirtualStart);
+        var egypt = MachineContent.Load(game.Host.Content, "Egypt");
+        MachineScene.Register(game.Host.Scenes, egypt);
+        var scene = game.Host.Scenes.Load(egypt.Name);
+        game.Host.StepFrame();
+
+        var pays = scene.Find(Board + "Pays")!;
+        var grids = egypt.LineSet.lines.Select(l => pays.Find($"Line{l.number}")!.Transform).ToList();
+        Assert.Equal(25, grids.Count);
+        Assert.Equal(2, grids.Select(t => t.LocalPosition.Y).Distinct().Count());
+        Assert.All(grids, t => Assert.InRange(MathF.Abs(t.LocalPosition.X) + t.Width / 2, 0, pays.Transform.Width / 2));
+    }
+
     [Fact]
     public void A_machine_without_a_sheet_shows_no_line()
     {
