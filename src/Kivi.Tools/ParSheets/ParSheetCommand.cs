@@ -22,7 +22,7 @@ public static class ParSheetCommand
         var spins = new Option<long>("--spins") { Description = "Spins to simulate (one machine: 0 gives the exact figures only; the whole game: 1 000 000 when not given)." };
         var seed = new Option<ulong>("--seed") { Description = "Seed of the simulation.", DefaultValueFactory = _ => 1 };
         var json = new Option<bool>("--json") { Description = "Write the figures as JSON." };
-        var command = new Command("parsheet", "The mathematics of a machine's base game: return, hit frequency, scatters, volatility.")
+        var command = new Command("parsheet", "The mathematics of a machine's base game and of its whole game with the bonus: return, hit frequency, scatters, volatility.")
         {
             machine, all, check, write, spins, seed, json,
         };
@@ -94,6 +94,11 @@ public static class ParSheetCommand
         if (machines.Count == 0)
         {
             error.WriteLine("parsheet needs --machine NAME or --all.");
+            return ToolCommandLine.UsageError;
+        }
+        if (request.Spins <= 0)
+        {
+            error.WriteLine($"The whole game needs --spins above 0 (it was {request.Spins}).");
             return ToolCommandLine.UsageError;
         }
         return WholeGameRun.Run(source, request, output, error, progress);

@@ -93,7 +93,8 @@ public class ParSheetCheckTests
     [InlineData("parsheet", "--all", "--machine", "Nowhere")]
     [InlineData("parsheet", "--check", "--machine", "Nowhere")]
     [InlineData("parsheet", "--check")]
-    public void A_request_without_a_known_machine_is_a_usage_error(params string[] args)
+    [InlineData("parsheet", "--all", "--spins", "0")]
+    public void A_request_without_a_known_machine_or_without_spins_is_a_usage_error(params string[] args)
     {
         var (code, _, error) = Tool(args);
         Assert.Equal(ToolCommandLine.UsageError, code);
