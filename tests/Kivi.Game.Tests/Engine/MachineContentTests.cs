@@ -94,7 +94,7 @@ public class MachineContentTests
     }
 
     [Theory]
-    [InlineData("Classic", MachineVariants.Base, 20)]
+    [InlineData("Classic", MachineVariants.Block, 20)]
     [InlineData("Mill", MachineVariants.Mill, 20)]
     [InlineData("Egypt", MachineVariants.Mill, 25)]
     public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
