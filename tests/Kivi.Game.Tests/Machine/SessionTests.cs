@@ -10,6 +10,7 @@ namespace Kivi.Game.Tests.Machine;
 public sealed class SessionTests
 {
     private const int Rounds = 200;
+    private const int RoundFrames = 1_800;
 
     [Fact]
     public void Two_hundred_auto_spins_account_for_every_chip_and_the_last_win_is_paid_on_quit()
@@ -18,9 +19,6 @@ public sealed class SessionTests
         // Every chip here is a row of the round history; a block package's chips and free games are not rows yet, so
         // the session runs as the base game, whose scatters only end auto-spin.
         using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
-        // An open fault: on the host's first draws, auto-spin stops for good at round 177 (the reels left rolling);
-        // on seed 9 at round 122 (a presentation whose pass never ends). This draw runs the 200 rounds through.
-        world.Host.Random.Seed(7);
         var started = 0;
         world.Reels.SpinStarted += (_, _) => started++;
         var opening = world.Panel.coins.bank;
@@ -28,9 +26,11 @@ public sealed class SessionTests
         HoldSpinForAutoSpin(world);
         while (started < Rounds)
         {
-            Assert.True(world.Host.StepUntil(() => started >= Rounds || !world.Reels.autoSpin, 20_000), "Auto-spin stalled.");
+            // Each round in its own budget: a roll and one pass over every winning line take well under 30 s.
+            var before = started;
+            Assert.True(world.Host.StepUntil(() => started > before || !world.Reels.autoSpin, RoundFrames), $"Auto-spin stalled after {started} rounds.");
             // A big win or a bonus trigger ends auto-spin: collect what is shown, as a player would, and hold again.
-            if (started < Rounds) ResumeAutoSpin(world);
+            if (started < Rounds && !world.Reels.autoSpin) ResumeAutoSpin(world);
         }
         // Space during auto-spin ends it (the keys reach the machine under any announcement); the spin in progress completes.
         world.Host.TapKey(Key.Space);
