@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
-using Kivi.Game.Tests.Catalogue;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Engine;
@@ -95,48 +94,28 @@ public class MachineContentTests
     }
 
     [Theory]
-    [InlineData("Classic", MachineVariants.Base, 20)]
+    [InlineData("Classic", MachineVariants.Block, 20)]
     [InlineData("Mill", MachineVariants.Mill, 20)]
     [InlineData("Egypt", MachineVariants.Mill, 25)]
     [InlineData("Pirates", MachineVariants.Mill, 25)]
     [InlineData("Beach", MachineVariants.Mill, 20)]
     [InlineData("Nautical", MachineVariants.Mill, 30)]
-    public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines) =>
-        AssertShapeAndArt(ContentSource.BesideProgram(), AppContext.BaseDirectory, name, variant, lines);
-
-    /// <summary>A machine delivered as a pack is built from the game's files with its pack's files over them, as the
-    /// game builds it once the pack is downloaded; its own art comes from the pack.</summary>
-    [Theory]
-    [InlineData("Magical", MachineVariants.Mill, 40)]
-    public void Each_pack_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
+    public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
     {
-        var pack = Path.Combine(BuiltCatalogue.RepositoryRoot, "packs", name);
-        var source = ContentSource.BesideProgram();
-        source.AddRoot(pack);
-        Assert.Null(ContentSource.BesideProgram().FindFile($"machines/{name}.json"));
-        AssertShapeAndArt(source, pack, name, variant, lines);
-    }
-
-    private static void AssertShapeAndArt(ContentSource source, string ownArtRoot, string name, string variant, int lines)
-    {
-        var machine = MachineContent.Load(source, name);
+        var machine = MachineContent.Load(ContentSource.BesideProgram(), name);
 
         Assert.Equal((5, 3, lines), (machine.data.column, machine.data.row, machine.lines.Length));
         Assert.Equal(variant, machine.File.variant);
-        // The bobbing blocks belong to another scene; a block machine here names none.
-        if (machine.File.block is { } block) Assert.Empty(block.blocks);
         var ordinary = machine.symbolData.Count(d => d.type >= KvSymbolType.Symbol_3);
         Assert.True(ordinary >= 8, $"{ordinary} ordinary kinds");
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolWild);
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolScatter);
+        var art = Path.Combine(AppContext.BaseDirectory, "assets");
         var pictures = machine.File.symbols.Select(s => s.sprite).Concat(machine.LineSet.lines.Select(l => l.sprite))
-            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite).Append(machine.File.block?.freeGameBackground);
-        foreach (var picture in pictures.OfType<string>()) Assert.True(source.FindArt(picture) is not null, picture);
-        foreach (var part in MachineArtSet)
-        {
-            var picture = $"machines/{name.ToLowerInvariant()}/{part}.svg";
-            Assert.True(File.Exists(Path.Combine(ownArtRoot, "assets", picture)), picture);
-        }
+            .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite).Append(machine.File.block?.freeGameBackground)
+            .Concat(machine.File.block?.blocks.Select(b => b.sprite) ?? [])
+            .Concat(MachineArtSet.Select(part => $"machines/{name.ToLowerInvariant()}/{part}.svg"));
+        foreach (var picture in pictures.OfType<string>()) Assert.True(File.Exists(Path.Combine(art, picture)), picture);
     }
 
     /// <summary>The pictures the machine scene draws from the machine's own art folder.</summary>
