@@ -38,7 +38,7 @@ public sealed class PackMachineTests : IDisposable
     {
         { "Dizodivuro", typeof(KvZLReel), typeof(KvZLTopPanel), 25 },
         { "Heptawin", typeof(KvKvReels), typeof(KvTopPanel), 50 },
-        { "Magical", typeof(KvLFReels), typeof(KvTopPanel), 40 },
+        { "Magical", typeof(KvLFReels), typeof(KvLFTopPanel), 40 },
     };
 
     public static TheoryData<string> Names => new(Machines.Select(row => (string)row[0]));
