@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivi.Game.Alerts;
 using Kivi.Game.Engine;
+using Kivi.Game.Scenes;
 using Kivi.Platform;
 
 namespace Kivi.App;
@@ -15,7 +16,8 @@ namespace Kivi.App;
 /// </summary>
 internal sealed class Autoplay : Component
 {
-    /// <summary>Seconds of unscaled time a first scene has to show a machine before the session gives up.</summary>
+    /// <summary>Seconds of unscaled time a first scene has to show a machine before the session gives up, not counting
+    /// the time a pack's scene takes to be fetched and opened.</summary>
     private const float MachineWaitSeconds = 15f;
 
     /// <summary>Seconds between taps on an announcement that covers the spin button.</summary>
@@ -199,6 +201,9 @@ internal sealed class Autoplay : Component
 
     private void GiveUpAfterWaiting()
     {
+        // A first scene from a pack comes once the catalogue is read and the pack fetched, at the workers' pace:
+        // the headless clock would run out in a moment of wall time.
+        if (AddressableManager.instance is { isOpening: true }) return;
         _waited += Time.UnscaledDeltaTime;
         if (_waited < MachineWaitSeconds) return;
         Log.Error($"Autoplay: no machine came up in the first scene within {MachineWaitSeconds} s; quitting.");

@@ -38,10 +38,12 @@ public sealed partial class GraveyardAutoplayTests : IDisposable
         Assert.Contains($"Autoplay: {Presses} spin presses made and the last result is in; quitting.", log);
         Assert.DoesNotContain("[warn]", log);
 
-        // Every free spin is in the history. (The round whose scatters opened the bonus is not written there when the
-        // session ends with it, so the chips are not checked row by row here.)
+        // Every paid spin and every free spin is in the history, and its rows account for every chip of the profile.
         var rows = File.ReadAllLines(Path.Combine(_data.FullName, "history.jsonl")).Select(line => JsonDocument.Parse(line).RootElement).ToList();
         Assert.Equal(freeSpins, rows.Count(r => r.TryGetProperty("freeSpin", out var free) && free.GetBoolean()));
+        Assert.Equal(Presses, rows.Count(r => r.TryGetProperty("freeSpin", out var free) && !free.GetBoolean()));
+        var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
+        Assert.Equal(HistoryLedger.Worth(rows), settings.GetProperty("coins").GetSingle());
 
         File.Delete(Path.Combine(_data.FullName, "kivi.log"));
         var offline = await PlayAsync(1, "--offline");

@@ -68,6 +68,10 @@ public class KvReels : Component
     // The spin gate: the phase holds it shut from the stake until the evaluation; callers may shut it too.
     private bool _enable;
 
+    // A theme's bonus game in play, from its announcement until its free games begin: the gate stays shut, for a spin
+    // started meanwhile would be settled by the bonus's collect, which pays and closes the round in play.
+    private bool _bonusInPlay;
+
     private KvSpinPhase _phase;
 
     // Delegates made once, so a spin hands them on without allocating.
@@ -324,6 +328,7 @@ public class KvReels : Component
 
     public void StartFreeGame()
     {
+        _bonusInPlay = false;
         EnterPhase(KvSpinPhase.FreeGames);
         _autoSpin = false;
         SetPage(1);
@@ -379,6 +384,7 @@ public class KvReels : Component
     /// the caller's step when there is one): a close from here on resumes it there.</summary>
     public void KeepBonus(BonusState state)
     {
+        if (!state.freeGames) HoldSpinsForBonus();
         if (KvGameSettings.instance is not { } settings) return;
         settings.journal.KeepBonus(state with { machine = data.sceneName, betLevel = settings.selectedBetLevel, totalBet = basePanel.totalBet });
         settings.Save();
@@ -392,6 +398,14 @@ public class KvReels : Component
     {
         isBonusGame = true;
         EnterPhase(KvSpinPhase.BonusGame);
+        HoldSpinsForBonus();
+    }
+
+    /// <summary>Shuts the spin gate until the bonus game in play leads into its free games.</summary>
+    private void HoldSpinsForBonus()
+    {
+        _bonusInPlay = true;
+        enable = false;
     }
 
     /// <summary>Free games cut off by a close go on with <paramref name="left"/> spins to play and <paramref name="total"/>
@@ -433,7 +447,7 @@ public class KvReels : Component
     {
         var changed = _phase != next;
         _phase = next;
-        enable = !isTurning;
+        enable = !isTurning && !_bonusInPlay;
         LockBet();
         if (changed) PhaseChanged?.Invoke(next);
     }

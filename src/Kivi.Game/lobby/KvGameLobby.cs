@@ -93,14 +93,38 @@ public class KvGameLobby : Component
     }
 
     /// <summary>A bonus that a close cut off is waiting: the player is told so and taken to its machine at its bet
-    /// level, where it resumes. A machine this game cannot open any more has its bonus given up, what it won paid.</summary>
+    /// level, where it resumes. A machine from a pack is opened from the cache, once the catalogue has told it is
+    /// there. A machine this game cannot open any more has its bonus given up, what it won paid.</summary>
     private void ReturnToBonus(BonusState kept)
     {
-        if (!Host.Scenes.CanLoad(kept.machine))
+        if (Host.Scenes.CanLoad(kept.machine))
+        {
+            OpenBonus(kept);
+            return;
+        }
+        var content = AddressableManager.instance;
+        var index = content?.scene.IndexOf(kept.machine) ?? AddressableManager.BuiltIn;
+        if (content is null || index == AddressableManager.BuiltIn)
         {
             Settings.ForgoBonus();
             return;
         }
+        // No tile takes a tap while the catalogue is asked: the bonus comes first.
+        center.Interactable = false;
+        StartRoutine(content.CheckIsLoaded(index, cached =>
+        {
+            if (cached && content.PrepareFromCache(index) is null)
+            {
+                OpenBonus(kept);
+                return;
+            }
+            Settings.ForgoBonus();
+            center.Interactable = true;
+        }));
+    }
+
+    private void OpenBonus(BonusState kept)
+    {
         Settings.selectedBetLevel = kept.betLevel;
         KvLFLoading.state = KvLoadingState.In;
         center.Interactable = false;

@@ -35,6 +35,10 @@ public class AddressableManager : Component
     /// <summary>True while the catalogue is still being read.</summary>
     public bool isCatalogueLoading => catalogue is { IsLoading: true };
 
+    /// <summary>True from <see cref="OpenFetchingFirst"/> until its scene's load is asked for or refused: meanwhile
+    /// the catalogue is read and the pack fetched on workers, at their own pace rather than the frames'.</summary>
+    public bool isOpening { get; private set; }
+
     /// <summary>The downloads behind a progress bar that have not ended yet (as the last frame saw them).</summary>
     public IReadOnlyList<PackDownload> runningDownloads => _downloads;
 
@@ -149,7 +153,9 @@ public class AddressableManager : Component
     /// fetched or opened is logged and the current scene stays.</summary>
     public void OpenFetchingFirst(int sceneIndex)
     {
-        if (IsListed(sceneIndex)) StartRoutine(FetchThenOpen(sceneIndex));
+        if (!IsListed(sceneIndex)) return;
+        isOpening = true;
+        StartRoutine(FetchThenOpen(sceneIndex));
     }
 
     /// <summary>Does nothing: the next scene load replaces a downloaded scene whole, and its pack stays cached.</summary>
@@ -230,17 +236,26 @@ public class AddressableManager : Component
             while (!download.IsDone) yield return null;
             if (!download.Succeeded) Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
         }
-        LoadSceneFromCache(sceneIndex);
+        Log.Info("Loading From Cache");
+        Open(sceneIndex);
+        isOpening = false;
     }
 
     private IEnumerator OpenFromCache(int sceneIndex)
     {
         while (isCatalogueLoading) yield return null;
+        Open(sceneIndex);
+    }
+
+    /// <summary>Loads the cached scene once the catalogue has been read; a pack that is missing or bad is logged and
+    /// the current scene stays.</summary>
+    private void Open(int sceneIndex)
+    {
         var name = scene.SceneAt(sceneIndex)!;
         if (MountCachedPack(sceneIndex) is not { } folder)
         {
             Log.Warning($"'{name}' is not in the cache; the current scene stays.");
-            yield break;
+            return;
         }
         if (PackProblem(folder, name) is null) Host.Scenes.LoadAsync(name);
     }

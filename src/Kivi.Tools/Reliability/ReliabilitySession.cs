@@ -5,15 +5,13 @@ using Kivi.Game.Engine;
 namespace Kivi.Tools.Reliability;
 
 /// <summary>
-/// Plays the real game headless at the Classic machine in separate processes against one data folder and kills
+/// Plays the real game headless at one machine (Classic unless named) in separate processes against one data folder and kills
 /// it, run after run, at random moments. A first clean run fills the caches, a second measures how long a run
 /// lasts and how many save writes it makes; the kill moments are drawn against those. After every kill a short clean
 /// run (one spin, then a normal close) lets the game settle what it owes, and the folder is checked.
 /// </summary>
 internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWriter output)
 {
-    private const string Machine = "Classic";
-
     private readonly Random _random = new(settings.Seed);
     private readonly RestartCheck _check = new(settings.DataFolder);
     private readonly ReliabilityReport _report = new();
@@ -22,7 +20,7 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
     {
         var clock = Stopwatch.StartNew();
         SessionProfile.Prepare(settings.DataFolder);
-        output.WriteLine($"Reliability: {settings.Runs} killed runs of {settings.Presses} spins at {Machine}, seed {settings.Seed}, data in {settings.DataFolder}");
+        output.WriteLine($"Reliability: {settings.Runs} killed runs of {settings.Presses} spins at {settings.Machine}, seed {settings.Seed}, data in {settings.DataFolder}");
         var shape = Measure();
         output.WriteLine($"a clean run takes {shape.Duration.TotalSeconds:0.00} s, plays from about {shape.PlayStart(settings.Presses).TotalSeconds:0.00} s "
             + $"and makes {shape.Writes} save writes");
@@ -114,8 +112,8 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
 
     private string[] Arguments(int presses) =>
     [
-        "--headless", "--scene", Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
-        "--data-dir", settings.DataFolder, "--seed", _random.Next(1, int.MaxValue).ToString(CultureInfo.InvariantCulture),
+        "--headless", "--scene", settings.Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
+        "--data-dir", settings.DataFolder, "--seed", (settings.GameSeed ?? _random.Next(1, int.MaxValue)).ToString(CultureInfo.InvariantCulture),
     ];
 
     private HashSet<string> TemporaryFiles() => Directory.EnumerateFiles(settings.DataFolder, "*.tmp").ToHashSet(StringComparer.Ordinal);

@@ -2,6 +2,9 @@ using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Game.Lobby;
 using Kivi.Game.Profile;
+using Kivi.Game.Scenes;
+using Kivi.Game.Tests.Catalogue;
+using Kivi.Game.Themes;
 
 namespace Kivi.Game.Tests.Lobby;
 
@@ -11,17 +14,28 @@ namespace Kivi.Game.Tests.Lobby;
 public sealed class BonusReturnTests : IDisposable
 {
     private readonly GameFixture _world = new();
+    private readonly BuiltCatalogue _catalogue = new();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        _catalogue.Dispose();
+    }
 
     private Platform.Headless.HeadlessHost Host => _world.Host;
 
     /// <summary>Starts the game's services with the journal keeping <paramref name="kept"/> and owing its free games
     /// <paramref name="total"/> and its chips <paramref name="chips"/>, written as a close would have left them.</summary>
-    private KvGameSettings StartWith(BonusState kept, float total, float chips)
+    private KvGameSettings StartWith(BonusState kept, float total, float chips, bool packCached = false)
     {
         GameScenes.Register(Host.Scenes);
+        if (packCached)
+        {
+            Assert.Equal(0, _catalogue.Build().Code);
+            GameServices.UseCatalogue(Host, _catalogue.Address);
+        }
         GameServices.Start(Host);
+        if (packCached) FetchPack(DizodivuroIndex);
         var settings = KvGameSettings.instance!;
         settings.level = 40;
         using (settings.Step())
@@ -78,5 +92,61 @@ public sealed class BonusReturnTests : IDisposable
         Assert.Equal(coins + 20000, settings.coins);
         Assert.Null(settings.journal.bonus);
         Assert.Empty(settings.journal.rewards);
+    }
+
+    private const int DizodivuroIndex = 7;
+
+    /// <summary>A bonus cut off on the graveyard machine of the Dizodivuro pack, its pick field with two picks left
+    /// and 10 000 chips won, or its free games with 3 spins left and 20 000 won.</summary>
+    public static TheoryData<bool> PackBonusStages => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(PackBonusStages))]
+    public void A_kept_bonus_on_a_machine_from_a_cached_pack_is_resumed_there_not_given_up(bool freeGames)
+    {
+        var settings = StartWith(new BonusState
+        {
+            machine = "Dizodivuro",
+            debt = KvZLBonusGame.GraveyardDebt,
+            freeGames = freeGames,
+            turns = 2,
+            freeSpins = freeGames ? 3 : KvZLBonusGame.BaseFreeSpins,
+        }, total: freeGames ? 20000 : 0, chips: freeGames ? 0 : 10000, packCached: true);
+        Assert.False(Host.Scenes.CanLoad("Dizodivuro"));
+        var coins = settings.coins;
+
+        Host.Scenes.Load(GameLobbyScene.Name);
+        CatalogueFrames.StepUntil(Host, () => Host.Scenes.Active.Name == "Dizodivuro", "the bonus's machine did not open from the cache");
+        Host.StepFrames(2);
+
+        Assert.NotNull(settings.journal.bonus);
+        Assert.Equal(coins, settings.coins);
+        var reels = Host.Scenes.Active.Find("Canvas/Center/Reels")!.GetComponent<KvZLReel>()!;
+        if (freeGames)
+        {
+            Assert.True(reels.freeGame, "The free games did not go on.");
+            Assert.Equal(20000, reels.freeGamePanel!.win);
+        }
+        else
+        {
+            var field = reels.alert.bonusGame;
+            Assert.Equal(KvSpinPhase.BonusGame, reels.phase);
+            Assert.Equal(2, field.select);
+            // The field takes the player's next pick.
+            Assert.True(Host.StepUntil(() => field.enable, 300), "The resumed field took no taps.");
+            Host.Click(field.graves[0].GameObject);
+            Host.StepFrames(2);
+            Assert.Equal(1, field.select);
+        }
+    }
+
+    /// <summary>Puts the scene's pack in the cache, as an earlier run's download left it, without registering its scene.</summary>
+    private static void FetchPack(int index)
+    {
+        var content = AddressableManager.instance!;
+        Assert.True(content.catalogue!.WaitUntilRead(TimeSpan.FromMinutes(1)), "The catalogue was not read.");
+        var download = content.catalogue.Catalogue!.Download(index);
+        Assert.True(download.WaitUntilDone(TimeSpan.FromMinutes(1)), "The pack did not arrive.");
+        Assert.True(download.Succeeded, download.Error);
     }
 }

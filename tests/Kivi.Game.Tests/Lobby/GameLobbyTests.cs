@@ -269,9 +269,13 @@ public sealed class GameLobbyTests : IDisposable
         Open(40, Classic);
         Assert.False(Host.Scenes.CanLoad(Dizodivuro.scene));
 
-        AddressableManager.instance!.OpenFetchingFirst(Dizodivuro.catalogueIndex);
+        var content = AddressableManager.instance!;
+        content.OpenFetchingFirst(Dizodivuro.catalogueIndex);
+        // Told while the catalogue is read and the pack fetched, so that an unattended session waits rather than give up.
+        Assert.True(content.isOpening);
 
         StepUntil(() => Host.Scenes.Active.Name == Dizodivuro.scene, "the machine did not open once its pack was fetched");
+        Assert.False(content.isOpening);
         Assert.True(Directory.Exists(Path.Combine(Host.Storage.CachePath, "packs", Dizodivuro.scene)));
     }
 
