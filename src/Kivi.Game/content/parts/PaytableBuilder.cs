@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kivi.Game.Engine;
+using Kivi.Game.Themes.Block;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
@@ -118,9 +119,23 @@ public static class PaytableBuilder
         if (wild is not null)
             Rule(pays, "WildRule", -405, wild, "WILD stands in for every symbol but the scatter, and pays on its own line of wilds.");
         if (scatter is not null)
-            Rule(pays, "ScatterRule", 405, scatter, machine.File.mill is not { } mill
-                ? "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves."
-                : $"3 or more SCATTERS anywhere open the {mill.title} (see Bonus) and stop auto-spin. They pay nothing themselves.");
+            Rule(pays, "ScatterRule", 405, scatter, ScatterRuleText(machine.File));
+    }
+
+    private static string ScatterRuleText(MachineFile file) => file switch
+    {
+        { mill: { } mill } => $"3 or more SCATTERS anywhere open the {mill.title} (see Bonus) and stop auto-spin. They pay nothing themselves.",
+        { block: not null } => BlockScatterRuleText(),
+        { variant: MachineVariants.Graveyard } => "3 or more SCATTERS anywhere open the GRAVEYARD BONUS: a pick for each, of chips, free spins and multiplier steps. They pay nothing themselves.",
+        _ => "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves.",
+    };
+
+    /// <summary>The block packages by scatter count, read from the table the reels award.</summary>
+    private static string BlockScatterRuleText()
+    {
+        var (three, four, five) = (KvKvReels.SettingsForScatter(3), KvKvReels.SettingsForScatter(4), KvKvReels.SettingsForScatter(5));
+        return $"3, 4 or 5 SCATTERS anywhere win {three.freeSpins}, {four.freeSpins} or {five.freeSpins} FREE SPINS at " +
+            $"X{three.multiplier}, X{four.multiplier} or X{five.multiplier} and {three.coins:n0}, {four.coins:n0} or {five.coins:n0} chips.";
     }
 
     private static void Rule(Node pays, string name, float x, MachineSymbol symbol, string text) =>
