@@ -42,7 +42,8 @@ public sealed class AutoplayTests : IDisposable
     [WindowFact]
     public async Task A_session_from_level_1_collects_its_level_rewards_and_the_history_alone_accounts_for_every_chip()
     {
-        using var app = AppProcess.Start(_display.Display, "--scene", "Classic", "--autoplay", Presses.ToString(),
+        // Seed 2's twenty spins open no free-game package, whose free spins would add rows of their own.
+        using var app = AppProcess.Start(_display.Display, "--scene", "Classic", "--autoplay", Presses.ToString(), "--seed", "2", "--offline",
             "--data-dir", _data.FullName, "--size", "1024x576");
         var (code, _, errors) = await app.WaitForExitAsync();
         Assert.True(code == 0, $"exit code {code}: {errors}");
