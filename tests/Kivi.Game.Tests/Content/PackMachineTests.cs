@@ -36,6 +36,8 @@ public sealed class PackMachineTests : IDisposable
     /// <summary>Each pack machine: its scene, the reels and top bar its variant builds, its line count.</summary>
     public static TheoryData<string, Type, Type, int> Machines => new()
     {
+        { "Haunted", typeof(KvZLReel), typeof(KvZLTopPanel), 25 },
+        { "Kingdom", typeof(KvLFReels), typeof(KvLFTopPanel), 40 },
         { "Dizodivuro", typeof(KvZLReel), typeof(KvZLTopPanel), 25 },
         { "Heptawin", typeof(KvKvReels), typeof(KvTopPanel), 50 },
         { "Magical", typeof(KvLFReels), typeof(KvLFTopPanel), 40 },

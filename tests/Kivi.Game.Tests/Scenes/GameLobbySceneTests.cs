@@ -111,6 +111,14 @@ public sealed class GameLobbySceneTests : IDisposable
 
     private static GameObject SaloonTile(Scene lobby) => lobby.Find($"{Themes}/SaloonTile")!;
 
+    private static bool AllDownloadMarksShown(Scene lobby)
+    {
+        var row = lobby.Find(Themes)!;
+        for (var i = 0; i < row.ChildCount; i++)
+            if (row.GetChild(i).Find(TileDownloadParts.IconName) is { ActiveSelf: false }) return false;
+        return true;
+    }
+
     private static readonly int SaloonLevel = SaloonsFile.Load(ContentSource.BesideProgram()).tileUnlockLevel;
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, waiting between them for the catalogue's work
@@ -206,8 +214,9 @@ public sealed class GameLobbySceneTests : IDisposable
     public void The_lobby_s_steady_frames_allocate_nothing()
     {
         Open(level: SaloonLevel);
-        // The saloon tile's check of the catalogue, and the first frames' one-off work, come first.
-        StepUntil(() => SaloonTile(Host.Scenes.Active).Find("Download")!.ActiveSelf, "the tile's check did not end");
+        // Every downloadable tile's check of the catalogue, and the first frames' one-off work, come first: a check
+        // that ends inside the measured frames allocates as it shows its tile's download mark.
+        StepUntil(() => AllDownloadMarksShown(Host.Scenes.Active), "the tiles' checks did not end");
         Host.Step(3);
         Host.MeasuresSteadyFrames = true;
 
