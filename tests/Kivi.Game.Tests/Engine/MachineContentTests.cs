@@ -99,6 +99,8 @@ public class MachineContentTests
     [InlineData("Egypt", MachineVariants.Mill, 25)]
     [InlineData("Pirates", MachineVariants.Mill, 25)]
     [InlineData("Beach", MachineVariants.Mill, 20)]
+    [InlineData("Bakery", MachineVariants.Mill, 30)]
+    [InlineData("Asian", MachineVariants.Mill, 25)]
     [InlineData("Nautical", MachineVariants.Mill, 30)]
     public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
     {
