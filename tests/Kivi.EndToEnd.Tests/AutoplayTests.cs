@@ -22,7 +22,9 @@ public sealed class AutoplayTests : IDisposable
         // Far from the next level, the stakes show in the experience as they are and no level reward joins the bank.
         await ToolProcess.RunAsync("profile", "set", "level", "40", "--data-dir", _data.FullName);
 
-        using var app = AppProcess.Start(_display.Display, "--scene", "Classic", "--autoplay", Presses.ToString(),
+        // Seed 2's twenty spins open no free-game package, whose free spins and chips would join the rows; offline, no
+        // advert draws from the game's random between the spins at the window's pace.
+        using var app = AppProcess.Start(_display.Display, "--scene", "Classic", "--autoplay", Presses.ToString(), "--seed", "2", "--offline",
             "--data-dir", _data.FullName, "--size", "1024x576");
         var (code, _, errors) = await app.WaitForExitAsync();
         Assert.True(code == 0, $"exit code {code}: {errors}");

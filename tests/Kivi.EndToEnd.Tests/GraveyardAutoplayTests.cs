@@ -41,7 +41,7 @@ public sealed partial class GraveyardAutoplayTests : IDisposable
         // Every free spin is in the history. (The round whose scatters opened the bonus is not written there when the
         // session ends with it, so the chips are not checked row by row here.)
         var rows = File.ReadAllLines(Path.Combine(_data.FullName, "history.jsonl")).Select(line => JsonDocument.Parse(line).RootElement).ToList();
-        Assert.Equal(freeSpins, rows.Count(r => r.GetProperty("freeSpin").GetBoolean()));
+        Assert.Equal(freeSpins, rows.Count(r => r.TryGetProperty("freeSpin", out var free) && free.GetBoolean()));
 
         File.Delete(Path.Combine(_data.FullName, "kivi.log"));
         var offline = await PlayAsync(1, "--offline");

@@ -26,7 +26,7 @@ public static class EvaluationCheckCommand
 
     public static int Run(string? name, long spins, ulong seed, TextWriter output, TextWriter error)
     {
-        var source = ContentSource.BesideProgram();
+        var source = MachineSources.Open();
         var names = MachineContent.Names(source);
         if (name is not null && !names.Contains(name, StringComparer.Ordinal))
         {

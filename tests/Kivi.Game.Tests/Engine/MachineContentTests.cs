@@ -94,7 +94,7 @@ public class MachineContentTests
     }
 
     [Theory]
-    [InlineData("Classic", MachineVariants.Base, 20)]
+    [InlineData("Classic", MachineVariants.Block, 20)]
     [InlineData("Mill", MachineVariants.Mill, 20)]
     [InlineData("Egypt", MachineVariants.Mill, 25)]
     [InlineData("Pirates", MachineVariants.Mill, 25)]
@@ -105,8 +105,6 @@ public class MachineContentTests
 
         Assert.Equal((5, 3, lines), (machine.data.column, machine.data.row, machine.lines.Length));
         Assert.Equal(variant, machine.File.variant);
-        // The bobbing blocks belong to another scene; a block machine here names none.
-        if (machine.File.block is { } block) Assert.Empty(block.blocks);
         var ordinary = machine.symbolData.Count(d => d.type >= KvSymbolType.Symbol_3);
         Assert.True(ordinary >= 8, $"{ordinary} ordinary kinds");
         Assert.Contains(machine.symbolData, d => d.type == KvSymbolType.SymbolWild);
@@ -114,6 +112,7 @@ public class MachineContentTests
         var art = Path.Combine(AppContext.BaseDirectory, "assets");
         var pictures = machine.File.symbols.Select(s => s.sprite).Concat(machine.LineSet.lines.Select(l => l.sprite))
             .Append(machine.File.wildExpand!.sprite).Append(machine.data.sprite).Append(machine.File.block?.freeGameBackground)
+            .Concat(machine.File.block?.blocks.Select(b => b.sprite) ?? [])
             .Concat(MachineArtSet.Select(part => $"machines/{name.ToLowerInvariant()}/{part}.svg"));
         foreach (var picture in pictures.OfType<string>()) Assert.True(File.Exists(Path.Combine(art, picture)), picture);
     }

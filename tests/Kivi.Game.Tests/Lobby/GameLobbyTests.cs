@@ -375,10 +375,10 @@ public sealed class GameLobbyTests : IDisposable
     [Fact]
     public void A_machine_the_game_cannot_open_is_a_coming_soon_cabinet_beside_the_open_ones()
     {
-        Open(1, Classic, new LobbyMachine { scene = "Heptawin", name = "HEPTAWIN", picture = "icons/robot.svg", unlockLevel = 42, unlockPrice = 400, gameIndex = 15 });
+        Open(1, Classic, new LobbyMachine { scene = "Neon", name = "NEON", picture = "icons/guitar.svg", unlockLevel = 26, unlockPrice = 250, gameIndex = 10 });
 
         Assert.Equal(["Classic"], _lobby.Tiles.Select(t => t.Back.data.sceneName));
-        Assert.Equal(["Heptawin"], _lobby.ComingSoon.Select(t => t.Name));
+        Assert.Equal(["Neon"], _lobby.ComingSoon.Select(t => t.Name));
     }
 
     private static T Find<T>(Scene scene) where T : class

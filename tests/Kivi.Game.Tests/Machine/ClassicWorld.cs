@@ -39,8 +39,6 @@ internal sealed class ClassicWorld : IDisposable
         Settings.xp = xp;
         Profile.StartSounds(SoundNames);
         var machine = MachineContent.Load(Host.Content, "Classic");
-        // Run as a block machine, Classic takes the free-game background drawn for it.
-        if (variant == MachineVariants.Block) machine.File.block ??= new BlockFile { freeGameBackground = Themes.BlockMachine.FreeGameBackground };
         MachineScene.Register(Host.Scenes, machine, curve ?? LevelCurveFile.Load(Host.Content),
             variant is null ? MachineVariants.Of(machine) : MachineVariants.Find(variant)!);
         Scene = Host.Scenes.Load("Classic");

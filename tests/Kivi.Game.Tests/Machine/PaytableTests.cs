@@ -49,8 +49,11 @@ public sealed class PaytableTests
         var rule = world.Scene.Find("Canvas/Overlays/Info/Board/Pays/ScatterRule/Text")!.GetComponent<Label>()!.Text;
         var scatter = Classic.File.symbols.Single(s => s.type == KvSymbolType.SymbolScatter);
 
+        // Classic's scatters open free spins with a package of chips, and no bonus game.
+        Assert.Equal(MachineVariants.Block, Classic.File.variant);
         Assert.DoesNotContain("bonus", rule, StringComparison.OrdinalIgnoreCase);
-        Assert.DoesNotContain("free", scatter.ribbon ?? "", StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("FREE SPINS", scatter.ribbon);
+        Assert.Contains("8, 12 or 15 FREE SPINS at X2, X3 or X3 and 1,000, 2,500 or 5,000 chips", rule);
     }
 
     [Fact]

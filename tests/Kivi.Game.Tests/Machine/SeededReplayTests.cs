@@ -1,9 +1,12 @@
+using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Machine;
 
-/// <summary>A seed replays the same rounds however the frames fall, as in a window with an uneven frame rate.</summary>
+/// <summary>A seed replays the same rounds however the frames fall, as in a window with an uneven frame rate. The
+/// rounds are spun straight after one another, so the machine runs as the base game: a block package's alert would
+/// wait for its collect.</summary>
 public sealed class SeededReplayTests
 {
     private const int Rounds = 12;
@@ -24,7 +27,7 @@ public sealed class SeededReplayTests
     [Fact]
     public void A_round_shows_the_grid_it_was_drawn_with_and_pays_the_win_it_was_drawn_with()
     {
-        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
         for (var i = 0; i < Rounds; i++)
         {
             world.Reels.Spin();
@@ -38,7 +41,7 @@ public sealed class SeededReplayTests
     /// <summary>The grids of the first rounds of a fresh profile, each read off the reels once they rest.</summary>
     private static List<string> Play(Action<Kivi.Platform.Headless.HeadlessHost> frame)
     {
-        using var world = new ClassicWorld(betLevel: 1, level: 40);
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
         var grids = new List<string>();
         for (var i = 0; i < Rounds; i++)
         {

@@ -10,6 +10,7 @@ namespace Kivi.Game.Tests.Machine;
 public sealed class SessionTests
 {
     private const int Rounds = 200;
+    private const int RoundFrames = 1_800;
 
     [Fact]
     public void Two_hundred_auto_spins_account_for_every_chip_and_the_last_win_is_paid_on_quit()
@@ -25,9 +26,11 @@ public sealed class SessionTests
         HoldSpinForAutoSpin(world);
         while (started < Rounds)
         {
-            Assert.True(world.Host.StepUntil(() => started >= Rounds || !world.Reels.autoSpin, 20_000), "Auto-spin stalled.");
+            // Each round in its own budget: a roll and one pass over every winning line take well under 30 s.
+            var before = started;
+            Assert.True(world.Host.StepUntil(() => started > before || !world.Reels.autoSpin, RoundFrames), $"Auto-spin stalled after {started} rounds.");
             // A big win or a bonus trigger ends auto-spin: collect what is shown, as a player would, and hold again.
-            if (started < Rounds) ResumeAutoSpin(world);
+            if (started < Rounds && !world.Reels.autoSpin) ResumeAutoSpin(world);
         }
         // Space during auto-spin ends it (the keys reach the machine under any announcement); the spin in progress completes.
         world.Host.TapKey(Key.Space);

@@ -66,9 +66,9 @@ public sealed class GameLobbySceneTests : IDisposable
             Assert.True(tile is not null, $"The lobby has no tile for {machine.name}.");
             Assert.Equal(machine.name, tile.Find("Caption")!.GetComponent<Label>()!.PlainText);
 
-            // The row holds more cabinets than the view shows; a player scrolls to the one they tap.
+            // A tile far along the row is brought into view first, as the player scrolls to it.
             lobby.Find(GameLobbyScene.Name + "/Center/Scroll")!.GetComponent<HorizontalScroll>()!.Reveal(tile.Transform);
-            Host.StepFrames(2);
+            Host.Step(0.5);
             Host.Click(tile);
             Host.Step(0.5);
             Host.Click(lobby.Find(GameLobbyScene.Name + "/SelectionBoard/Board/Novice")!);

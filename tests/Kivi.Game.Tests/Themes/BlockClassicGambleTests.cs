@@ -1,4 +1,3 @@
-using Kivi.Game.Content;
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Machine;
@@ -7,14 +6,14 @@ using Kivi.Game.Themes.Block;
 
 namespace Kivi.Game.Tests.Themes;
 
-/// <summary>Classic run as a block machine: a line win gambled from the GAMBLE button, one turn won, collected:
+/// <summary>Classic as the player gets it: a line win gambled from the GAMBLE button, one turn won, collected:
 /// the bank gets twice the line win once, and the round history, the journal and the profile agree.</summary>
 public sealed class BlockClassicGambleTests
 {
     [Fact]
     public void A_line_win_gambled_and_won_once_pays_double_once_and_the_records_agree()
     {
-        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Block);
+        using var world = new ClassicWorld(betLevel: 1, level: 40);
         var panel = Assert.IsType<KvKvBottomPanel>(world.Panel);
         var host = world.Host;
         for (var spin = 0; spin < 40 && panel.win <= 0; spin++)

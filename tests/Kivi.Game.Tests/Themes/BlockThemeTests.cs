@@ -133,4 +133,31 @@ public sealed class BlockThemeTests
         Assert.Equal((0f, false, false), (block.Panel.win, block.Panel.showGamble, button.Interactable));
         Assert.Equal(0, button.GameObject.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void A_block_bobs_down_by_half_its_height_and_a_hundred_over_four_seconds_and_back_until_it_stops()
+    {
+        using var block = new BlockMachine();
+        var blick = block.Block.blick.Transform;
+        var host = block.Host;
+        // The test machine's block is 160 high: its moving part goes down to -(80 + 100).
+        const float Low = -180;
+        // Started again from its resting place, as the block starts.
+        block.Block.animate = false;
+        blick.LocalPosition = blick.LocalPosition with { Y = 0 };
+        block.Block.animate = true;
+        host.Step(2);
+        Assert.InRange(blick.LocalPosition.Y, Low + 1, -1);
+        host.Step(2);
+        Assert.Equal(Low, blick.LocalPosition.Y, 0.5f);
+        host.Step(4);
+        Assert.Equal(0, blick.LocalPosition.Y, 0.5f);
+        host.Step(4);
+        Assert.Equal(Low, blick.LocalPosition.Y, 0.5f);
+
+        block.Block.animate = false;
+        var stopped = blick.LocalPosition.Y;
+        host.Step(2);
+        Assert.Equal(stopped, blick.LocalPosition.Y);
+    }
 }

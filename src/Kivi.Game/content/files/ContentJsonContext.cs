@@ -23,6 +23,7 @@ namespace Kivi.Game.Content;
 [JsonSerializable(typeof(SaloonsFile))]
 [JsonSerializable(typeof(LobbyFile))]
 [JsonSerializable(typeof(SupportFile))]
+[JsonSerializable(typeof(ParSheetsFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

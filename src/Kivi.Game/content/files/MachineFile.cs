@@ -18,6 +18,10 @@ public sealed class MachineFile
     /// <summary>The paylines: the name of a shared line set, content/lines/<c>lineSet</c>.json.</summary>
     public string lineSet { get; set; } = "";
 
+    /// <summary>How the machine's wins are spread: one of <see cref="MachineVolatility.Names"/>, which sets the
+    /// mathematics targets the par-sheet tool holds it to; none before it is tuned.</summary>
+    public string? volatility { get; set; }
+
     public int reelCount { get; set; } = 5;
     public float bigWinTrigger { get; set; } = 7f;
     public float holdDuration { get; set; } = 1.1f;

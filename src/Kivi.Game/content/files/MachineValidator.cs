@@ -31,6 +31,8 @@ public static class MachineValidator
         var kinds = CheckSymbols(machine, problems);
         CheckWeights(machine, kinds, problems);
         CheckParticles(machine, problems);
+        if (machine.volatility is { } volatility && !MachineVolatility.Names.Contains(volatility))
+            problems.Add($"volatility: '{volatility}' is not one of {string.Join(", ", MachineVolatility.Names)}.");
         if (machine.music is { } music && !SoundTable.MachineLoops.Contains(music))
             problems.Add($"music: '{music}' is not one of the machine loops {string.Join(", ", SoundTable.MachineLoops)}.");
         return problems;

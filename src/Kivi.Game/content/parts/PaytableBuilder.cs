@@ -1,12 +1,14 @@
 using System.Globalization;
 using Kivi.Game.Engine;
+using Kivi.Game.Themes.Block;
 using Kivi.Platform;
 
 namespace Kivi.Game.Content;
 
 /// <summary>
 /// The info overlay of a machine and its board, read from the machine's file: what every symbol pays for 3, 4
-/// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds.
+/// and 5 of a kind at the current bet, the wild and scatter rules, the paylines, and a page of the last rounds;
+/// along the bottom of the pays and the bonus, the machine's return, volatility and features from its par sheet.
 /// </summary>
 public static class PaytableBuilder
 {
@@ -43,10 +45,13 @@ public static class PaytableBuilder
         var history = board.NewChild("History").Fill(40, 30, 40, 120).Active(false);
         var pages = new PaytablePages(pays, title, PaytableTitle, closeKey);
         pages.Add(board, "HistoryButton", 24, history, HistoryTitle, "History", () => history.Get<HistoryBoard>().Refresh());
+        var mathematics = PaytableMathLine.For(parent.Host.Content, machine);
+        if (mathematics is not null) PaytableMathLine.Add(pays, mathematics);
         if (machine.File.mill is { } mill)
         {
             var bonus = board.NewChild("Bonus").Fill(40, 30, 40, 120).Active(false);
             MillPaytablePage.Build(bonus, mill, MillLayers.WildPicture(machine));
+            if (mathematics is not null) PaytableMathLine.Add(bonus, mathematics);
             pages.Add(board, "BonusButton", 300, bonus, mill.title, "Bonus", null);
         }
 
@@ -114,9 +119,23 @@ public static class PaytableBuilder
         if (wild is not null)
             Rule(pays, "WildRule", -405, wild, "WILD stands in for every symbol but the scatter, and pays on its own line of wilds.");
         if (scatter is not null)
-            Rule(pays, "ScatterRule", 405, scatter, machine.File.mill is not { } mill
-                ? "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves."
-                : $"3 or more SCATTERS anywhere open the {mill.title} (see Bonus) and stop auto-spin. They pay nothing themselves.");
+            Rule(pays, "ScatterRule", 405, scatter, ScatterRuleText(machine.File));
+    }
+
+    private static string ScatterRuleText(MachineFile file) => file switch
+    {
+        { mill: { } mill } => $"3 or more SCATTERS anywhere open the {mill.title} (see Bonus) and stop auto-spin. They pay nothing themselves.",
+        { block: not null } => BlockScatterRuleText(),
+        { variant: MachineVariants.Graveyard } => "3 or more SCATTERS anywhere open the GRAVEYARD BONUS: a pick for each, of chips, free spins and multiplier steps. They pay nothing themselves.",
+        _ => "3 or more SCATTERS anywhere light up together and stop auto-spin. They pay nothing themselves.",
+    };
+
+    /// <summary>The block packages by scatter count, read from the table the reels award.</summary>
+    private static string BlockScatterRuleText()
+    {
+        var (three, four, five) = (KvKvReels.SettingsForScatter(3), KvKvReels.SettingsForScatter(4), KvKvReels.SettingsForScatter(5));
+        return $"3, 4 or 5 SCATTERS anywhere win {three.freeSpins}, {four.freeSpins} or {five.freeSpins} FREE SPINS at " +
+            $"X{three.multiplier}, X{four.multiplier} or X{five.multiplier} and {three.coins:n0}, {four.coins:n0} or {five.coins:n0} chips.";
     }
 
     private static void Rule(Node pays, string name, float x, MachineSymbol symbol, string text) =>
@@ -132,17 +151,20 @@ public static class PaytableBuilder
                 l.Color = Color.White;
             })));
 
-    /// <summary>A small grid per payline with the line's own picture over it, ten to a row; two rows fit inside
-    /// the board's border.</summary>
+    /// <summary>A small grid per payline with the line's own picture over it, in two rows of at least ten: only two
+    /// fit inside the board's border, so more lines make the grids smaller rather than add a row.</summary>
     private static void Paylines(Node pays, MachineContent machine)
     {
-        const int perRow = 10;
-        const float width = 140, height = 84;
-        for (var i = 0; i < machine.LineSet.lines.Length; i++)
+        const int rows = 2, fullSizePerRow = 10;
+        var count = machine.LineSet.lines.Length;
+        var perRow = Math.Max(fullSizePerRow, (count + rows - 1) / rows);
+        var scale = (float)fullSizePerRow / perRow;
+        float width = 140 * scale, height = 84 * scale;
+        for (var i = 0; i < count; i++)
         {
             var line = machine.LineSet.lines[i];
-            var x = (i % perRow - (perRow - 1) / 2f) * (width + 14);
-            var y = -222 - i / perRow * (height + 20);
+            var x = (i % perRow - (perRow - 1) / 2f) * (width + 14 * scale);
+            var y = -222 - (84 - height) / 2 - i / perRow * (height + 20);
             pays.Child($"Line{line.number}", n => n.Anchor(0.5f, 0.5f).At(x, y).Size(width, height)
                 .Image("ui/mini-grid.svg")
                 .Child("Path", p => p.Fill().Image(line.sprite))

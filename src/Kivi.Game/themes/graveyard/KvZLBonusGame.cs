@@ -177,17 +177,7 @@ public sealed class KvZLBonusGame : Component
         if (select - 1 < 0) return;
         using var step = KvGameSettings.instance?.Step();
         var chipsBefore = coins;
-        switch (rewardType)
-        {
-            case KvZLBGRewardTypes.Coins_5000: coins += 5000; break;
-            case KvZLBGRewardTypes.Coins_10000: coins += 10000; break;
-            case KvZLBGRewardTypes.Coins_20000: coins += 20000; break;
-            case KvZLBGRewardTypes.FreeSpins_3: freeSpins += 3; break;
-            case KvZLBGRewardTypes.FreeSpins_5: freeSpins += 5; break;
-            case KvZLBGRewardTypes.FreeSpins_8: freeSpins += 8; break;
-            case KvZLBGRewardTypes.Multiplier_1: multiplier += 1; break;
-            case KvZLBGRewardTypes.Multiplier_2: multiplier += 2; break;
-        }
+        GraveyardRewards.Apply(rewardType, ref coins, ref freeSpins, ref multiplier);
         if (coins != chipsBefore) OweCoins();
         select--;
         Keep(freeGames: false);

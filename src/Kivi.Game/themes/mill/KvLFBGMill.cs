@@ -81,13 +81,9 @@ public sealed class KvLFBGMill : Component
     public void DefineWinners(int idx)
     {
         _winned.Clear();
-        var shown = millCount + 1;
-        for (var i = 0; i < shown; i++)
-        {
-            var reward = GetNextRewardForArrowIndex(idx, i);
-            if (reward.type == KvLFBGRewardTypes.MillArrow_1) shown = Math.Min(shown + 1, arrows.Count);
-            _winned.Add(reward);
-        }
+        Span<int> sectors = stackalloc int[MillWheel.MaxArrows];
+        var count = description.Collect(idx, millCount + 1, Math.Min(arrows.Count, MillWheel.MaxArrows), sectors);
+        for (var i = 0; i < count; i++) _winned.Add(rewards[sectors[i]]);
     }
 
     /// <summary>The sector arrow <paramref name="i"/> points at when the face rests on <paramref name="idx"/>.</summary>

@@ -11,7 +11,7 @@ namespace Kivi.Game.Themes.Mill;
 /// they are won, and the bonus itself is kept there (turns, arrows, free spins, multiplier, expanding wild) at
 /// each change, so a game closed during the bonus opens back into it at its next start.
 /// </summary>
-public sealed class KvLFBonusGame : Component
+public sealed class KvLFBonusGame : Component, IMillTally
 {
     /// <summary>The journal's name for the chips won in the bonus, owed until the win alert pays them.</summary>
     public const string MillDebt = "mill";
@@ -256,24 +256,8 @@ public sealed class KvLFBonusGame : Component
     /// <summary>Applies one collected reward; a value outside the table does nothing.</summary>
     public void RewardForType(KvLFBGRewardTypes type)
     {
-        switch (type)
-        {
-            case KvLFBGRewardTypes.Coins_5000: coins += 5000; break;
-            case KvLFBGRewardTypes.Coins_10000: coins += 10000; break;
-            case KvLFBGRewardTypes.Coins_20000: coins += 20000; break;
-            case KvLFBGRewardTypes.Coins_30000: coins += 30000; break;
-            case KvLFBGRewardTypes.FreeSpins_2: freeSpins += 2; break;
-            case KvLFBGRewardTypes.FreeSpins_5: freeSpins += 5; break;
-            case KvLFBGRewardTypes.FreeSpins_10: freeSpins += 10; break;
-            case KvLFBGRewardTypes.Multiplier_1: mulitplier += 1; break;
-            case KvLFBGRewardTypes.Multiplier_2: mulitplier += 2; break;
-            case KvLFBGRewardTypes.MillSpins_1: millSpins += 1; break;
-            case KvLFBGRewardTypes.MillArrow_1: millArrows += 1; break;
-            case KvLFBGRewardTypes.ExpandWild:
-                expandWild = true;
-                if (KvGameManager.instance is { } manager) manager.expandWild = true;
-                break;
-        }
+        MillRewards.Apply(type, this);
+        if (type == KvLFBGRewardTypes.ExpandWild && KvGameManager.instance is { } manager) manager.expandWild = true;
     }
 
     /// <summary>With no turns left, the screen gives way to the win alert a second later.</summary>

@@ -40,6 +40,23 @@ public sealed class MillWheel
     /// (negative arrows count back).</summary>
     public int SectorUnderArrow(int stop, int arrow) => Modulo(stop + arrow * ArrowSpacing, _sectors.Length);
 
+    /// <summary>
+    /// Fills <paramref name="sectors"/> (room for <see cref="MaxArrows"/>) with the sectors a turn that stops at
+    /// <paramref name="stop"/> collects, arrow by arrow under the <paramref name="shown"/> arrows: an arrow won here
+    /// shows at once and collects in this same turn, up to <paramref name="arrowLimit"/> arrows. Returns their count.
+    /// </summary>
+    public int Collect(int stop, int shown, int arrowLimit, Span<int> sectors)
+    {
+        var count = 0;
+        for (var i = 0; i < shown; i++)
+        {
+            var sector = SectorUnderArrow(stop, i);
+            if (_sectors[sector] == KvLFBGRewardTypes.MillArrow_1) shown = Math.Min(shown + 1, arrowLimit);
+            sectors[count++] = sector;
+        }
+        return count;
+    }
+
     /// <summary>Where sector <paramref name="sector"/>'s middle is drawn on the face, in degrees clockwise from its top.</summary>
     public float SectorBearing(int sector) => sector * SectorDegrees;
 
