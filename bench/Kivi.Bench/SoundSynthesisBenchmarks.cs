@@ -20,6 +20,8 @@ public class SoundSynthesisBenchmarks
     [Benchmark] public int MillBonusMusic() => MusicLoops.MillBonus().Samples.Length;
     [Benchmark] public int PiratesMusic() => MusicLoops.Pirates().Samples.Length;
     [Benchmark] public int BeachMusic() => MusicLoops.Beach().Samples.Length;
+    [Benchmark] public int NauticalMusic() => MusicLoops.Nautical().Samples.Length;
+    [Benchmark] public int MagicalMusic() => MusicLoops.Magical().Samples.Length;
     [Benchmark] public int CoinShower() => EffectSounds.CoinShower().Samples.Length;
 
     [Benchmark]

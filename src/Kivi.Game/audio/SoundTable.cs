@@ -43,6 +43,8 @@ internal static class SoundTable
         new(MillBonusMusic, MusicLoops.MillBonus, Loop: true, Volume: 0.5f),
         new(PiratesMusic, MusicLoops.Pirates, Loop: true, Volume: 0.45f),
         new(BeachMusic, MusicLoops.Beach, Loop: true, Volume: 0.45f),
+        new(NauticalMusic, MusicLoops.Nautical, Loop: true, Volume: 0.45f),
+        new(MagicalMusic, MusicLoops.Magical, Loop: true, Volume: 0.45f),
     ];
 
     public const string ClassicMusic = "classic_music";
@@ -50,7 +52,9 @@ internal static class SoundTable
     public const string MillBonusMusic = "mill_bonus_music";
     public const string PiratesMusic = "pirates_music";
     public const string BeachMusic = "beach_music";
+    public const string NauticalMusic = "nautical_music";
+    public const string MagicalMusic = "magical_music";
 
     /// <summary>The loops a machine file may name as its music.</summary>
-    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic];
+    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic];
 }

@@ -130,6 +130,7 @@ public class MachineMusicTests : IDisposable
     [InlineData("Mill", "mill_music")]
     [InlineData("Pirates", "pirates_music")]
     [InlineData("Beach", "beach_music")]
+    [InlineData("Nautical", "nautical_music")]
     public void Each_shipped_machine_names_its_own_loop(string name, string music)
     {
         Assert.Equal(music, MachineContent.Load(ContentSource.BesideProgram(), name).File.music);

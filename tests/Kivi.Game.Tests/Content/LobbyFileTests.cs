@@ -64,7 +64,7 @@ public sealed class LobbyFileTests : IDisposable
     [Fact]
     public void A_machine_listed_in_downloads_json_takes_its_index_there()
     {
-        var downloads = new DownloadableScenesFile { scenes = [new() { index = 0, scene = "Haunted" }, new() { index = 2, scene = "Neon" }, new() { index = 4, scene = "Crime" }, new() { index = 6, scene = "GrandSaloon" }, new() { index = 7, scene = "Dizodivuro" }, new() { index = 8, scene = "Heptawin" }] };
+        var downloads = new DownloadableScenesFile { scenes = [new() { index = 0, scene = "Haunted" }, new() { index = 1, scene = "Magical" }, new() { index = 2, scene = "Neon" }, new() { index = 4, scene = "Crime" }, new() { index = 6, scene = "GrandSaloon" }, new() { index = 7, scene = "Dizodivuro" }, new() { index = 8, scene = "Heptawin" }] };
         var lobby = LobbyFile.Load(Changed(8, "catalogueIndex", JsonValue.Create(0)), downloads, Shipped);
         Assert.Equal(0, lobby.machines[8].catalogueIndex);
     }

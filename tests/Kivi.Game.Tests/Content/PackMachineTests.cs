@@ -3,6 +3,7 @@ using Kivi.Game.Engine;
 using Kivi.Game.Tests.Catalogue;
 using Kivi.Game.Themes;
 using Kivi.Game.Themes.Block;
+using Kivi.Game.Themes.Mill;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
 
@@ -37,6 +38,7 @@ public sealed class PackMachineTests : IDisposable
     {
         { "Dizodivuro", typeof(KvZLReel), typeof(KvZLTopPanel), 25 },
         { "Heptawin", typeof(KvKvReels), typeof(KvTopPanel), 50 },
+        { "Magical", typeof(KvLFReels), typeof(KvLFTopPanel), 40 },
         { "Neon", typeof(KvKvReels), typeof(KvTopPanel), 30 },
         { "Crime", typeof(KvKvReels), typeof(KvTopPanel), 30 },
     };

@@ -22,7 +22,7 @@ public class MachineContentTests
         { "symbols[2].reward[2]: 1E+38 is above the most a line may pay", """{"path":"symbols/2/reward/2","value":1e38}""" },
         { "must be above 0 and at most 1000", """{"path":"bigWinTrigger","value":1e300}""" },
         { "bigWinTrigger: 5000 must be above 0", """{"path":"bigWinTrigger","value":5000}""" },
-        { "music: 'jazz' is not one of the machine loops classic_music, mill_music, mill_bonus_music, pirates_music, beach_music", """{"path":"music","value":"jazz"}""" },
+        { "music: 'jazz' is not one of the machine loops classic_music, mill_music, mill_bonus_music, pirates_music, beach_music, nautical_music, magical_music", """{"path":"music","value":"jazz"}""" },
         // The lobby's loop is not a machine's, and names are exact.
         { "music: 'lobbym' is not one of the machine loops", """{"path":"music","value":"lobbym"}""" },
         { "music: 'Mill_Music' is not one of the machine loops", """{"path":"music","value":"Mill_Music"}""" },
@@ -99,6 +99,7 @@ public class MachineContentTests
     [InlineData("Egypt", MachineVariants.Mill, 25)]
     [InlineData("Pirates", MachineVariants.Mill, 25)]
     [InlineData("Beach", MachineVariants.Mill, 20)]
+    [InlineData("Nautical", MachineVariants.Mill, 30)]
     public void Each_shipped_machine_has_the_promised_shape_and_all_its_art(string name, string variant, int lines)
     {
         var machine = MachineContent.Load(ContentSource.BesideProgram(), name);

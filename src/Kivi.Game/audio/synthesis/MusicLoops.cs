@@ -12,6 +12,10 @@ internal static class MusicLoops
     public const int ShantyBars = 8;
     public const double CalypsoTempo = 116;
     public const int CalypsoBars = 8;
+    public const double TideTempo = 84;
+    public const int TideBars = 8;
+    public const double SpellTempo = 96;
+    public const int SpellBars = 8;
 
     /// <summary>The lobby: an unhurried lounge groove in F, electric piano, bass, brushes and vibes, eight bars.</summary>
     public static PcmSound Lobby()
@@ -467,6 +471,112 @@ internal static class MusicLoops
             }
         var mix = score.Render();
         mix.Room(0.2f, 0.5f, 0.55f);
+        return mix.Master(1.3f, 0.82f);
+    }
+
+    /// <summary>The Nautical machine: a slow undersea drift in A minor, a string pad swelling under vibraphone
+    /// arpeggios like rising bubbles, a soft bass on one and three, and the tune on glassy bells.</summary>
+    public static PcmSound Nautical()
+    {
+        var score = new Score(TideTempo, TideBars);
+        // Am F C G Am F G E: each bar's bass root and pad chord.
+        int[] roots = [45, 41, 36, 43, 45, 41, 43, 40];
+        int[] am = [57, 60, 64], f = [57, 60, 65], c = [55, 60, 64], g = [55, 59, 62], e = [56, 59, 64];
+        int[][] chords = [am, f, c, g, am, f, g, e];
+        double bar = score.Seconds(4.1), ripple = score.Seconds(0.45);
+        for (var b = 0; b < TideBars; b++)
+        {
+            var at = b * 4.0;
+            foreach (var note in chords[b])
+            {
+                var hz = Pcm.Hz(note);
+                score.Play(at, () => Instruments.Pad(hz, bar), 0.06f, (note - 60) / 12f);
+            }
+            Bass(score, at, roots[b], 1.8, 0.3f);
+            Bass(score, at + 2, roots[b] + 7, 1.8, 0.24f);
+            // The bubbles: the chord climbing in eighths, an octave up, then falling back.
+            for (var step = 0; step < 8; step++)
+            {
+                var chord = chords[b];
+                var note = chord[step < 4 ? step % 3 : (7 - step) % 3] + 12 * (step is >= 3 and <= 4 ? 2 : 1);
+                var hz = Pcm.Hz(note);
+                var velocity = 0.5f + 0.06f * (step % 3);
+                score.Play(at + step * 0.5, () => Instruments.Vibes(hz, ripple, velocity), 0.1f, step % 2 == 0 ? -0.35f : 0.35f);
+            }
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var seed = (uint)(6000 + b * 4 + beat);
+                score.Play(at + beat + 0.5, () => Drums.Shaker(seed, 0.5f), 0.05f, 0.3f);
+            }
+        }
+        (double, double, int)[][] tune =
+        [
+            [(0, 1.5, 76), (1.5, 0.5, 74), (2, 2, 72)],
+            [(0, 1, 69), (1, 1, 72), (2, 2, 77)],
+            [(0, 1.5, 76), (1.5, 0.5, 74), (2, 1, 72), (3, 1, 67)],
+            [(0, 3, 74), (3, 1, 71)],
+            [(0, 1.5, 72), (1.5, 0.5, 74), (2, 2, 76)],
+            [(0, 1, 77), (1, 1, 76), (2, 2, 72)],
+            [(0, 1, 74), (1, 1, 71), (2, 2, 67)],
+            [(0, 3, 68), (3, 1, 71)],
+        ];
+        for (var b = 0; b < tune.Length; b++)
+            score.Line(b, tune[b], static (hz, held) => Instruments.Bell(hz, held + 1.2, 0.55f), 0.16f, 0.1f);
+        var mix = score.Render();
+        mix.Room(0.35f, 0.7f, 0.45f);
+        return mix.Master(1.3f, 0.82f);
+    }
+
+    /// <summary>The Magical machine: a spell-book theme in E minor, celesta-like bells running in sixteenths over a
+    /// string pad, a walking bass, a soft kick and shimmering hats, and the tune on vibraphone.</summary>
+    public static PcmSound Magical()
+    {
+        var score = new Score(SpellTempo, SpellBars);
+        // Em C Am B7 Em C D B7: each bar's bass root and chord.
+        int[] roots = [40, 36, 45, 47, 40, 36, 38, 47];
+        int[] em = [64, 67, 71], c = [64, 67, 72], am = [64, 69, 72], b7 = [63, 66, 69, 71], d = [62, 66, 69];
+        int[][] chords = [em, c, am, b7, em, c, d, b7];
+        double bar = score.Seconds(4.1), tinkle = 0.5;
+        for (var b = 0; b < SpellBars; b++)
+        {
+            var at = b * 4.0;
+            foreach (var note in chords[b])
+            {
+                var hz = Pcm.Hz(note - 12);
+                score.Play(at, () => Instruments.Pad(hz, bar), 0.05f, (note - 66) / 12f);
+            }
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var seed = (uint)(7000 + b * 4 + beat);
+                Bass(score, at + beat, roots[b] + (beat == 2 ? 7 : beat == 3 ? 12 : 0), 0.9, 0.26f);
+                if (beat % 2 == 0) score.Play(at + beat, static () => Drums.Kick(0.4f), 0.22f);
+                score.Play(at + beat + 0.5, () => Drums.HiHat(open: beat == 3, seed), 0.04f, 0.3f);
+            }
+            // The spell: the chord's notes in sixteenths, rising through two octaves and down again.
+            var chord = chords[b];
+            for (var step = 0; step < 16; step++)
+            {
+                var rise = step < 8 ? step : 15 - step;
+                var note = chord[rise % chord.Length] + 12 * (1 + rise / chord.Length);
+                var hz = Pcm.Hz(Math.Min(note, 100));
+                score.Play(at + step * 0.25, () => Instruments.Bell(hz, tinkle, 0.45f), 0.045f, step % 2 == 0 ? -0.4f : 0.4f);
+            }
+        }
+        (double, double, int)[][] tune =
+        [
+            [(0, 1, 71), (1, 0.5, 74), (1.5, 0.5, 76), (2, 2, 79)],
+            [(0, 1, 76), (1, 1, 72), (2, 1.5, 79), (3.5, 0.5, 76)],
+            [(0, 1, 72), (1, 0.5, 76), (1.5, 0.5, 81), (2, 2, 79)],
+            [(0, 1, 78), (1, 1, 75), (2, 2, 71)],
+            [(0, 1, 71), (1, 0.5, 74), (1.5, 0.5, 76), (2, 2, 83)],
+            [(0, 1, 81), (1, 1, 79), (2, 1, 76), (3, 1, 72)],
+            [(0, 1, 74), (1, 0.5, 78), (1.5, 0.5, 81), (2, 2, 78)],
+            [(0, 2, 75), (2, 1, 71), (3, 1, 66)],
+        ];
+        for (var b = 0; b < tune.Length; b++)
+            score.Line(b, tune[b], static (hz, held) => Instruments.Vibes(hz, held * 0.9, 0.8f), 0.22f, 0.1f);
+        var mix = score.Render();
+        mix.Room(0.3f, 0.65f, 0.5f);
         return mix.Master(1.3f, 0.82f);
     }
 
