@@ -41,6 +41,8 @@ public sealed class PackMachineTests : IDisposable
         { "Dizodivuro", typeof(KvZLReel), typeof(KvZLTopPanel), 25 },
         { "Heptawin", typeof(KvKvReels), typeof(KvTopPanel), 50 },
         { "Magical", typeof(KvLFReels), typeof(KvLFTopPanel), 40 },
+        { "Neon", typeof(KvKvReels), typeof(KvTopPanel), 30 },
+        { "Crime", typeof(KvKvReels), typeof(KvTopPanel), 30 },
     };
 
     public static TheoryData<string> Names => new(Machines.Select(row => (string)row[0]));
