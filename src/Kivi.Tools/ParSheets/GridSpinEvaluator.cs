@@ -27,6 +27,9 @@ public sealed class GridSpinEvaluator : ISpinEvaluator
         _outcome = _evaluator.NewOutcome();
     }
 
+    /// <summary>The last spin's grid, lines and scatters; rewritten by the next spin.</summary>
+    public SpinOutcome outcome => _outcome;
+
     public SpinResult Spin(SpinMode mode)
     {
         var kinds = _outcome.kinds;
