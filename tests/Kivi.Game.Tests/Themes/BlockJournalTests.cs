@@ -1,6 +1,7 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
 using Kivi.Game.Tests.Journal;
+using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Themes;
 
@@ -68,6 +69,32 @@ public sealed class BlockJournalTests
         Assert.Equal(8, free.Select(r => r.id).Distinct().Count());
         Assert.Equal(8, free.Count);
         Assert.Equal(2 * 4f / 3 * bet, free.Sum(r => r.win), 1);
+    }
+
+    /// <summary>Leaving during a bonus would only have the lobby send the player back to it, so the machine's lobby
+    /// key is off from the package's alert until its free games end.</summary>
+    [Fact]
+    public void The_lobby_key_is_off_from_the_package_until_its_free_games_end()
+    {
+        using var block = new BlockMachine();
+        var key = new GameObject("Lobby", block.Host.Scenes.Active).AddComponent<Button>();
+        key.GameObject.AddComponent<IdleOnlyButton>(b => b.reels = block.Reels);
+        block.Host.StepFrames(2);
+        Assert.True(key.Interactable, "The lobby key is off before any bonus.");
+
+        PlayUntil(block, Stage.AtAlert);
+        block.Host.StepFrames(2);
+        Assert.False(key.Interactable, "The lobby key is on at the package's alert.");
+        QueueFreeSpins(block, firstWins: true);
+        block.PressCollect();
+        Assert.True(block.Host.StepUntil(() => block.Reels.isTurning, 300), "No free spin started.");
+        Assert.True(block.Host.StepUntil(() => !block.Reels.isTurning, 300), "The free spin did not stop.");
+        block.Host.Step(0.5);
+        Assert.False(key.Interactable, "The lobby key is on between the free spins.");
+
+        Assert.True(block.Host.StepUntil(() => !block.Reels.freeGame, 3000), "The free games did not end.");
+        block.Host.Step(7);
+        Assert.True(key.Interactable, "The lobby key stays off after the free games.");
     }
 
     private static void PlayUntil(BlockMachine block, Stage stage)
