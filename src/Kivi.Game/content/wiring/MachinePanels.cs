@@ -79,7 +79,9 @@ public static class MachinePanels
             keys.betPlus = bottom.BetPlus;
             keys.betMax = bottom.MaxBet;
             keys.infoButton = top.Info;
+            keys.turboButton = bottom.Turbo;
         });
+        WireTurbo(bottom.Turbo, reels);
     }
 
     /// <summary>The info button opens the paytable: through a theme's bar when it has its own way to.</summary>
@@ -111,6 +113,16 @@ public static class MachinePanels
             pressed = assets.Sprite("ui/spin-button-auto-pressed.svg"),
             disabled = assets.Sprite("ui/spin-button-disabled.svg"),
         };
+    }
+
+    private static void WireTurbo(Button key, KvReels reels)
+    {
+        var turbo = key.GameObject.AddComponent<TurboSwitch>(t =>
+        {
+            t.reels = reels;
+            t.picture = key.GetComponent<Image>()!;
+        });
+        key.Clicked.AddListener(turbo.Toggle);
     }
 
     /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>
