@@ -6,7 +6,8 @@ namespace Kivi.Game.Engine;
 
 /// <summary>
 /// One reel (column): four symbols stacked upwards from row 0, the fourth hidden just above the visible rows.
-/// A spin rolls them down with one value tween; symbols leaving the bottom wrap to the top with a new kind.
+/// A spin rolls them down a whole number of symbols with one value tween (a quick stop or anticipation hands the rest
+/// of the roll to a new one); symbols leaving the bottom wrap to the top with a new kind.
 /// The kinds that come to rest are drawn before the roll (<see cref="DrawRestingKinds"/>) from the game's seeded
 /// random; the ones that fly past come from the host's cosmetic random, so frame timing never moves a draw.
 /// The reel's symbol objects are made once and only moved and re-skinned afterwards.

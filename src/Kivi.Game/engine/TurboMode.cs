@@ -8,7 +8,7 @@ namespace Kivi.Game.Engine;
 /// </summary>
 public sealed class TurboMode
 {
-    public const string Key = "turbo";
+    public const string PreferenceKey = "turbo";
 
     private readonly Preferences _preferences;
 
@@ -19,11 +19,11 @@ public sealed class TurboMode
 
     public bool on
     {
-        get => _preferences.GetInt(Key) != 0;
+        get => _preferences.GetInt(PreferenceKey) != 0;
         set
         {
             if (on == value) return;
-            _preferences.SetInt(Key, value ? 1 : 0);
+            _preferences.SetInt(PreferenceKey, value ? 1 : 0);
             Changed?.Invoke(value);
         }
     }
