@@ -80,6 +80,11 @@ internal sealed class CommandLineOptions
         CustomParser = ParseCatalogue,
     };
 
+    private readonly Option<bool> _turbo = new("--turbo")
+    {
+        Description = "Switch turbo on (shorter rolls and line presentation; the rounds are the same), as the machine's turbo key does.",
+    };
+
     public CommandLineOptions()
     {
         _screenshot.Validators.Add(result =>
@@ -89,7 +94,7 @@ internal sealed class CommandLineOptions
         });
         Root = new RootCommand("Kivi Slots: a social-casino slot game.")
         {
-            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue,
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo,
         };
     }
 
@@ -109,6 +114,7 @@ internal sealed class CommandLineOptions
         LogLevel = result.GetValue(_logLevel),
         Offline = result.GetValue(_offline),
         CatalogueAddress = result.GetValue(_catalogue),
+        Turbo = result.GetValue(_turbo),
     };
 
     private static DirectoryInfo? ParseDataDirectory(ArgumentResult result)

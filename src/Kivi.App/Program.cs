@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Runtime.InteropServices;
 using Kivi.App;
 using Kivi.Game.Content;
+using Kivi.Game.Engine;
 using Kivi.Game.Scenes;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
@@ -56,6 +57,7 @@ static int Run(StartOptions start)
             Console.Error.WriteLine($"Kivi Slots: there is no scene named '{start.Scene}'.");
             return 2;
         }
+        if (start.Turbo) new TurboMode(host.Storage.Preferences).on = true;
         if (start.Offline) host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
         if (start.CatalogueAddress is { } catalogue) GameServices.UseCatalogue(host, catalogue);
         if (!deferToLobby) GameServices.Start(host);

@@ -26,4 +26,7 @@ internal sealed record StartOptions
 
     /// <summary>The content catalogue to read; null for the one shipped beside the program.</summary>
     public Uri? CatalogueAddress { get; init; }
+
+    /// <summary>Turbo is switched on, and kept on as the player's choice.</summary>
+    public bool Turbo { get; init; }
 }

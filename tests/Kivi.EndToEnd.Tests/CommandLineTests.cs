@@ -17,7 +17,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = await app.WaitForExitAsync();
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level", "--offline", "--catalogue" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level", "--offline", "--catalogue", "--turbo" })
             Assert.Contains(option, output);
     }
 
@@ -47,6 +47,17 @@ public sealed class CommandLineTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_data.FullName, "kivi.log"));
         Assert.Contains($"Reading the content catalogue {new Uri(catalogue)} ", log);
         Assert.Contains("Loading From Cache", log);
+    }
+
+    [Fact]
+    public async Task Turbo_from_the_command_line_is_kept_in_the_preferences_as_the_player_s_choice()
+    {
+        using var app = AppProcess.Start(display: null, "--headless", "--frames", "5", "--turbo", "--data-dir", _data.FullName);
+        var (code, _, errors) = await app.WaitForExitAsync();
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "preferences.json"))).RootElement;
+        Assert.Equal(1, preferences.GetProperty("ints").GetProperty("turbo").GetInt32());
     }
 
     [Fact]

@@ -11,6 +11,7 @@ internal static class SoundTable
         new("reel_spin", EffectSounds.ReelSpin, Loop: true, Volume: 0.4f),
         new("reel_stop", EffectSounds.ReelStop, Loop: false, Volume: 0.75f),
         new("spin_stop", EffectSounds.SpinStop, Loop: false, Volume: 0.6f),
+        new("reel_anticipation", EffectSounds.ReelAnticipation, Loop: false, Volume: 0.6f),
         new("Win_0", EffectSounds.AlertFanfare, Loop: false, Volume: 0.7f),
         new("Win_1", EffectSounds.SmallWin, Loop: false, Volume: 0.7f),
         new("Win_2", EffectSounds.BigWinFanfare, Loop: false, Volume: 0.75f),

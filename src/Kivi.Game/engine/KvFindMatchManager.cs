@@ -31,6 +31,9 @@ public sealed class KvFindMatchManager : Component
         return result;
     }
 
+    /// <summary>The scatters a grid must show to start the bonus.</summary>
+    public const int ScattersForBonus = 3;
+
     /// <summary>The scatters of the visible grid, bottom row first and left to right; none below three.</summary>
     public KvScatterPlayLine? CheckScatter(Func<KvCell, KvSymbol> symbolToCell, int column, int row)
     {
@@ -41,7 +44,7 @@ public sealed class KvFindMatchManager : Component
                 var symbol = symbolToCell(new KvCell(c, r));
                 if (symbol.type == KvSymbolType.SymbolScatter) scatter.AddSymbol(symbol);
             }
-        return scatter.count > 2 ? scatter : null;
+        return scatter.count >= ScattersForBonus ? scatter : null;
     }
 
     public float WinAmountForPaylines(List<KvPayline> paylines, float lineBet)

@@ -6,7 +6,8 @@ namespace Kivi.Game.Engine;
 
 /// <summary>
 /// One reel (column): four symbols stacked upwards from row 0, the fourth hidden just above the visible rows.
-/// A spin rolls them down with one value tween; symbols leaving the bottom wrap to the top with a new kind.
+/// A spin rolls them down a whole number of symbols with one value tween (a quick stop or anticipation hands the rest
+/// of the roll to a new one); symbols leaving the bottom wrap to the top with a new kind.
 /// The kinds that come to rest are drawn before the roll (<see cref="DrawRestingKinds"/>) from the game's seeded
 /// random; the ones that fly past come from the host's cosmetic random, so frame timing never moves a draw.
 /// The reel's symbol objects are made once and only moved and re-skinned afterwards.
@@ -29,13 +30,15 @@ public class KvReel : Component
     private KvReelRandom _fillerRandom = null!;
     private readonly KvSymbolType[] _resting = new KvSymbolType[VisibleRows];
 
-    // The roll in progress: its geometry, how far it has gone, and whom to tell when it ends.
-    private float _travel;
-    private float _previous;
-    private int _lastRoll;
+    // The roll in progress: the whole symbols it travels to, how far it has gone, and its tween.
+    private int _targetSymbols;
+    private float _position;
     private float _minY;
     private float _maxY;
-    private Action? _rolled;
+    private Tween _roll;
+
+    /// <summary>Raised as the reel comes to rest at the end of a roll (not when a roll is cut short).</summary>
+    public event Action<KvReel>? Landed;
 
     public KvSymbol this[int row]
     {
@@ -86,34 +89,57 @@ public class KvReel : Component
 
     public Vector3 PositionForRow(int row) => new(0, _tileSize.Y * 0.5f + _tileSize.Y * row, 0);
 
-    /// <summary>Rolls the reel: six reel heights in 1.5 s, starting 0.1 s after the reel to its left.</summary>
-    public Tween Animate(Action? callback)
+    /// <summary>Whether a roll is under way (or waiting for its start).</summary>
+    public bool rolling => _roll.IsRunning;
+
+    /// <summary>Rolls the reel the pace's reel heights in its time, starting the pace's delay after the reel to its left.</summary>
+    public Tween Animate(RollPace pace)
     {
         var h = _tileSize.Y;
-        _rolled = callback;
-        return Parallax(6, new Vector3(0, 0.5f * h - h, 0), new Vector3(0, 0.5f * h + 3 * h, 0), 1.5f, 0.1f)
+        _position = 0;
+        _minY = -0.5f * h;
+        _maxY = _minY + h * _symbols.Length;
+        return RollTo(_symbols.Length * pace.rollHeights, pace.rollSeconds, Ease.InOutSine).SetDelay(_column * pace.reelDelay);
+    }
+
+    /// <summary>Brings the roll in quickly at its next whole symbol (the <paramref name="order"/>th reel still rolling
+    /// lands that many gaps later), as close as lets the resting kinds still roll in from the top.</summary>
+    public void QuickStop(int order)
+    {
+        if (!rolling) return;
+        RollTo(Math.Min(_targetSymbols, NextLanding(0)), RollPace.QuickStopSeconds + order * RollPace.QuickStopGap, Ease.OutQuad);
+    }
+
+    /// <summary>Holds the roll on, slower, braking to land <paramref name="order"/> anticipation times from now.</summary>
+    public void Anticipate(int order)
+    {
+        if (!rolling) return;
+        var seconds = order * RollPace.AnticipationSeconds;
+        // An ease-out sine starts at π/2 times its mean speed.
+        var symbols = (int)MathF.Ceiling(RollPace.AnticipationSpeed * seconds * 2 / MathF.PI);
+        RollTo(Math.Max(_targetSymbols, NextLanding(symbols)), seconds, Ease.OutSine);
+    }
+
+    /// <summary>The first whole symbol at least <paramref name="symbols"/> on at which every visible row takes a
+    /// symbol that wraps in from the top after now, so none of them changes its kind in view.</summary>
+    private int NextLanding(int symbols) => (int)(_position / _tileSize.Y) + Math.Max(VisibleRows + 1, symbols);
+
+    private Tween RollTo(int symbols, float seconds, Ease ease)
+    {
+        _roll.Cancel();
+        _targetSymbols = symbols;
+        _roll = Host.Tweens.Value(this, _position, symbols * _tileSize.Y, seconds, static (reel, position) => reel.Roll(position), this)
+            .SetEase(ease)
             .OnComplete(static reel => reel.Stopped(), this);
+        return _roll;
     }
 
-    public Tween Parallax(int roll, Vector3 min, Vector3 max, float duration, float delay)
+    private void Roll(float position)
     {
+        var h = _tileSize.Y;
+        var step = position - _position;
         var n = _symbols.Length;
-        _travel = _tileSize.Y * n * roll;
-        _previous = 0;
-        _lastRoll = n * roll - n;
-        _minY = min.Y;
-        _maxY = max.Y;
-        return Host.Tweens.Value(this, 0f, 1f, duration, static (reel, t) => reel.Roll(t), this)
-            .SetEase(Ease.InOutSine)
-            .SetDelay(_column * delay);
-    }
-
-    private void Roll(float t)
-    {
-        var pos = _travel * t;
-        var rollIdx = (int)(pos / _tileSize.Y);
-        var step = pos - _previous;
-        var n = _symbols.Length;
+        var lastRoll = (int)(position / h) >= _targetSymbols - n;
         for (var i = 0; i < n; i++)
         {
             var rect = _symbols[i].Transform;
@@ -121,34 +147,55 @@ public class KvReel : Component
             var y = local.Y - step;
             if (y - _minY <= 0.01f)
             {
-                // Off the bottom: back to the top with a new kind. In the last roll the visible rows take their resting kinds.
-                _symbols[i].SetType(rollIdx >= _lastRoll && i < VisibleRows ? _resting[i] : _fillerRandom.RandomSymbol());
+                // Off the bottom: back to the top with a new kind. In the last roll each takes the kind of the row it lands on.
+                _symbols[i].SetType(lastRoll ? LandingKind(i) : _fillerRandom.RandomSymbol());
                 y = _maxY + (y - _minY);
             }
             rect.LocalPosition = new Vector2(local.X, y);
         }
-        _previous = pos;
+        _position = position;
+    }
+
+    /// <summary>The kind symbol <paramref name="index"/> shows at the end of the roll: a resting kind on a visible row.</summary>
+    private KvSymbolType LandingKind(int index)
+    {
+        var row = LandingRow(index);
+        return row < VisibleRows ? _resting[row] : _fillerRandom.RandomSymbol();
+    }
+
+    /// <summary>Each symbol travels the target's whole symbols, wrapping round the reel's four places.</summary>
+    private int LandingRow(int index)
+    {
+        var n = _symbols.Length;
+        return ((index - _targetSymbols) % n + n) % n;
     }
 
     /// <summary>Ends a roll at once, on its resting kinds, without telling anyone (the round is settled elsewhere).</summary>
     public void StopRolling()
     {
         Host.Tweens.CancelAll(this);
-        _rolled = null;
+        _roll = default;
         Settle();
     }
 
     private void Stopped()
     {
+        _roll = default;
         Settle();
         KvSoundManager.instance?.Play("reel_stop");
-        _rolled?.Invoke();
+        Landed?.Invoke(this);
     }
 
     private void Settle()
     {
-        // The travel is whole reel heights, so each symbol is back on its row; settle away the rounding (and a wrap
-        // that fell just short of the last roll, so the grid always shows the drawn kinds).
+        // The travel is whole symbols, so each symbol stands on a row, and the rounding is settled away (and a wrap
+        // that fell just short of the last roll, so the grid always shows the drawn kinds). A roll that is not whole
+        // reel heights (a quick stop, anticipation) leaves the symbols a few rows round: they are renumbered by the
+        // row they landed on. A roll settled once is not moved again.
+        var shift = _targetSymbols % _symbols.Length;
+        if (shift != 0) Renumber(shift);
+        _targetSymbols = 0;
+        _position = 0;
         for (var row = 0; row < _symbols.Length; row++)
         {
             var symbol = _symbols[row];
@@ -156,5 +203,15 @@ public class KvReel : Component
             rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y);
             if (row < VisibleRows && symbol.type != _resting[row]) symbol.SetType(_resting[row]);
         }
+    }
+
+    /// <summary>Row r holds the symbol that was <paramref name="shift"/> places above it: a rotation of the array.</summary>
+    private void Renumber(int shift)
+    {
+        var landedOn = _symbols.AsSpan();
+        landedOn[..shift].Reverse();
+        landedOn[shift..].Reverse();
+        landedOn.Reverse();
+        for (var row = 0; row < landedOn.Length; row++) landedOn[row].cell = new KvCell(_column, row);
     }
 }

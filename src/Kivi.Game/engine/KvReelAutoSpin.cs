@@ -28,6 +28,8 @@ public class KvReelAutoSpin : Component
             _start = false;
             return;
         }
+        // A press during the roll also brings the reels in; held on, it still turns into auto-spin once they rest.
+        _reels.QuickStop();
         _startTime = Time.Time;
         _start = true;
     }

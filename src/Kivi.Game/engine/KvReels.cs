@@ -76,12 +76,24 @@ public class KvReels : Component
 
     // Delegates made once, so a spin hands them on without allocating.
     private Func<KvCell, KvSymbol> _cellToSymbol = null!;
-    private Action _lastReelStopped = null!;
     private Action _findPayLines = null!;
     private Action _autoSpinNext = null!;
     private Action _freeGameNext = null!;
 
     private RoundSettlement _settlement = null!;
+
+    // The roll of the current spin: the reels come to rest one by one, and a second press brings them in at once.
+    private int _reelsLanded;
+    private bool _quickStopped;
+
+    /// <summary>The timing of the rolls and of the line presentation (normal or turbo).</summary>
+    public RollPace pace { get; private set; } = null!;
+
+    /// <summary>Raised as each reel comes to rest, the last one included, before the round is evaluated.</summary>
+    public event Action<KvReel>? ReelLanded;
+
+    /// <summary>Whether the player has brought this spin's reels in with a second press.</summary>
+    public bool quickStopped => _quickStopped;
 
     /// <summary>The player's auto-spin: each result is followed by the next spin until it is switched off.</summary>
     public bool autoSpin => _autoSpin;
@@ -129,7 +141,6 @@ public class KvReels : Component
     protected override void Awake()
     {
         _cellToSymbol = CellToSymbol;
-        _lastReelStopped = LastReelStopped;
         _findPayLines = FindPayLines;
         _autoSpinNext = AutoSpin;
         _freeGameNext = FreeGameAutoSpin;
@@ -141,6 +152,7 @@ public class KvReels : Component
         _expandWild = Sibling<KvExpandWild>();
         _reelAnimation = Sibling<KvReelsAnimation>();
         reels = new KvReel[reelCount];
+        pace = new RollPace(new TurboMode(Host.Storage.Preferences));
         var size = Transform.Size;
         _tileSize = new Vector2(size.X / reelCount, size.Y / data.row);
         for (var i = 0; i < reelCount; i++)
@@ -151,6 +163,7 @@ public class KvReels : Component
             column.Transform.LocalPosition = new Vector2(position.X, position.Y);
             // Each new reel goes behind the ones before it: reel 0 is drawn on top.
             column.GameObject.SetAsFirstSibling();
+            column.Landed += OnReelLanded;
             reels[i] = column;
         }
         _settlement = new RoundSettlement(this);
@@ -179,7 +192,31 @@ public class KvReels : Component
         KvSoundManager.instance?.Play("reel_spin");
         SpinStarted?.Invoke(round.pendingPaid, round.stake);
         EnterPhase(KvSpinPhase.Rolling);
-        for (var i = 0; i < reels.Length; i++) reels[i].Animate(i == reels.Length - 1 ? _lastReelStopped : null);
+        _reelsLanded = 0;
+        _quickStopped = false;
+        for (var i = 0; i < reels.Length; i++) reels[i].Animate(pace);
+    }
+
+    /// <summary>
+    /// The second press during the roll (not in auto-spin, where a press ends auto-spin): every reel still rolling
+    /// comes in at its next whole symbol, left to right, quickly. The round was drawn as the spin started, so the
+    /// grid and the win are the same; the press stakes nothing.
+    /// </summary>
+    public void QuickStop()
+    {
+        if (_phase != KvSpinPhase.Rolling || _autoSpin || _quickStopped) return;
+        _quickStopped = true;
+        var order = 0;
+        for (var i = 0; i < reels.Length; i++)
+        {
+            if (reels[i].rolling) reels[i].QuickStop(order++);
+        }
+    }
+
+    private void OnReelLanded(KvReel reel)
+    {
+        ReelLanded?.Invoke(reel);
+        if (++_reelsLanded == reels.Length) LastReelStopped();
     }
 
     /// <summary>

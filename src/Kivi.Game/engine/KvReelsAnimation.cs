@@ -12,12 +12,6 @@ public class KvReelsAnimation : Component
 {
     public const string LineName = "Line";
 
-    // Waits are descriptions only, so one of each serves every presentation.
-    private static readonly Wait Shown = Wait.Seconds(1.5f);
-    private static readonly Wait Hidden = Wait.Seconds(0.5f);
-    private static readonly Wait ShownOnce = Wait.Seconds(1.5f * 0.5f);
-    private static readonly Wait HiddenOnce = Wait.Seconds(0.5f * 0.5f);
-
     protected KvReels _reels = null!;
     protected Image _line = null!;
     protected Routine _paylineRoutine;
@@ -92,13 +86,13 @@ public class KvReelsAnimation : Component
     public IEnumerator AnimatePaylines(KvListNavigation<KvPayline> paylines)
     {
         StartPayline(paylines.Current, 1f);
-        yield return Shown;
+        yield return _reels.pace.lineShown;
         while (true)
         {
             StopPayline(paylines.Current);
-            yield return Hidden;
+            yield return _reels.pace.lineHidden;
             StartPayline(paylines.Next, 1f);
-            yield return Shown;
+            yield return _reels.pace.lineShown;
         }
     }
 
@@ -107,9 +101,9 @@ public class KvReelsAnimation : Component
         foreach (var payline in paylines)
         {
             StartPayline(payline, 0.5f);
-            yield return ShownOnce;
+            yield return _reels.pace.lineShownOnce;
             StopPayline(payline);
-            yield return HiddenOnce;
+            yield return _reels.pace.lineHiddenOnce;
         }
         // The pass is over, though its lines stay held until the next spin; the callback may start that spin.
         _paylineRoutine = default;

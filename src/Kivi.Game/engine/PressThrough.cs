@@ -5,7 +5,9 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// Sits over a button and hears the pointer for it: every event goes on to the button as usual, and presses
 /// and releases are reported even while the button is not interactable. The spin button needs that: it looks
-/// disabled while the reels turn, yet a press held through the spin turns into auto-spin when they stop.
+/// disabled while the reels turn, yet a press held through the spin turns into auto-spin when they stop. A press
+/// that began while the button was off never clicks it, though the button comes back on before the release: the
+/// press that brings the reels in must not spin again as it is let go.
 /// </summary>
 public sealed class PressThrough : Component, IPointerHandler
 {
@@ -14,6 +16,7 @@ public sealed class PressThrough : Component, IPointerHandler
     public UiEvent Released { get; } = new("PressThrough.Released");
 
     private bool _down;
+    private bool _downOnInteractable;
 
     void IPointerHandler.OnPointerEnter(in PointerEvent e) => ((IPointerHandler)button).OnPointerEnter(e);
 
@@ -22,6 +25,7 @@ public sealed class PressThrough : Component, IPointerHandler
     void IPointerHandler.OnPointerDown(in PointerEvent e)
     {
         _down = true;
+        _downOnInteractable = button.IsInteractable;
         ((IPointerHandler)button).OnPointerDown(e);
         Pressed.Invoke();
     }
@@ -34,5 +38,8 @@ public sealed class PressThrough : Component, IPointerHandler
         Released.Invoke();
     }
 
-    void IPointerHandler.OnPointerClick(in PointerEvent e) => ((IPointerHandler)button).OnPointerClick(e);
+    void IPointerHandler.OnPointerClick(in PointerEvent e)
+    {
+        if (_downOnInteractable) ((IPointerHandler)button).OnPointerClick(e);
+    }
 }

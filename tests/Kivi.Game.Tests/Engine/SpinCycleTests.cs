@@ -100,15 +100,15 @@ public class SpinCycleTests
     }
 
     [Fact]
-    public void A_press_held_through_a_spin_turns_into_auto_spin_when_the_reels_stop()
+    public void A_press_during_the_roll_brings_the_reels_in_and_held_on_turns_into_auto_spin_once_they_rest()
     {
         using var rig = new MachineRig(Losing);
         rig.Reels.Spin();
         rig.Host.Press(rig.SpinButton);
-        rig.Host.Step(1.2);
-        Assert.False(rig.Reels.autoSpin);
+        rig.Host.Step(1.0);
+        Assert.Equal((false, false, 1), (rig.Reels.isTurning, rig.Reels.autoSpin, rig.PaidSpins));
 
-        rig.Host.Step(MachineRig.RollSeconds - 1.2 + 2 * MachineRig.FrameSeconds());
+        rig.Host.Step(0.1 + 2 * MachineRig.FrameSeconds());
 
         Assert.True(rig.Reels.autoSpin);
         Assert.Equal(2, rig.PaidSpins);

@@ -53,7 +53,7 @@ public sealed class SeededReplayTests
         return grids;
     }
 
-    private static string[][] Shown(KvReels reels)
+    internal static string[][] Shown(KvReels reels)
     {
         var grid = new string[reels.data.column][];
         for (var c = 0; c < grid.Length; c++)

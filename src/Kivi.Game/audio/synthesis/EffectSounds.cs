@@ -100,6 +100,30 @@ internal static class EffectSounds
         return mix.Master(1.5f);
     }
 
+    /// <summary>
+    /// The reels held in anticipation: a tone climbing two octaves over a rising rush of air, its tremolo quickening,
+    /// so the wait sounds ever closer to the third scatter. It is stopped as the last held reel lands.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static PcmSound ReelAnticipation()
+    {
+        const double seconds = 3.4;
+        var mix = Mix.Effect(seconds);
+        Oscillator tone = new(), fifth = new(), tremolo = new();
+        mix.Add(Voice.Render(seconds, t =>
+        {
+            var rise = t / seconds;
+            var hz = 196 * Math.Pow(4, rise);
+            var swell = (float)Math.Min(1, t / 0.25) * (0.55f + 0.45f * (float)rise);
+            var shake = 0.75f + 0.25f * tremolo.Sine(6 + 10 * rise);
+            return swell * shake * (0.6f * tone.Saw(hz) * 0.5f + 0.5f * fifth.Sine(hz * 1.5));
+        }), 0, 0.8f);
+        mix.Add(Voice.Whoosh(seconds, 400, 3200, 1.4, 57, position => (float)(0.2 + 0.8 * position)), 0, 0.5f);
+        mix.Room(0.25f, 0.4f);
+        mix.Soften(6000);
+        return mix.Master();
+    }
+
     /// <summary>All reels at rest: a soft thunk under a bright fifth of bells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PcmSound SpinStop()

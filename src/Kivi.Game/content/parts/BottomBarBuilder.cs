@@ -14,6 +14,7 @@ public static class BottomBarBuilder
 {
     public const string SpinButtonName = "Spin";
     public const string SpinCoverName = "Cover";
+    public const string TurboName = "Turbo";
 
     /// <summary>The stake of step 1 when the machine is opened without a bet level from the lobby.</summary>
     public const int UnlevelledMinBet = 5000;
@@ -85,8 +86,16 @@ public static class BottomBarBuilder
             p.winLabel = win;
             p.betButtons = [betMinus, betPlus, maxBet];
         });
-        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView);
+        var turbo = TurboKey(bar);
+        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView, turbo);
     }
+
+    /// <summary>The turbo key between the display and the spin button; the panel switches it with its other keys.</summary>
+    private static Button TurboKey(Node bar) =>
+        bar.NewChild(TurboName).Anchor(1, 0.5f).At(-345, -14).Size(96, 96)
+            .Image(TurboSwitch.OffSprite, preserveAspect: true)
+            .Button(pressedSprite: null, playsTap: true)
+            .Get<Button>();
 
     private static Button StepKey(Node bar, string name, float x, string sign, Action step) =>
         bar.NewChild(name).Anchor(0, 0.5f).At(x, -14).Size(96, 96)
@@ -126,8 +135,8 @@ public static class BottomBarBuilder
 }
 
 /// <summary>What the bottom bar is made of, for the machine scene to wire: the panel, the spin button with the
-/// cover that hears its presses and the caption auto-spin rewrites, the bet keys the keyboard presses, and the
-/// display's free-game page and pager the reels drive.</summary>
+/// cover that hears its presses and the caption auto-spin rewrites, the bet keys the keyboard presses, the
+/// display's free-game page and pager the reels drive, and the turbo key.</summary>
 public sealed record BottomBarParts(
     KvBottomPanel Panel,
     Button Spin,
@@ -137,4 +146,5 @@ public sealed record BottomBarParts(
     Button BetPlus,
     Button MaxBet,
     KvFreeGamePanel FreeGame,
-    PagedView Pages);
+    PagedView Pages,
+    Button Turbo);

@@ -21,6 +21,7 @@ public static class MachinePanels
     {
         var accent = Color.FromHex(machine.File.palette.background);
         Tiles(window, machine);
+        AnticipationGlows(reels, machine);
         var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve, variant.createTopPanel);
         var bottom = variant.buildBottomPanel(canvas, top.Coins, top.Experience, accent);
 
@@ -79,7 +80,9 @@ public static class MachinePanels
             keys.betPlus = bottom.BetPlus;
             keys.betMax = bottom.MaxBet;
             keys.infoButton = top.Info;
+            keys.turboButton = bottom.Turbo;
         });
+        WireTurbo(bottom.Turbo, reels);
     }
 
     /// <summary>The info button opens the paytable: through a theme's bar when it has its own way to.</summary>
@@ -112,6 +115,30 @@ public static class MachinePanels
             disabled = assets.Sprite("ui/spin-button-disabled.svg"),
         };
     }
+
+    private static void WireTurbo(Button key, KvReels reels)
+    {
+        var turbo = key.GameObject.AddComponent<TurboSwitch>(t =>
+        {
+            t.reels = reels;
+            t.picture = key.GetComponent<Image>()!;
+        });
+        key.Clicked.AddListener(turbo.Toggle);
+    }
+
+    /// <summary>A glow over each column, above the symbols, for the reels held in anticipation.</summary>
+    private static void AnticipationGlows(KvReels reels, MachineContent machine)
+    {
+        const float cell = MachineScene.TileSize;
+        var glows = new Image[machine.data.column];
+        var node = new Node(reels.GameObject);
+        for (var c = 0; c < glows.Length; c++)
+            glows[c] = node.NewChild($"Anticipation{c}").Anchor(0, 0).Pivot(0, 0).At(c * cell, 0).Size(cell, cell * machine.data.row)
+                .Image(ReelAnticipationGlow, color: Color.White.WithAlpha(0)).Get<Image>();
+        reels.GameObject.AddComponent<ReelAnticipation>(a => a.glows = glows);
+    }
+
+    private const string ReelAnticipationGlow = "ui/anticipation-glow.svg";
 
     /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>
     private static void Tiles(GameObject window, MachineContent machine)
