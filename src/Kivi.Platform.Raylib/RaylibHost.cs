@@ -57,12 +57,16 @@ public sealed class RaylibHost : GameHost
         // Declared first, so it is let go of last: after the window has closed, it waits for the cache's writes.
         using var rasterizer = Rasterizer;
         _rasterizer = null;
+        StartupStages.Mark("opening the window");
         using var window = GameWindow.Open(_settings, Storage.Preferences);
+        StartupStages.Mark("window open");
         using var audio = RaylibAudioDevice.Open();
+        StartupStages.Mark("sound device open");
         using var textures = new SpriteTextures(Assets, rasterizer);
         using var fonts = new FontLibrary(Assets);
         using var glyphs = new GlyphCache();
         using var shine = ShineShader.TryLoad();
+        StartupStages.Mark("drawing ready");
         Audio.Device = audio;
         FontMetrics = fonts;
         Input.Source = new RaylibInput(Canvas);
@@ -104,6 +108,7 @@ public sealed class RaylibHost : GameHost
             try
             {
                 RunFrame(delta);
+                if (FramesDrawn == 0) StartupStages.Mark("first frame's update done");
             }
             catch (GameStopException stop)
             {
@@ -149,10 +154,5 @@ public sealed class RaylibHost : GameHost
     private string PlayerScreenshotPath() =>
         Path.Combine(Storage.PersistentDataPath, "Screenshots", $"KiviSlots-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
-    private static void LogFirstFrame()
-    {
-        using var process = Process.GetCurrentProcess();
-        var sinceStart = DateTime.Now - process.StartTime;
-        Log.Info($"First frame drawn {sinceStart.TotalSeconds:F3} s after the process started.");
-    }
+    private static void LogFirstFrame() => Log.Info($"First frame drawn {StartupStages.Elapsed:F3} s after the process started.");
 }
