@@ -74,7 +74,7 @@ public sealed class RaylibHost : GameHost
         var renderer = new Renderer(Canvas, Assets, textures, fonts, glyphs, shine);
         try
         {
-            Loop(window, audio, renderer, rasterizer);
+            Loop(window, audio, renderer, glyphs, rasterizer);
         }
         finally
         {
@@ -86,9 +86,10 @@ public sealed class RaylibHost : GameHost
         }
     }
 
-    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer, SvgRasterizer rasterizer)
+    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer, GlyphCache glyphs, SvgRasterizer rasterizer)
     {
         var appliedFrameRate = -1;
+        Scene? drawnScene = null;
         var last = Stopwatch.GetTimestamp();
         Canvas.Resize(new Vector2(window.Width, window.Height));
         while (!QuitRequested && !WindowShouldClose())
@@ -123,9 +124,18 @@ public sealed class RaylibHost : GameHost
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(_drawing.Build());
-            _timings.Add(Stopwatch.GetTimestamp() - start, updated - start, renderer.Batches, renderer.ClipFlushTicks);
+            var frameTicks = Stopwatch.GetTimestamp() - start;
+            if (Scenes.Active != drawnScene)
+            {
+                drawnScene = Scenes.Active;
+                _timings.SceneChanged(drawnScene.Name);
+                if (Log.IsEnabled(LogLevel.Debug))
+                    Log.Debug($"Scene '{drawnScene.Name}': its first frame took {Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds:F0} ms (update and drawing).");
+            }
+            _timings.Add(frameTicks, updated - start, renderer.Batches, renderer.ClipFlushTicks);
             _capture.CaptureFrame();
             EndDrawing();
+            glyphs.EndFrame();
 
             if (++FramesDrawn == 1)
             {
