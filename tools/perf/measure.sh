@@ -3,7 +3,7 @@
 # under the same virtual screen, and prints the medians of RUNS rounds. Each round runs, one after the other:
 #   the bare window (900 frames of 300 rotated quads and 20 lines of text),
 #   the game from the intro with a warm cache: the first frame, the lobby, a tap on Classic and on its first bet
-#     level, then ten seconds on the machine,
+#     level, then ten seconds on the machine (six in the lobby before),
 #   the game on Classic playing an unattended session (seed 2, 20 presses: line wins, big wins, free games).
 # Usage: tools/perf/measure.sh [RUNS] (default 5); needs xvfb-run and xdotool. Builds both programs first.
 set -euo pipefail
@@ -28,7 +28,7 @@ pid=$!
 wait_for() { for _ in $(seq 300); do [ "$(grep -c "$1" "$log" 2>/dev/null)" -ge "$2" ] && return 0; sleep 0.1; done; return 1; }
 lobbies=$(( $(grep -c "Scene 'GameLobby': its first frame" "$log" 2>/dev/null || true) + 1 ))
 machines=$(( $(grep -c "Classic interactive" "$log" 2>/dev/null || true) + 1 ))
-wait_for "Scene 'GameLobby': its first frame" $lobbies && sleep 1
+wait_for "Scene 'GameLobby': its first frame" $lobbies && sleep 6
 window=$(xdotool search --sync --name Kivi | head -1)
 xdotool mousemove --window "$window" 8 8 && xdotool windowfocus --sync "$window"
 click() { xdotool mousemove --window "$window" "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; }
