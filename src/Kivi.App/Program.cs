@@ -29,6 +29,7 @@ static int Run(StartOptions start)
     }
     Log.MinimumLevel = start.LogLevel;
     using var logFile = LogOutputs.AttachFileAndConsole(storage);
+    StartupStages.Mark("options read, log open");
     try
     {
         GameHost host = start.Headless
@@ -49,6 +50,7 @@ static int Run(StartOptions start)
         if (host is RaylibHost window && start.Scene == IntroScene.Name) window.PrepareArt(IntroScene.Art);
         GameScenes.StartRegistering(host.Scenes);
         DiagnosticsSetup.Install(host, showFrameTime: start.LogLevel == LogLevel.Debug);
+        StartupStages.Mark("scenes registered");
         if (!deferToLobby) MachineScene.FinishRegisteringAll(host.Scenes);
         // A scene the content catalogue delivers is opened from its pack once the services run.
         var packIndex = host.Scenes.CanLoad(start.Scene) ? AddressableManager.BuiltIn : DownloadableScenesFile.Load(host.Content).IndexOf(start.Scene);

@@ -8,14 +8,21 @@ namespace Kivi.Platform.Raylib;
 /// Glyphs rasterised once per style and kept in shared texture pages (premultiplied white, so a vertex colour
 /// tints them). Asking for a glyph that is already there costs one dictionary look-up and allocates nothing;
 /// a new one is drawn into its page with SkiaSharp, and <see cref="Upload"/> sends changed pages to the GPU
-/// before anything is drawn from them.
+/// before anything is drawn from them. A page not drawn from for <see cref="IdleFrames"/> frames is let go of, with its
+/// glyphs (drawn again if they are shown again), so the pages follow the text on screen rather than all text ever shown.
 /// </summary>
 internal sealed class GlyphCache : IDisposable
 {
     private const int PageSize = 1024;
     private const int Padding = 2;
 
-    private readonly List<GlyphPage> _pages = new();
+    /// <summary>Ten seconds at 60 frames a second.</summary>
+    public const int IdleFrames = 600;
+
+    private readonly List<GlyphPage?> _pages = new();
+    private readonly GlyphPageAges _ages = new(IdleFrames);
+    private readonly List<int> _idle = new();
+    private int _fillPage = -1;
     private readonly Dictionary<(GlyphStyle Style, int Codepoint), AtlasGlyph> _glyphs = new();
     private readonly Dictionary<GlyphStyle, SKFont> _fonts = new();
     private readonly SKPaint _fill = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
@@ -30,7 +37,13 @@ internal sealed class GlyphCache : IDisposable
     /// <summary>The largest glyph size rasterised; bigger text is drawn from this size, stretched.</summary>
     public const float MaxPixelSize = 400f;
 
-    public Texture2D PageTexture(int page) => _pages[page].Texture;
+    /// <summary>The texture of a page that a glyph of this frame is drawn from.</summary>
+    public Texture2D PageTexture(int page)
+    {
+        _ages.Drawn(page);
+        return _pages[page]!.Texture;
+    }
+
 
     public AtlasGlyph Get(in GlyphStyle style, int codepoint)
     {
@@ -43,12 +56,28 @@ internal sealed class GlyphCache : IDisposable
     /// <summary>Sends pages that gained glyphs to the GPU.</summary>
     public void Upload()
     {
-        foreach (var page in _pages) page.Upload();
+        foreach (var page in _pages) page?.Upload();
+    }
+
+    /// <summary>Call once a frame has been drawn: lets go of the pages that have gone undrawn too long.</summary>
+    public void EndFrame()
+    {
+        _ages.EndFrame(_fillPage, _idle);
+        if (_idle.Count == 0) return;
+        foreach (var slot in _idle)
+        {
+            _pages[slot]!.Dispose();
+            _pages[slot] = null;
+        }
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug($"Glyphs: let go of {_idle.Count} pages not drawn from for {IdleFrames} frames.");
+        _idle.Clear();
+        foreach (var (key, glyph) in _glyphs)
+            if (!glyph.IsEmpty && _pages[glyph.Page] is null) _glyphs.Remove(key);
     }
 
     public void Dispose()
     {
-        foreach (var page in _pages) page.Dispose();
+        foreach (var page in _pages) page?.Dispose();
         foreach (var font in _fonts.Values) font.Dispose();
         _fill.Dispose();
         _outline.Dispose();
@@ -72,7 +101,7 @@ internal sealed class GlyphCache : IDisposable
         if (width > PageSize || height > PageSize) return default;
 
         var (pageIndex, x, y) = Allocate(width, height);
-        var page = _pages[pageIndex];
+        var page = _pages[pageIndex]!;
         var paint = _fill;
         if (style.OutlinePixels > 0)
         {
@@ -86,11 +115,13 @@ internal sealed class GlyphCache : IDisposable
 
     private (int Page, int X, int Y) Allocate(int width, int height)
     {
-        if (_pages.Count > 0 && _pages[^1].TryPlace(width, height, out var x, out var y)) return (_pages.Count - 1, x, y);
+        if (_fillPage >= 0 && _pages[_fillPage]!.TryPlace(width, height, out var x, out var y)) return (_fillPage, x, y);
         var page = new GlyphPage(PageSize);
-        _pages.Add(page);
+        _fillPage = _ages.Claim();
+        if (_fillPage == _pages.Count) _pages.Add(page);
+        else _pages[_fillPage] = page;
         page.TryPlace(width, height, out x, out y);
-        return (_pages.Count - 1, x, y);
+        return (_fillPage, x, y);
     }
 
     /// <summary>One texture page, filled shelf by shelf from the top.</summary>

@@ -57,12 +57,16 @@ public sealed class RaylibHost : GameHost
         // Declared first, so it is let go of last: after the window has closed, it waits for the cache's writes.
         using var rasterizer = Rasterizer;
         _rasterizer = null;
+        StartupStages.Mark("opening the window");
         using var window = GameWindow.Open(_settings, Storage.Preferences);
+        StartupStages.Mark("window open");
         using var audio = RaylibAudioDevice.Open();
+        StartupStages.Mark("sound device open");
         using var textures = new SpriteTextures(Assets, rasterizer);
         using var fonts = new FontLibrary(Assets);
         using var glyphs = new GlyphCache();
         using var shine = ShineShader.TryLoad();
+        StartupStages.Mark("drawing ready");
         Audio.Device = audio;
         FontMetrics = fonts;
         Input.Source = new RaylibInput(Canvas);
@@ -70,7 +74,7 @@ public sealed class RaylibHost : GameHost
         var renderer = new Renderer(Canvas, Assets, textures, fonts, glyphs, shine);
         try
         {
-            Loop(window, audio, renderer, rasterizer);
+            Loop(window, audio, renderer, glyphs, rasterizer);
         }
         finally
         {
@@ -82,9 +86,10 @@ public sealed class RaylibHost : GameHost
         }
     }
 
-    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer, SvgRasterizer rasterizer)
+    private void Loop(GameWindow window, RaylibAudioDevice audio, Renderer renderer, GlyphCache glyphs, SvgRasterizer rasterizer)
     {
         var appliedFrameRate = -1;
+        Scene? drawnScene = null;
         var last = Stopwatch.GetTimestamp();
         Canvas.Resize(new Vector2(window.Width, window.Height));
         while (!QuitRequested && !WindowShouldClose())
@@ -104,6 +109,7 @@ public sealed class RaylibHost : GameHost
             try
             {
                 RunFrame(delta);
+                if (FramesDrawn == 0) StartupStages.Mark("first frame's update done");
             }
             catch (GameStopException stop)
             {
@@ -118,9 +124,18 @@ public sealed class RaylibHost : GameHost
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(_drawing.Build());
-            _timings.Add(Stopwatch.GetTimestamp() - start, updated - start, renderer.Batches, renderer.ClipFlushTicks);
+            var frameTicks = Stopwatch.GetTimestamp() - start;
+            if (Scenes.Active != drawnScene)
+            {
+                drawnScene = Scenes.Active;
+                _timings.SceneChanged(drawnScene.Name);
+                if (Log.IsEnabled(LogLevel.Debug))
+                    Log.Debug($"Scene '{drawnScene.Name}': its first frame took {Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds:F0} ms (update and drawing).");
+            }
+            _timings.Add(frameTicks, updated - start, renderer.Batches, renderer.ClipFlushTicks);
             _capture.CaptureFrame();
             EndDrawing();
+            glyphs.EndFrame();
 
             if (++FramesDrawn == 1)
             {
@@ -149,10 +164,5 @@ public sealed class RaylibHost : GameHost
     private string PlayerScreenshotPath() =>
         Path.Combine(Storage.PersistentDataPath, "Screenshots", $"KiviSlots-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
-    private static void LogFirstFrame()
-    {
-        using var process = Process.GetCurrentProcess();
-        var sinceStart = DateTime.Now - process.StartTime;
-        Log.Info($"First frame drawn {sinceStart.TotalSeconds:F3} s after the process started.");
-    }
+    private static void LogFirstFrame() => Log.Info($"First frame drawn {StartupStages.Elapsed:F3} s after the process started.");
 }

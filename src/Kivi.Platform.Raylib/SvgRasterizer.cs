@@ -9,7 +9,8 @@ namespace Kivi.Platform.Raylib;
 /// makes as a PNG in a cache folder, keyed by the file's content hash and the size, so a later run (or a
 /// later scene) loads the pixels instead of drawing them again. The PNG is written on a worker, so the frame
 /// that needed the picture does not wait for its encoding; <see cref="Dispose"/> waits for the writes.
-/// Pictures named ahead (<see cref="ParseAhead"/>) are parsed on a worker while the caller does other work.
+/// Pictures named ahead (<see cref="ParseAhead"/>) are parsed on a worker while the caller does other work, or, when
+/// the cache holds a raster of them, their newest raster is read back there.
 /// <see cref="Rasterize"/> is for one thread at a time; <see cref="ParseAhead"/> may be called from any.
 /// </summary>
 internal sealed class SvgRasterizer : IDisposable
@@ -33,10 +34,11 @@ internal sealed class SvgRasterizer : IDisposable
         _parse = parse;
     }
 
-    /// <summary>Starts parsing the files on a worker, one after the other, each unless the cache already holds a
-    /// raster of its content (at any size), so that their first <see cref="Rasterize"/> only draws. The first file
-    /// parsed also pays for Svg.Skia's own start (its code compiled, its native library loaded); parsing them in
-    /// parallel would only make them queue for that.</summary>
+    /// <summary>Starts parsing the files on a worker, one after the other, so that their first <see cref="Rasterize"/>
+    /// only draws. A file whose content the cache already holds a raster of is not parsed: its newest raster (the size
+    /// the last run drew it at, most likely this run's too) is read back instead, so that a first frame at that size
+    /// only uploads it. The first file parsed also pays for Svg.Skia's own start (its code compiled, its native
+    /// library loaded); parsing them in parallel would only make them queue for that.</summary>
     public void ParseAhead(IEnumerable<string> fullPaths)
     {
         var work = new List<(string Path, TaskCompletionSource<AheadPicture> Picture)>();
@@ -57,7 +59,7 @@ internal sealed class SvgRasterizer : IDisposable
             {
                 try
                 {
-                    picture.SetResult(ParseUnlessCached(path));
+                    picture.SetResult(Prepare(path));
                 }
                 catch (Exception e)
                 {
@@ -72,6 +74,13 @@ internal sealed class SvgRasterizer : IDisposable
     /// rows top to bottom; null when the file cannot be drawn (the reason is logged).</summary>
     public SKBitmap? Rasterize(string fullPath, int width, int height)
     {
+        var ahead = TakeAhead(fullPath);
+        if (ahead.Raster is { } readAhead)
+        {
+            if (readAhead.Width == width && readAhead.Height == height) return readAhead;
+            readAhead.Dispose();
+        }
+        using var parsedAhead = ahead.Svg;
         string cached;
         try
         {
@@ -84,7 +93,8 @@ internal sealed class SvgRasterizer : IDisposable
             return null;
         }
 
-        using var svg = TakeAhead(fullPath) is { } ahead ? ahead.Svg : _parse(fullPath);
+        using var parsedNow = ahead.Parsed ? null : _parse(fullPath);
+        var svg = ahead.Parsed ? parsedAhead : parsedNow;
         var bitmap = svg is null ? null : Draw(svg, fullPath, width, height);
         if (bitmap is not null) StoreLater(bitmap, cached);
         return bitmap;
@@ -105,7 +115,9 @@ internal sealed class SvgRasterizer : IDisposable
         foreach (var picture in ahead)
         {
             ((IAsyncResult)picture).AsyncWaitHandle.WaitOne();
-            if (picture.IsCompletedSuccessfully) picture.Result.Svg?.Dispose();
+            if (!picture.IsCompletedSuccessfully) continue;
+            picture.Result.Svg?.Dispose();
+            picture.Result.Raster?.Dispose();
         }
     }
 
@@ -155,21 +167,21 @@ internal sealed class SvgRasterizer : IDisposable
         }
     }
 
-    /// <summary>The picture parsed ahead for <paramref name="fullPath"/>, waiting for the worker if it is still at
-    /// it, so a file is never parsed twice at once; null when none was asked for, or its rasters were cached.</summary>
-    private AheadPicture? TakeAhead(string fullPath)
+    /// <summary>What the worker made ahead of <paramref name="fullPath"/>, waiting for it if it is still at it, so a
+    /// file is never parsed twice at once; nothing when none was asked for.</summary>
+    private AheadPicture TakeAhead(string fullPath)
     {
         Task<AheadPicture>? ahead;
         lock (_gate) _ahead.Remove(fullPath, out ahead);
-        return ahead?.GetAwaiter().GetResult() is { Parsed: true } picture ? picture : null;
+        return ahead?.GetAwaiter().GetResult() ?? default;
     }
 
-    private AheadPicture ParseUnlessCached(string fullPath)
+    private AheadPicture Prepare(string fullPath)
     {
         try
         {
-            var hash = Hash(fullPath);
-            if (Directory.Exists(_cacheFolder) && Directory.EnumerateFiles(_cacheFolder, $"{hash}-*.png").Any()) return default;
+            if (NewestCachedRaster(fullPath) is { } newest)
+                return new AheadPicture(false, null, SizeInName(newest) is { } size ? Decode(newest, size.Width, size.Height) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -177,6 +189,32 @@ internal sealed class SvgRasterizer : IDisposable
             return default;
         }
         return new AheadPicture(true, _parse(fullPath));
+    }
+
+    private string? NewestCachedRaster(string fullPath)
+    {
+        if (!Directory.Exists(_cacheFolder)) return null;
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        foreach (var file in Directory.EnumerateFiles(_cacheFolder, $"{Hash(fullPath)}-*.png"))
+        {
+            var written = File.GetLastWriteTimeUtc(file);
+            if (newest is not null && written <= newestTime) continue;
+            newest = file;
+            newestTime = written;
+        }
+        return newest;
+    }
+
+    /// <summary>The size in a cached raster's name (<c>HASH-WIDTHxHEIGHT.png</c>).</summary>
+    private static (int Width, int Height)? SizeInName(string cachedRaster)
+    {
+        var name = Path.GetFileNameWithoutExtension(cachedRaster.AsSpan());
+        var size = name[(name.LastIndexOf('-') + 1)..];
+        var cross = size.IndexOf('x');
+        return cross > 0 && int.TryParse(size[..cross], out var width) && int.TryParse(size[(cross + 1)..], out var height)
+            ? (width, height)
+            : null;
     }
 
     private static SKBitmap? Decode(string png, int width, int height)
@@ -243,7 +281,8 @@ internal sealed class SvgRasterizer : IDisposable
         return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(file))[..32];
     });
 
-    /// <summary>What a worker made of a picture named ahead: nothing (its rasters were cached), or the file parsed
-    /// (<see cref="Svg"/> null when it holds no drawable picture, which is logged).</summary>
-    private readonly record struct AheadPicture(bool Parsed, SKSvg? Svg);
+    /// <summary>What a worker made of a picture named ahead: its newest cached raster read back (<see cref="Raster"/>,
+    /// null when it could not be read), or the file parsed (<see cref="Svg"/> null when it holds no drawable picture,
+    /// which is logged).</summary>
+    private readonly record struct AheadPicture(bool Parsed, SKSvg? Svg, SKBitmap? Raster = null);
 }

@@ -150,4 +150,30 @@ public sealed class SvgRasterizerTests : IDisposable
         }
         Assert.Equal(2, Directory.GetFiles(Cache, "*.png").Length); // written by the time the rasteriser is let go of
     }
+
+    [Fact]
+    public void A_cached_raster_named_ahead_is_read_back_on_the_worker_so_drawing_it_needs_neither_the_disk_nor_a_parse()
+    {
+        var cachedArt = Write("backdrop.svg", HalfRedHalfBlue);
+        var newArt = Write("glow.svg", HalfRedHalfBlue.Replace("#ff0000", "#00ff00"));
+        using (var first = new SvgRasterizer(Cache)) first.Rasterize(cachedArt, 40, 20)!.Dispose();
+        using var reachedTheSecond = new ManualResetEventSlim();
+        var parses = new List<string>();
+        SKSvg? CountedParse(string file)
+        {
+            lock (parses) parses.Add(Path.GetFileName(file));
+            reachedTheSecond.Set();
+            return SvgRasterizer.Parse(file);
+        }
+
+        using var later = new SvgRasterizer(Cache, CountedParse);
+        later.ParseAhead([cachedArt, newArt]);
+        // The worker takes the files in order: once it parses the second, the first has been read back.
+        Assert.True(reachedTheSecond.Wait(TimeSpan.FromSeconds(30)));
+        foreach (var png in Directory.GetFiles(Cache, "*.png")) File.Delete(png);
+        using var backdrop = later.Rasterize(cachedArt, 40, 20);
+
+        Assert.Equal((255, 0, 0, 255), Pixel(backdrop!, 5, 10));
+        Assert.Equal(["glow.svg"], parses);
+    }
 }

@@ -6,7 +6,9 @@ namespace Kivi.Game.Audio;
 /// <summary>
 /// The clips of the sound table, made once per run and shared by every sound manager. The recipes are
 /// independent, so they render side by side on the thread pool; the finished samples are kept in the cache
-/// folder, in a subfolder per build of the game, so that later starts only read them back.
+/// folder, in a subfolder per build of the game, so that later starts only read them back. The machines' music loops
+/// are the longest to make and each plays only on its own machine: they are made (or read back) when first played,
+/// or ahead of that while their machine loads, so that however many there are they cost the start nothing.
 /// </summary>
 internal static class SoundLibrary
 {
@@ -48,22 +50,35 @@ internal static class SoundLibrary
         var recipes = SoundTable.Recipes;
         var clips = new AudioClip[recipes.Count];
         var rendered = 0;
+        var later = 0;
         Parallel.For(0, recipes.Count, i =>
         {
             var recipe = recipes[i];
             var cached = folder is null || !recipe.Synthesised ? null : Path.Combine(folder, recipe.Name + ".wav");
-            if (cached is not null && TryRead(cached, recipe.Name) is { } clip)
+            if (SoundTable.MachineLoops.Contains(recipe.Name))
             {
-                clips[i] = clip;
+                clips[i] = new AudioClip(recipe.Name, () => ReadOrMake(recipe, cached, out _));
+                Interlocked.Increment(ref later);
                 return;
             }
-            var sound = recipe.Make();
-            clips[i] = new AudioClip(recipe.Name, sound.Samples, sound.SampleRate, sound.Channels);
-            Interlocked.Increment(ref rendered);
-            if (cached is not null) TryWrite(cached, clips[i]);
+            var pcm = ReadOrMake(recipe, cached, out var made);
+            clips[i] = new AudioClip(recipe.Name, pcm.Samples, pcm.SampleRate, pcm.Channels);
+            if (made) Interlocked.Increment(ref rendered);
         });
-        Log.Info($"Sounds: {clips.Length} clips ready in {watch.ElapsedMilliseconds} ms ({rendered} made, {clips.Length - rendered} from the cache).");
+        Log.Info($"Sounds: {clips.Length - later} clips ready in {watch.ElapsedMilliseconds} ms ({rendered} made, {clips.Length - later - rendered} from the cache), " +
+                 $"{later} machine loops to be made when first played.");
         return clips;
+    }
+
+    private static PcmData ReadOrMake(SoundRecipe recipe, string? cached, out bool made)
+    {
+        made = false;
+        if (cached is not null && TryRead(cached) is { } kept) return kept;
+        var sound = recipe.Make();
+        var pcm = new PcmData(sound.Samples, sound.SampleRate, sound.Channels);
+        made = true;
+        if (cached is not null) TryWrite(cached, new AudioClip(recipe.Name, pcm.Samples, pcm.SampleRate, pcm.Channels));
+        return pcm;
     }
 
     // One folder per build: a change to any recipe comes with a new build, whose clips are rendered afresh.
@@ -93,13 +108,13 @@ internal static class SoundLibrary
         }
     }
 
-    private static AudioClip? TryRead(string path, string name)
+    private static PcmData? TryRead(string path)
     {
         if (!File.Exists(path)) return null;
         try
         {
             var sound = WavFile.Read(path);
-            return new AudioClip(name, sound.Samples, sound.SampleRate, sound.Channels);
+            return new PcmData(sound.Samples, sound.SampleRate, sound.Channels);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
         {

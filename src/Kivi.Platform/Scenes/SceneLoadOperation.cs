@@ -25,4 +25,9 @@ public sealed class SceneLoadOperation : AsyncOperation
     internal IEnumerator<float> Builder { get; }
 
     internal bool IsBuilt { get; set; }
+
+    /// <summary>Stopwatch ticks the builder's steps took, and their count (one a frame), for the debug log.</summary>
+    internal long BuildTicks { get; set; }
+
+    internal int BuildSteps { get; set; }
 }

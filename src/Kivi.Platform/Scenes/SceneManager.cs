@@ -1,3 +1,4 @@
+using System.Diagnostics;
 namespace Kivi.Platform;
 
 /// <summary>
@@ -154,6 +155,7 @@ public sealed class SceneManager
     /// <summary>Runs one step of the builder: up to its next yield.</summary>
     private static void Build(SceneLoadOperation load)
     {
+        var start = Stopwatch.GetTimestamp();
         try
         {
             if (load.Builder.MoveNext())
@@ -167,6 +169,11 @@ public sealed class SceneManager
             load.Error = e;
             Log.Exception(e, $"Building scene '{load.Scene.Name}'");
         }
+        finally
+        {
+            load.BuildTicks += Stopwatch.GetTimestamp() - start;
+            load.BuildSteps++;
+        }
         load.Builder.Dispose();
         load.IsBuilt = true;
         load.Progress = 0.9f;
@@ -176,6 +183,7 @@ public sealed class SceneManager
     /// <summary>Destroys the active scene's objects (OnDisable, OnDestroy), then wakes the new scene's.</summary>
     private void Activate(SceneLoadOperation load)
     {
+        var start = Stopwatch.GetTimestamp();
         var previous = Active;
         DiscardObjects(previous);
         _loaded.Remove(previous);
@@ -195,6 +203,9 @@ public sealed class SceneManager
         {
             Log.Exception(e, $"A handler of the loading of scene '{scene.Name}'");
         }
+        if (Log.IsEnabled(LogLevel.Debug))
+            Log.Debug($"Scene '{scene.Name}' built in {Stopwatch.GetElapsedTime(0, load.BuildTicks).TotalMilliseconds:F0} ms over {load.BuildSteps} frames, " +
+                      $"the last scene let go of and this one woken in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
         load.Complete();
     }
 

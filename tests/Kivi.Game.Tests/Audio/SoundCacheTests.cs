@@ -16,6 +16,10 @@ public sealed class SoundCacheTests : IDisposable
         var first = SoundLibrary.Load(_cache);
         Assert.False(Directory.Exists(stale));
         var kept = Directory.GetDirectories(Path.Combine(_cache, "sounds")).Single();
+        // The machines' loops are made, and kept, when first played; here, read.
+        Assert.All(first, c => Assert.Equal(!SoundTable.MachineLoops.Contains(c.Name), c.IsMade));
+        Assert.DoesNotContain(SoundTable.MachineLoops, loop => File.Exists(Path.Combine(kept, loop + ".wav")));
+        foreach (var clip in first) _ = clip.Samples;
         var written = Directory.GetFiles(kept).ToDictionary(f => f, File.GetLastWriteTimeUtc);
         Assert.Equal(SoundTable.Recipes.Where(r => r.Synthesised).Select(r => r.Name + ".wav").Order(), written.Keys.Select(Path.GetFileName).Order());
 
