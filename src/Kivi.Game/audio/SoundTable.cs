@@ -45,6 +45,15 @@ internal static class SoundTable
         new(BeachMusic, MusicLoops.Beach, Loop: true, Volume: 0.45f),
         new(NauticalMusic, MusicLoops.Nautical, Loop: true, Volume: 0.45f),
         new(MagicalMusic, MusicLoops.Magical, Loop: true, Volume: 0.45f),
+        new(EgyptMusic, ThemeLoops.Egypt, Loop: true, Volume: 0.45f),
+        new(BakeryMusic, ThemeLoops.Bakery, Loop: true, Volume: 0.45f),
+        new(AsianMusic, ThemeLoops.Asian, Loop: true, Volume: 0.45f),
+        new(HauntedMusic, ThemeLoops.Haunted, Loop: true, Volume: 0.45f),
+        new(KingdomMusic, ThemeLoops.Kingdom, Loop: true, Volume: 0.45f),
+        new(NeonMusic, ThemeLoops.Neon, Loop: true, Volume: 0.45f),
+        new(CrimeMusic, ThemeLoops.Crime, Loop: true, Volume: 0.45f),
+        new(DizodivuroMusic, ThemeLoops.Dizodivuro, Loop: true, Volume: 0.45f),
+        new(HeptawinMusic, ThemeLoops.Heptawin, Loop: true, Volume: 0.45f),
     ];
 
     public const string ClassicMusic = "classic_music";
@@ -54,7 +63,20 @@ internal static class SoundTable
     public const string BeachMusic = "beach_music";
     public const string NauticalMusic = "nautical_music";
     public const string MagicalMusic = "magical_music";
+    public const string EgyptMusic = "egypt_music";
+    public const string BakeryMusic = "bakery_music";
+    public const string AsianMusic = "asian_music";
+    public const string HauntedMusic = "haunted_music";
+    public const string KingdomMusic = "kingdom_music";
+    public const string NeonMusic = "neon_music";
+    public const string CrimeMusic = "crime_music";
+    public const string DizodivuroMusic = "dizodivuro_music";
+    public const string HeptawinMusic = "heptawin_music";
 
     /// <summary>The loops a machine file may name as its music.</summary>
-    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic];
+    public static readonly IReadOnlyList<string> MachineLoops =
+    [
+        ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic,
+        EgyptMusic, BakeryMusic, AsianMusic, HauntedMusic, KingdomMusic, NeonMusic, CrimeMusic, DizodivuroMusic, HeptawinMusic,
+    ];
 }
