@@ -90,6 +90,19 @@ public class SoundTableTests
         Assert.Equal((frames, 2), (clip.Samples.Length / clip.Channels, clip.Channels));
     }
 
+    // Cut off while its crash and room still rang, the fanfare ended on a drop from −30 dBFS to nothing.
+    [Fact]
+    public void The_big_win_fanfare_dies_away_into_silence()
+    {
+        var clip = SoundLibrary.Clips().Single(c => c.Name == "Win_2");
+        var samples = clip.Samples;
+        var lastMilliseconds = samples[^(clip.SampleRate / 1000 * 4)..].ToArray();
+        var before = samples[^(clip.SampleRate / 10)..^(clip.SampleRate / 20)].ToArray();
+
+        Assert.All(lastMilliseconds, s => Assert.Equal(0f, s));
+        Assert.True(20 * Math.Log10(MathF.Sqrt(before.Average(s => s * s))) < -60, "the tail is still loud 100 ms before the end");
+    }
+
     [Fact]
     public void Bet_steps_rise_in_pitch()
     {
