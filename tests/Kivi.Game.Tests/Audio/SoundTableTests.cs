@@ -103,6 +103,22 @@ public class SoundTableTests
         Assert.True(20 * Math.Log10(MathF.Sqrt(before.Average(s => s * s))) < -60, "the tail is still loud 100 ms before the end");
     }
 
+    // The announcer speaks in a short, bright room: a long reverberation rang on for a second after the words.
+    [Theory]
+    [InlineData("big_win_voice")]
+    [InlineData("mega_win_voice")]
+    [InlineData("lobby_girl_yes")]
+    public void A_voice_line_ends_soon_after_its_last_word(string name)
+    {
+        var clip = SoundLibrary.Clips().Single(c => c.Name == name);
+        var samples = clip.Samples.ToArray();
+        var peak = samples.Max(Math.Abs);
+        var lastLoud = Array.FindLastIndex(samples, s => Math.Abs(s) >= 0.1f * peak);
+
+        Assert.InRange((double)(samples.Length - lastLoud) / clip.SampleRate, 0, 0.35);
+        Assert.Equal(1, clip.Channels);
+    }
+
     [Fact]
     public void Bet_steps_rise_in_pitch()
     {
