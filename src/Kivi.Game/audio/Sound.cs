@@ -12,8 +12,10 @@ public class Sound
     public AudioSource? source;
     /// <summary>The clip's own volume; the master volume applies on top.</summary>
     public float volume = 1f;
+    /// <summary>A clip made after start-up (a machine's music): its name at once, its samples on the first play.</summary>
+    internal (string Name, Func<AudioClip> Make)? laterClip;
 
-    public string name => clip?.Name ?? string.Empty;
+    public string name => clip?.Name ?? laterClip?.Name ?? string.Empty;
 
     public bool isPlaying => source is not null && source.IsPlaying;
 
@@ -27,7 +29,15 @@ public class Sound
     }
 
     /// <summary>From the beginning, also when it already plays.</summary>
-    public void Play() => source?.Play();
+    public void Play()
+    {
+        if (clip is null && laterClip is { } later)
+        {
+            clip = later.Make();
+            if (source is not null) source.Clip = clip;
+        }
+        source?.Play();
+    }
 
     public void Stop() => source?.Stop();
 

@@ -6,36 +6,39 @@ namespace Kivi.Game.Audio;
 /// <summary>
 /// The clips of the sound table, made once per run and shared by every sound manager. The recipes are
 /// independent, so they render side by side on the thread pool; the finished samples are kept in the cache
-/// folder, in a subfolder per build of the game, so that later starts only read them back.
+/// folder, in a subfolder per build of the game, so that later starts only read them back. The machines' music
+/// is not needed until a machine opens: it is made after the rest, so a first start waits only for the others.
 /// </summary>
 internal static class SoundLibrary
 {
     private static readonly Lock Gate = new();
-    private static AudioClip[]? _clips;
+    private static AudioClip[]? _startClips;
+    private static Task<AudioClip[]>? _allClips;
 
-    /// <summary>Every clip in table order; <paramref name="cacheFolder"/> (the platform's cache path) is used by the
-    /// first call only, and null renders without a cache.</summary>
-    public static IReadOnlyList<AudioClip> Clips(string? cacheFolder = null)
-    {
-        lock (Gate) return _clips ??= Load(cacheFolder);
-    }
+    /// <summary>Every clip in table order, the machines' music included; <paramref name="cacheFolder"/> (the
+    /// platform's cache path) is used by the first call only, and null renders without a cache.</summary>
+    public static IReadOnlyList<AudioClip> Clips(string? cacheFolder = null) => Start(cacheFolder).Result;
 
-    /// <summary>Starts making the clips on a worker thread, so the first <see cref="Clips"/> finds them ready or
-    /// waits only for the rest; <paramref name="cacheFolder"/> as for <see cref="Clips"/>.</summary>
-    public static void Prepare(string cacheFolder) => _ = Task.Run(() => Clips(cacheFolder));
+    /// <summary>Starts making the clips on a worker thread, so the first <see cref="CreateSounds"/> finds them ready
+    /// or waits only for the rest; <paramref name="cacheFolder"/> as for <see cref="Clips"/>.</summary>
+    public static void Prepare(string cacheFolder) => _ = Task.Run(() => Start(cacheFolder));
 
-    /// <summary>Whether the clips are made, so that <see cref="Clips"/> returns at once.</summary>
-    public static bool IsReady => Volatile.Read(ref _clips) is not null;
+    /// <summary>Whether the clips a start needs are made, so that <see cref="CreateSounds"/> returns at once.</summary>
+    public static bool IsReady => Volatile.Read(ref _startClips) is not null;
 
-    /// <summary>A fresh <see cref="Sound"/> for every row of the table, for one sound manager's registry.</summary>
+    /// <summary>A fresh <see cref="Sound"/> for every row of the table, for one sound manager's registry. A machine's
+    /// music gets its samples on its first play, waiting then for them if they are not made yet.</summary>
     public static Sound[] CreateSounds(string? cacheFolder = null)
     {
-        var clips = Clips(cacheFolder);
-        var sounds = new Sound[clips.Count];
-        for (var i = 0; i < clips.Count; i++)
+        var all = Start(cacheFolder);
+        var clips = Volatile.Read(ref _startClips)!;
+        var sounds = new Sound[clips.Length];
+        for (var i = 0; i < clips.Length; i++)
         {
             var recipe = SoundTable.Recipes[i];
+            var row = i;
             sounds[i] = new Sound { clip = clips[i], loop = recipe.Loop, volume = recipe.Volume };
+            if (IsMachineLoop(recipe)) sounds[i].laterClip = (recipe.Name, () => all.Result[row]);
         }
         return sounds;
     }
@@ -43,14 +46,51 @@ internal static class SoundLibrary
     /// <summary>Reads every clip kept for this build from the cache, renders the missing or damaged ones and keeps them.</summary>
     internal static AudioClip[] Load(string? cacheFolder)
     {
-        var watch = Stopwatch.StartNew();
         var folder = cacheFolder is null ? null : PrepareCache(cacheFolder);
+        var clips = new AudioClip[SoundTable.Recipes.Count];
+        Make(clips, folder, machineLoops: false);
+        Make(clips, folder, machineLoops: true);
+        return clips;
+    }
+
+    /// <summary>The clips a start needs, in table order, with the machines' music left out (null).</summary>
+    internal static AudioClip?[] LoadStart(string? cacheFolder)
+    {
+        var clips = new AudioClip[SoundTable.Recipes.Count];
+        Make(clips, cacheFolder is null ? null : PrepareCache(cacheFolder), machineLoops: false);
+        return clips;
+    }
+
+    private static Task<AudioClip[]> Start(string? cacheFolder)
+    {
+        lock (Gate)
+        {
+            if (_allClips is not null) return _allClips;
+            var folder = cacheFolder is null ? null : PrepareCache(cacheFolder);
+            var clips = new AudioClip[SoundTable.Recipes.Count];
+            Make(clips, folder, machineLoops: false);
+            Volatile.Write(ref _startClips, clips.ToArray());
+            return _allClips = Task.Run(() =>
+            {
+                Make(clips, folder, machineLoops: true);
+                return clips;
+            });
+        }
+    }
+
+    private static bool IsMachineLoop(SoundRecipe recipe) => SoundTable.MachineLoops.Contains(recipe.Name);
+
+    // Fills in the rows of one kind, each read from the cache or rendered and kept.
+    private static void Make(AudioClip[] clips, string? folder, bool machineLoops)
+    {
+        var watch = Stopwatch.StartNew();
         var recipes = SoundTable.Recipes;
-        var clips = new AudioClip[recipes.Count];
-        var rendered = 0;
+        int made = 0, rendered = 0;
         Parallel.For(0, recipes.Count, i =>
         {
             var recipe = recipes[i];
+            if (IsMachineLoop(recipe) != machineLoops) return;
+            Interlocked.Increment(ref made);
             var cached = folder is null || !recipe.Synthesised ? null : Path.Combine(folder, recipe.Name + ".wav");
             if (cached is not null && TryRead(cached, recipe.Name) is { } clip)
             {
@@ -62,8 +102,8 @@ internal static class SoundLibrary
             Interlocked.Increment(ref rendered);
             if (cached is not null) TryWrite(cached, clips[i]);
         });
-        Log.Info($"Sounds: {clips.Length} clips ready in {watch.ElapsedMilliseconds} ms ({rendered} made, {clips.Length - rendered} from the cache).");
-        return clips;
+        var what = machineLoops ? "machine loops" : "clips";
+        Log.Info($"Sounds: {made} {what} ready in {watch.ElapsedMilliseconds} ms ({rendered} made, {made - rendered} from the cache).");
     }
 
     // One folder per build: a change to any recipe comes with a new build, whose clips are rendered afresh.

@@ -29,4 +29,16 @@ public sealed class SoundCacheTests : IDisposable
         Assert.All(written.Keys.Where(f => f != damaged), f => Assert.Equal(earlier, File.GetLastWriteTimeUtc(f)));
         Assert.NotEqual(earlier, File.GetLastWriteTimeUtc(damaged));
     }
+
+    // A first start waits for the sounds before the lobby shows: the machines' music, half the work, comes later.
+    [Fact]
+    public void A_start_makes_every_clip_but_the_machines_music()
+    {
+        var clips = SoundLibrary.LoadStart(_cache);
+
+        var kept = Directory.GetFiles(Directory.GetDirectories(Path.Combine(_cache, "sounds")).Single()).Select(Path.GetFileName);
+        var expected = SoundTable.Recipes.Where(r => !SoundTable.MachineLoops.Contains(r.Name)).ToArray();
+        Assert.Equal(expected.Where(r => r.Synthesised).Select(r => r.Name + ".wav").Order(), kept.Order());
+        Assert.Equal(SoundTable.Recipes.Select(r => SoundTable.MachineLoops.Contains(r.Name) ? null : r.Name), clips.Select(c => c?.Name));
+    }
 }
