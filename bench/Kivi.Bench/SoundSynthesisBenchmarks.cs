@@ -22,6 +22,15 @@ public class SoundSynthesisBenchmarks
     [Benchmark] public int BeachMusic() => MusicLoops.Beach().Samples.Length;
     [Benchmark] public int NauticalMusic() => MusicLoops.Nautical().Samples.Length;
     [Benchmark] public int MagicalMusic() => MusicLoops.Magical().Samples.Length;
+    [Benchmark] public int EgyptMusic() => ThemeLoops.Egypt().Samples.Length;
+    [Benchmark] public int BakeryMusic() => ThemeLoops.Bakery().Samples.Length;
+    [Benchmark] public int AsianMusic() => ThemeLoops.Asian().Samples.Length;
+    [Benchmark] public int HauntedMusic() => ThemeLoops.Haunted().Samples.Length;
+    [Benchmark] public int KingdomMusic() => ThemeLoops.Kingdom().Samples.Length;
+    [Benchmark] public int NeonMusic() => ThemeLoops.Neon().Samples.Length;
+    [Benchmark] public int CrimeMusic() => ThemeLoops.Crime().Samples.Length;
+    [Benchmark] public int DizodivuroMusic() => ThemeLoops.Dizodivuro().Samples.Length;
+    [Benchmark] public int HeptawinMusic() => ThemeLoops.Heptawin().Samples.Length;
     [Benchmark] public int CoinShower() => EffectSounds.CoinShower().Samples.Length;
 
     [Benchmark]

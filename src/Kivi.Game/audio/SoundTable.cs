@@ -17,15 +17,15 @@ internal static class SoundTable
         new("Win_2", EffectSounds.BigWinFanfare, Loop: false, Volume: 0.75f),
         new("big_win_2", EffectSounds.JackpotBells, Loop: false, Volume: 0.6f),
         new("big_music", MusicLoops.BigWin, Loop: true, Volume: 0.55f),
-        new("big_win_voice", () => VoiceLines.Load("big_win_voice", room: 0.8f), Loop: false, Volume: 1f, Synthesised: false),
-        new("mega_win_voice", () => VoiceLines.Load("mega_win_voice", room: 0.9f), Loop: false, Volume: 1f, Synthesised: false),
+        new("big_win_voice", () => VoiceLines.Load("big_win_voice"), Loop: false, Volume: 1f, Synthesised: false),
+        new("mega_win_voice", () => VoiceLines.Load("mega_win_voice"), Loop: false, Volume: 1f, Synthesised: false),
         new("mega_music", MusicLoops.MegaWin, Loop: true, Volume: 0.55f),
         new("lightning", EffectSounds.Lightning, Loop: false, Volume: 0.85f),
         new("levelup", EffectSounds.LevelUp, Loop: false, Volume: 0.75f),
         new("slot_coins", EffectSounds.CoinShower, Loop: false, Volume: 0.6f),
         new("bicycle_wheel", EffectSounds.WheelTicking, Loop: true, Volume: 0.55f),
         new("wheel_click", EffectSounds.WheelClick, Loop: false, Volume: 0.6f),
-        new("lobby_girl_yes", () => VoiceLines.Load("lobby_girl_yes", room: 0.2f), Loop: false, Volume: 1f, Synthesised: false),
+        new("lobby_girl_yes", () => VoiceLines.Load("lobby_girl_yes"), Loop: false, Volume: 1f, Synthesised: false),
         new("card_place", EffectSounds.CardPlace, Loop: false, Volume: 0.7f),
         new("move", EffectSounds.Move, Loop: false, Volume: 0.5f),
         new("bet_sound_0", () => EffectSounds.BetStep(0), Loop: false, Volume: 0.6f),
@@ -46,6 +46,15 @@ internal static class SoundTable
         new(BeachMusic, MusicLoops.Beach, Loop: true, Volume: 0.45f),
         new(NauticalMusic, MusicLoops.Nautical, Loop: true, Volume: 0.45f),
         new(MagicalMusic, MusicLoops.Magical, Loop: true, Volume: 0.45f),
+        new(EgyptMusic, ThemeLoops.Egypt, Loop: true, Volume: 0.45f),
+        new(BakeryMusic, ThemeLoops.Bakery, Loop: true, Volume: 0.45f),
+        new(AsianMusic, ThemeLoops.Asian, Loop: true, Volume: 0.45f),
+        new(HauntedMusic, ThemeLoops.Haunted, Loop: true, Volume: 0.45f),
+        new(KingdomMusic, ThemeLoops.Kingdom, Loop: true, Volume: 0.45f),
+        new(NeonMusic, ThemeLoops.Neon, Loop: true, Volume: 0.45f),
+        new(CrimeMusic, ThemeLoops.Crime, Loop: true, Volume: 0.45f),
+        new(DizodivuroMusic, ThemeLoops.Dizodivuro, Loop: true, Volume: 0.45f),
+        new(HeptawinMusic, ThemeLoops.Heptawin, Loop: true, Volume: 0.45f),
     ];
 
     public const string ClassicMusic = "classic_music";
@@ -55,7 +64,20 @@ internal static class SoundTable
     public const string BeachMusic = "beach_music";
     public const string NauticalMusic = "nautical_music";
     public const string MagicalMusic = "magical_music";
+    public const string EgyptMusic = "egypt_music";
+    public const string BakeryMusic = "bakery_music";
+    public const string AsianMusic = "asian_music";
+    public const string HauntedMusic = "haunted_music";
+    public const string KingdomMusic = "kingdom_music";
+    public const string NeonMusic = "neon_music";
+    public const string CrimeMusic = "crime_music";
+    public const string DizodivuroMusic = "dizodivuro_music";
+    public const string HeptawinMusic = "heptawin_music";
 
     /// <summary>The loops a machine file may name as its music.</summary>
-    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic];
+    public static readonly IReadOnlyList<string> MachineLoops =
+    [
+        ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic,
+        EgyptMusic, BakeryMusic, AsianMusic, HauntedMusic, KingdomMusic, NeonMusic, CrimeMusic, DizodivuroMusic, HeptawinMusic,
+    ];
 }

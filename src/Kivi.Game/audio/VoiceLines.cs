@@ -8,18 +8,17 @@ internal static class VoiceLines
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
 
     /// <summary>
-    /// The line <paramref name="name"/>.wav: the speech engine's silence trimmed off both ends, brought to the
-    /// game's sample rate, and spoken into a room of the given size (0 for none, 1 for an arena).
+    /// The line <paramref name="name"/>.wav: the speech engine's silence trimmed off both ends and brought to the
+    /// game's sample rate. The announcer's room is in the file already, so none is added here.
     /// </summary>
-    public static PcmSound Load(string name, float room)
+    public static PcmSound Load(string name)
     {
         var sound = WavFile.Read(Path.Combine(Folder, name + ".wav"));
         var speech = ToGameRate(Trim(Mono(sound)), sound.SampleRate);
         if (Pcm.Peak(speech) <= 0f) throw new InvalidDataException($"{name}.wav is silent.");
 
-        var mix = Mix.Effect((double)speech.Length / Pcm.SampleRate + 0.25 + room);
+        var mix = Mix.Effect((double)speech.Length / Pcm.SampleRate + 0.02);
         mix.Add(speech, 0);
-        if (room > 0f) mix.Room(0.35f * room, 0.4f + 0.5f * room, 0.4f);
         return mix.Master(1.2f);
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kivi.Game.Audio;
 using Kivi.Game.Content;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Catalogue;
 using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Themes;
 using Kivi.Game.Themes.Mill;
@@ -131,8 +132,23 @@ public class MachineMusicTests : IDisposable
     [InlineData("Pirates", "pirates_music")]
     [InlineData("Beach", "beach_music")]
     [InlineData("Nautical", "nautical_music")]
+    [InlineData("Egypt", "egypt_music")]
+    [InlineData("Bakery", "bakery_music")]
+    [InlineData("Asian", "asian_music")]
+    [InlineData("Haunted", "haunted_music")]
+    [InlineData("Kingdom", "kingdom_music")]
+    [InlineData("Neon", "neon_music")]
+    [InlineData("Crime", "crime_music")]
+    [InlineData("Dizodivuro", "dizodivuro_music")]
+    [InlineData("Heptawin", "heptawin_music")]
+    [InlineData("Magical", "magical_music")]
     public void Each_shipped_machine_names_its_own_loop(string name, string music)
     {
-        Assert.Equal(music, MachineContent.Load(ContentSource.BesideProgram(), name).File.music);
+        // A downloadable machine's file is read from its pack's sources, as the unpacked pack adds its folder.
+        var source = ContentSource.BesideProgram();
+        var pack = Path.Combine(BuiltCatalogue.RepositoryRoot, "packs", name);
+        if (Directory.Exists(pack)) source.AddRoot(pack);
+
+        Assert.Equal(music, MachineContent.Load(source, name).File.music);
     }
 }

@@ -11,7 +11,9 @@ public class SoundTableTests
         "spin_start", "reel_spin", "reel_stop", "spin_stop", "reel_anticipation", "Win_0", "Win_1", "Win_2", "big_win_2", "big_music",
         "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", "bicycle_wheel",
         "wheel_click", "lobby_girl_yes", "card_place", "move", "lobbym", "classic_music", "mill_music", "mill_bonus_music",
-        "pirates_music", "beach_music", "nautical_music", "magical_music", "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
+        "pirates_music", "beach_music", "nautical_music", "magical_music",
+        "egypt_music", "bakery_music", "asian_music", "haunted_music", "kingdom_music", "neon_music", "crime_music", "dizodivuro_music", "heptawin_music",
+        "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
         "bet_sound_5", "bet_sound_6", "bet_sound_7", "bet_sound_8", "bet_sound_9",
     ];
 
@@ -19,7 +21,8 @@ public class SoundTableTests
 
     private static readonly string[] Loops =
         ["reel_spin", "bicycle_wheel", "lobbym", "big_music", "mega_music", "classic_music", "mill_music", "mill_bonus_music",
-         "pirates_music", "beach_music", "nautical_music", "magical_music"];
+         "pirates_music", "beach_music", "nautical_music", "magical_music",
+         "egypt_music", "bakery_music", "asian_music", "haunted_music", "kingdom_music", "neon_music", "crime_music", "dizodivuro_music", "heptawin_music"];
 
     [Theory]
     [MemberData(nameof(GameSoundNames))]
@@ -71,11 +74,49 @@ public class SoundTableTests
     [InlineData("beach_music", 116, 8)]
     [InlineData("nautical_music", 84, 8)]
     [InlineData("magical_music", 96, 8)]
-    public void Machine_loops_last_whole_bars(string name, double beatsPerMinute, int bars)
+    [InlineData("egypt_music", 92, 8)]
+    [InlineData("bakery_music", 104, 8)]
+    [InlineData("asian_music", 120, 8)]
+    [InlineData("haunted_music", 72, 8)]
+    [InlineData("kingdom_music", 108, 8)]
+    [InlineData("neon_music", 122, 8)]
+    [InlineData("crime_music", 80, 8)]
+    [InlineData("dizodivuro_music", 138, 16, 3)]
+    [InlineData("heptawin_music", 126, 8)]
+    public void Machine_loops_last_whole_bars(string name, double beatsPerMinute, int bars, int beatsPerBar = 4)
     {
         var clip = SoundLibrary.Clips().Single(c => c.Name == name);
-        var frames = (int)Math.Round(bars * 4 * 60.0 / beatsPerMinute * clip.SampleRate);
+        var frames = (int)Math.Round(bars * beatsPerBar * 60.0 / beatsPerMinute * clip.SampleRate);
         Assert.Equal((frames, 2), (clip.Samples.Length / clip.Channels, clip.Channels));
+    }
+
+    // Cut off while its crash and room still rang, the fanfare ended on a drop from −30 dBFS to nothing.
+    [Fact]
+    public void The_big_win_fanfare_dies_away_into_silence()
+    {
+        var clip = SoundLibrary.Clips().Single(c => c.Name == "Win_2");
+        var samples = clip.Samples;
+        var lastMilliseconds = samples[^(clip.SampleRate / 1000 * 4)..].ToArray();
+        var before = samples[^(clip.SampleRate / 10)..^(clip.SampleRate / 20)].ToArray();
+
+        Assert.All(lastMilliseconds, s => Assert.Equal(0f, s));
+        Assert.True(20 * Math.Log10(MathF.Sqrt(before.Average(s => s * s))) < -60, "the tail is still loud 100 ms before the end");
+    }
+
+    // The announcer speaks in a short, bright room: a long reverberation rang on for a second after the words.
+    [Theory]
+    [InlineData("big_win_voice")]
+    [InlineData("mega_win_voice")]
+    [InlineData("lobby_girl_yes")]
+    public void A_voice_line_ends_soon_after_its_last_word(string name)
+    {
+        var clip = SoundLibrary.Clips().Single(c => c.Name == name);
+        var samples = clip.Samples.ToArray();
+        var peak = samples.Max(Math.Abs);
+        var lastLoud = Array.FindLastIndex(samples, s => Math.Abs(s) >= 0.1f * peak);
+
+        Assert.InRange((double)(samples.Length - lastLoud) / clip.SampleRate, 0, 0.35);
+        Assert.Equal(1, clip.Channels);
     }
 
     [Fact]

@@ -171,7 +171,7 @@ internal static class EffectSounds
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PcmSound BigWinFanfare()
     {
-        var mix = Mix.Effect(3.4);
+        var mix = Mix.Effect(3.9);
         for (var i = 0; i < 3; i++)
         {
             mix.AddAt(0.13 * i, Instruments.Brass(Pcm.Hz(67), 0.09), 0.45f);
@@ -188,7 +188,10 @@ internal static class EffectSounds
         int[] sparkle = [84, 88, 91, 96, 100];
         for (var i = 0; i < sparkle.Length; i++) mix.AddAt(1.45 + 0.06 * i, Instruments.Bell(Pcm.Hz(sparkle[i]), 1.0, 0.5f), 0.22f);
         mix.Room(0.4f, 0.65f);
-        return mix.Master(1.6f);
+        var fanfare = mix.Master(1.6f);
+        // The crash and the room still ring at the end: they die away into silence.
+        Pcm.FadeOut(fanfare.Samples, 1.0);
+        return fanfare;
 
         void Chord(double at, double held, int[] notes)
         {

@@ -27,6 +27,24 @@ internal static class Pcm
         for (var i = 0; i < fadeOut; i++) samples[samples.Length - 1 - i] *= (float)i / fadeOut;
     }
 
+    /// <summary>
+    /// Fades a mono clip's ringing tail out over its last <paramref name="seconds"/> on a curve that falls faster
+    /// as it goes, reaching true zero a few milliseconds before the end: the tail dies away instead of being cut
+    /// off at whatever level it still had.
+    /// </summary>
+    public static void FadeOut(float[] samples, double seconds)
+    {
+        var silent = Math.Min(samples.Length, Frames(0.005));
+        var fade = Math.Min(samples.Length - silent, Frames(seconds));
+        var start = samples.Length - silent - fade;
+        for (var i = 0; i < fade; i++)
+        {
+            var left = 1f - (float)i / fade;
+            samples[start + i] *= left * left * left;
+        }
+        Array.Clear(samples, samples.Length - silent, silent);
+    }
+
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;

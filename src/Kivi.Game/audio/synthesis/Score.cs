@@ -1,7 +1,7 @@
 namespace Kivi.Game.Audio.Synthesis;
 
 /// <summary>
-/// A looping stereo piece in 4/4: notes are placed by beat and rendered together at the end, side by side on
+/// A looping stereo piece in bars of four beats (or three, for a waltz): notes are placed by beat and rendered together at the end, side by side on
 /// the thread pool. The loop is a whole number of samples and beats fall on the nearest sample of an even
 /// division of it, so the bars never drift against the loop.
 /// </summary>
@@ -14,14 +14,16 @@ internal sealed class Score
     private readonly Mix _mix;
     private readonly List<Note> _notes = new();
 
-    public Score(double beatsPerMinute, int bars)
+    public Score(double beatsPerMinute, int bars, int beatsPerBar = 4)
     {
         BeatsPerMinute = beatsPerMinute;
-        _beats = bars * 4;
+        BeatsPerBar = beatsPerBar;
+        _beats = bars * beatsPerBar;
         _mix = new Mix(Pcm.Frames(_beats * 60.0 / beatsPerMinute), stereo: true, loop: true);
     }
 
     public double BeatsPerMinute { get; }
+    public int BeatsPerBar { get; }
 
     /// <summary>The length of <paramref name="beats"/> in seconds, for how long a note is held.</summary>
     public double Seconds(double beats) => beats * 60.0 / BeatsPerMinute;
@@ -38,7 +40,7 @@ internal sealed class Score
         {
             var hz = Pcm.Hz(note);
             var held = Seconds(length);
-            Play(bar * 4 + beat, () => instrument(hz, held), gain, pan);
+            Play(bar * BeatsPerBar + beat, () => instrument(hz, held), gain, pan);
         }
     }
 
