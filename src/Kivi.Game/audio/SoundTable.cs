@@ -45,6 +45,7 @@ internal static class SoundTable
         new(BeachMusic, MusicLoops.Beach, Loop: true, Volume: 0.45f),
         new(NauticalMusic, MusicLoops.Nautical, Loop: true, Volume: 0.45f),
         new(MagicalMusic, MusicLoops.Magical, Loop: true, Volume: 0.45f),
+        new(GangstaMusic, MusicLoops.Gangsta, Loop: true, Volume: 0.45f),
     ];
 
     public const string ClassicMusic = "classic_music";
@@ -54,7 +55,8 @@ internal static class SoundTable
     public const string BeachMusic = "beach_music";
     public const string NauticalMusic = "nautical_music";
     public const string MagicalMusic = "magical_music";
+    public const string GangstaMusic = "gangsta_music";
 
     /// <summary>The loops a machine file may name as its music.</summary>
-    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic];
+    public static readonly IReadOnlyList<string> MachineLoops = [ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic, GangstaMusic];
 }

@@ -11,7 +11,7 @@ public class SoundTableTests
         "spin_start", "reel_spin", "reel_stop", "spin_stop", "Win_0", "Win_1", "Win_2", "big_win_2", "big_music",
         "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", "bicycle_wheel",
         "wheel_click", "lobby_girl_yes", "card_place", "move", "lobbym", "classic_music", "mill_music", "mill_bonus_music",
-        "pirates_music", "beach_music", "nautical_music", "magical_music", "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
+        "pirates_music", "beach_music", "nautical_music", "magical_music", "gangsta_music", "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
         "bet_sound_5", "bet_sound_6", "bet_sound_7", "bet_sound_8", "bet_sound_9",
     ];
 
@@ -19,7 +19,7 @@ public class SoundTableTests
 
     private static readonly string[] Loops =
         ["reel_spin", "bicycle_wheel", "lobbym", "big_music", "mega_music", "classic_music", "mill_music", "mill_bonus_music",
-         "pirates_music", "beach_music", "nautical_music", "magical_music"];
+         "pirates_music", "beach_music", "nautical_music", "magical_music", "gangsta_music"];
 
     [Theory]
     [MemberData(nameof(GameSoundNames))]
@@ -71,6 +71,7 @@ public class SoundTableTests
     [InlineData("beach_music", 116, 8)]
     [InlineData("nautical_music", 84, 8)]
     [InlineData("magical_music", 96, 8)]
+    [InlineData("gangsta_music", 92, 8)]
     public void Machine_loops_last_whole_bars(string name, double beatsPerMinute, int bars)
     {
         var clip = SoundLibrary.Clips().Single(c => c.Name == name);
