@@ -1,11 +1,11 @@
 using Kivi.Game.Content;
 using Kivi.Platform;
-using Kivi.Tools;
+using Kivi.Screenshots;
 using SkiaSharp;
 
 namespace Kivi.Game.Tests.Tools;
 
-/// <summary><c>screenshots contact</c>: every machine of the shipped lobby, one cell each, from a folder of screenshots.</summary>
+/// <summary><c>Kivi.Screenshots contact</c>: every machine of the shipped lobby, one cell each, from a folder of screenshots.</summary>
 public sealed class ContactSheetTests : IDisposable
 {
     private const int CellWidth = 96, CellHeight = 54;
@@ -35,7 +35,7 @@ public sealed class ContactSheetTests : IDisposable
     private (int Code, string Error) Contact(string cell = "96x54", string columns = "4")
     {
         var error = new StringWriter();
-        var code = ToolCommandLine.Run(["screenshots", "contact", Shots, "--out", Sheet, "--cell", cell, "--columns", columns], new StringWriter(), error);
+        var code = ContactCommand.Run(["contact", Shots, "--out", Sheet, "--cell", cell, "--columns", columns], new StringWriter(), error);
         return (code, error.ToString());
     }
 
@@ -76,7 +76,7 @@ public sealed class ContactSheetTests : IDisposable
 
         var (code, error) = Contact();
 
-        Assert.Equal(ToolCommandLine.UsageError, code);
+        Assert.Equal(ContactCommand.UsageError, code);
         Assert.Contains(spoilt, error);
         Assert.False(File.Exists(Sheet));
     }
@@ -91,7 +91,7 @@ public sealed class ContactSheetTests : IDisposable
 
         var (code, error) = Contact(cell, columns);
 
-        Assert.Equal(ToolCommandLine.UsageError, code);
+        Assert.Equal(ContactCommand.UsageError, code);
         Assert.NotEmpty(error);
         Assert.False(File.Exists(Sheet));
     }

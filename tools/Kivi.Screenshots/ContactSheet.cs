@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Kivi.Tools.Screenshots;
+namespace Kivi.Screenshots;
 
 /// <summary>
 /// Lays screenshots out in a grid, row by row, each scaled to one cell with its caption on a dark band along
