@@ -55,6 +55,7 @@ internal static class SoundTable
         new(CrimeMusic, ThemeLoops.Crime, Loop: true, Volume: 0.45f),
         new(DizodivuroMusic, ThemeLoops.Dizodivuro, Loop: true, Volume: 0.45f),
         new(HeptawinMusic, ThemeLoops.Heptawin, Loop: true, Volume: 0.45f),
+        new(GangstaMusic, MusicLoops.Gangsta, Loop: true, Volume: 0.45f),
     ];
 
     public const string ClassicMusic = "classic_music";
@@ -73,11 +74,13 @@ internal static class SoundTable
     public const string CrimeMusic = "crime_music";
     public const string DizodivuroMusic = "dizodivuro_music";
     public const string HeptawinMusic = "heptawin_music";
+    public const string GangstaMusic = "gangsta_music";
 
     /// <summary>The loops a machine file may name as its music.</summary>
     public static readonly IReadOnlyList<string> MachineLoops =
     [
         ClassicMusic, MillMusic, MillBonusMusic, PiratesMusic, BeachMusic, NauticalMusic, MagicalMusic,
         EgyptMusic, BakeryMusic, AsianMusic, HauntedMusic, KingdomMusic, NeonMusic, CrimeMusic, DizodivuroMusic, HeptawinMusic,
+        GangstaMusic,
     ];
 }

@@ -12,7 +12,7 @@ public class SoundTableTests
         "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", "bicycle_wheel",
         "wheel_click", "lobby_girl_yes", "card_place", "move", "lobbym", "classic_music", "mill_music", "mill_bonus_music",
         "pirates_music", "beach_music", "nautical_music", "magical_music",
-        "egypt_music", "bakery_music", "asian_music", "haunted_music", "kingdom_music", "neon_music", "crime_music", "dizodivuro_music", "heptawin_music",
+        "egypt_music", "bakery_music", "asian_music", "haunted_music", "kingdom_music", "neon_music", "crime_music", "dizodivuro_music", "heptawin_music", "gangsta_music",
         "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4",
         "bet_sound_5", "bet_sound_6", "bet_sound_7", "bet_sound_8", "bet_sound_9",
     ];
@@ -22,7 +22,7 @@ public class SoundTableTests
     private static readonly string[] Loops =
         ["reel_spin", "bicycle_wheel", "lobbym", "big_music", "mega_music", "classic_music", "mill_music", "mill_bonus_music",
          "pirates_music", "beach_music", "nautical_music", "magical_music",
-         "egypt_music", "bakery_music", "asian_music", "haunted_music", "kingdom_music", "neon_music", "crime_music", "dizodivuro_music", "heptawin_music"];
+         "egypt_music", "bakery_music", "asian_music", "haunted_music", "kingdom_music", "neon_music", "crime_music", "dizodivuro_music", "heptawin_music", "gangsta_music"];
 
     [Theory]
     [MemberData(nameof(GameSoundNames))]
@@ -83,6 +83,7 @@ public class SoundTableTests
     [InlineData("crime_music", 80, 8)]
     [InlineData("dizodivuro_music", 138, 16, 3)]
     [InlineData("heptawin_music", 126, 8)]
+    [InlineData("gangsta_music", 92, 8)]
     public void Machine_loops_last_whole_bars(string name, double beatsPerMinute, int bars, int beatsPerBar = 4)
     {
         var clip = SoundLibrary.Clips().Single(c => c.Name == name);

@@ -42,7 +42,7 @@ public sealed class LobbyFileTests : IDisposable
         { "a negative flag", 0, "gameIndex", "-1", "machines[0].gameIndex: must be from 0 to 15" },
         { "level 0", 1, "unlockLevel", "0", "machines[1].unlockLevel: must be a level from 1" },
         { "a negative price", 2, "unlockPrice", "-5", "machines[2].unlockPrice: must be from 0" },
-        { "an index downloads.json does not list", 5, "catalogueIndex", "5", "machines[5].catalogueIndex: must be -1" },
+        { "an index downloads.json does not list", 5, "catalogueIndex", "9", "machines[5].catalogueIndex: must be -1" },
         { "the saloon's index on a machine", 8, "catalogueIndex", "6", "machines[8].catalogueIndex: must be -1" },
         { "a picture that is not there", 4, "picture", "\"icons/no-such-icon.svg\"", "machines[4].picture: 'icons/no-such-icon.svg' does not exist" },
         { "a picture outside the art", 4, "picture", "\"../content/lobby.json\"", "machines[4].picture" },
@@ -66,9 +66,9 @@ public sealed class LobbyFileTests : IDisposable
     {
         // The shipped list, with Haunted's pack moved to another index.
         var downloads = DownloadableScenesFile.Load(Shipped);
-        downloads.scenes = [.. downloads.scenes.Where(s => s.scene != "Haunted"), new() { index = 5, scene = "Haunted" }];
-        var lobby = LobbyFile.Load(Changed(8, "catalogueIndex", JsonValue.Create(5)), downloads, Shipped);
-        Assert.Equal(5, lobby.machines[8].catalogueIndex);
+        downloads.scenes = [.. downloads.scenes.Where(s => s.scene != "Haunted"), new() { index = 9, scene = "Haunted" }];
+        var lobby = LobbyFile.Load(Changed(8, "catalogueIndex", JsonValue.Create(9)), downloads, Shipped);
+        Assert.Equal(9, lobby.machines[8].catalogueIndex);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class PackMachineTests : IDisposable
         { "Magical", typeof(KvLFReels), typeof(KvLFTopPanel), 40 },
         { "Neon", typeof(KvKvReels), typeof(KvTopPanel), 30 },
         { "Crime", typeof(KvKvReels), typeof(KvTopPanel), 30 },
+        { "Gangsta", typeof(KvKvReels), typeof(KvTopPanel), 40 },
     };
 
     public static TheoryData<string> Names => new(Machines.Select(row => (string)row[0]));

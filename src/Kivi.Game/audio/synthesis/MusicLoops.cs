@@ -16,6 +16,8 @@ internal static class MusicLoops
     public const int TideBars = 8;
     public const double SpellTempo = 96;
     public const int SpellBars = 8;
+    public const double SpeakeasyTempo = 92;
+    public const int SpeakeasyBars = 8;
 
     /// <summary>The lobby: an unhurried lounge groove in F, electric piano, bass, brushes and vibes, eight bars.</summary>
     public static PcmSound Lobby()
@@ -577,6 +579,66 @@ internal static class MusicLoops
             score.Line(b, tune[b], static (hz, held) => Instruments.Vibes(hz, held * 0.9, 0.8f), 0.22f, 0.1f);
         var mix = score.Render();
         mix.Room(0.3f, 0.65f, 0.5f);
+        return mix.Master(1.3f, 0.82f);
+    }
+
+    /// <summary>The Gangsta machine: a smoky after-hours swing in C minor, a walking upright bass, brushes on the
+    /// snare, minor-sixth piano chords, and the tune on a muted horn shadowed by vibes.</summary>
+    public static PcmSound Gangsta()
+    {
+        var score = new Score(SpeakeasyTempo, SpeakeasyBars);
+        // A heavy swing: the off-beat falls late, nearly on the next beat's triplet.
+        const double late = 0.7;
+        // Cm6 Cm6 Fm7 Fm7 Ab7 G7 Cm6 G7: the walking bass outlines each bar's chord.
+        int[][] walk =
+        [
+            [36, 39, 43, 45], [48, 46, 43, 40], [41, 44, 48, 46], [41, 39, 38, 43],
+            [44, 48, 51, 50], [43, 47, 50, 44], [36, 39, 43, 42], [43, 41, 38, 35],
+        ];
+        int[] cm6 = [51, 55, 57, 60], fm7 = [51, 56, 60, 63], ab7 = [51, 54, 56, 60], g7 = [50, 53, 55, 59];
+        int[][] chords = [cm6, cm6, fm7, fm7, ab7, g7, cm6, g7];
+        double comp = score.Seconds(0.8), bar = score.Seconds(3.9);
+        for (var b = 0; b < SpeakeasyBars; b++)
+        {
+            var at = b * 4.0;
+            for (var beat = 0; beat < 4; beat++)
+            {
+                var hz = Pcm.Hz(walk[b][beat]);
+                var seed = (uint)(9000 + b * 4 + beat);
+                score.Play(at + beat, () => Instruments.Pluck(hz, 1.1, 0.35f, seed), beat == 0 ? 0.5f : 0.4f, -0.1f);
+                // Brushes: a swish on every beat, the snare's slap on 2 and 4, a ride's skip before them.
+                score.Play(at + beat, () => Drums.Shaker(seed + 40, beat % 2 == 1 ? 1f : 0.6f), 0.12f, 0.3f);
+                if (beat % 2 == 1) score.Play(at + beat, () => Drums.Snare(seed + 80, 0.3f), 0.07f, 0.1f);
+                if (beat % 2 == 0) score.Play(at + beat + late, () => Drums.HiHat(open: false, seed + 120), 0.06f, 0.35f);
+            }
+            score.Play(at, () => Drums.Kick(0.4f), 0.18f);
+            foreach (var note in chords[b])
+            {
+                var hz = Pcm.Hz(note);
+                var pan = (note - 55) / 12f;
+                score.Play(at + late, () => Instruments.ElectricPiano(hz, comp, 0.6f), 0.1f, pan);
+                score.Play(at + 2 + late, () => Instruments.ElectricPiano(hz, comp, 0.5f), 0.08f, pan);
+                score.Play(at, () => Instruments.Pad(hz, bar), 0.02f, -pan);
+            }
+        }
+        (double, double, int)[][] tune =
+        [
+            [(0, 1.5, 67), (1.5, 0.5, 70), (2, 1, 72), (3, 1, 75)],
+            [(0, 2 + late, 74), (2 + late, 1 - late, 72), (3, 1, 70)],
+            [(0, 1, 68), (1, late, 72), (1 + late, 1 - late, 75), (2, 2, 77)],
+            [(0, 1, 75), (1, 1, 72), (2, 2, 67)],
+            [(0, 1.5, 72), (1.5, 0.5, 75), (2, 1, 78), (3, 1, 77)],
+            [(0, 1, 74), (1, late, 71), (1 + late, 1 - late, 67), (2, 2, 65)],
+            [(0, 1, 63), (1, 1, 67), (2, 1, 72), (3, 1, 69)],
+            [(0, 2, 71), (2, 1, 67), (3, 1, 62)],
+        ];
+        for (var b = 0; b < tune.Length; b++)
+        {
+            score.Line(b, tune[b], static (hz, held) => Instruments.Brass(hz, held * 0.95, 0.35f), 0.14f, 0.15f);
+            score.Line(b, tune[b], static (hz, held) => Instruments.Vibes(hz, held, 0.5f), 0.08f, -0.2f);
+        }
+        var mix = score.Render();
+        mix.Room(0.34f, 0.72f, 0.55f);
         return mix.Master(1.3f, 0.82f);
     }
 

@@ -1,0 +1,3 @@
+using Kivi.Screenshots;
+
+return ContactCommand.Run(args, Console.Out, Console.Error);
