@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Runtime.InteropServices;
 using Kivi.App;
 using Kivi.Game.Content;
+using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
@@ -57,6 +58,7 @@ static int Run(StartOptions start)
             return 2;
         }
         if (start.Offline) host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        if (start.ReducedMotion) ReducedMotion.Of(host).TurnOnForRun();
         if (start.CatalogueAddress is { } catalogue) GameServices.UseCatalogue(host, catalogue);
         if (!deferToLobby) GameServices.Start(host);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");

@@ -26,4 +26,7 @@ internal sealed record StartOptions
 
     /// <summary>The content catalogue to read; null for the one shipped beside the program.</summary>
     public Uri? CatalogueAddress { get; init; }
+
+    /// <summary>Motion is reduced for this run, whatever the saved setting says.</summary>
+    public bool ReducedMotion { get; init; }
 }
