@@ -74,6 +74,11 @@ internal sealed class CommandLineOptions
         Description = "Play as if the machine had no internet: downloadable scenes are not fetched.",
     };
 
+    private readonly Option<bool> _reducedMotion = new("--reduced-motion")
+    {
+        Description = "Reduce motion for this run (no shakes, lightning, flashing or showers over the screen); the settings' switch is not changed.",
+    };
+
     private readonly Option<Uri?> _catalogue = new("--catalogue")
     {
         Description = "Read the downloadable scenes' catalog.json from this file: path or https: address instead of the one beside the program.",
@@ -94,7 +99,7 @@ internal sealed class CommandLineOptions
         });
         Root = new RootCommand("Kivi Slots: a social-casino slot game.")
         {
-            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo,
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo, _reducedMotion,
         };
     }
 
@@ -115,6 +120,7 @@ internal sealed class CommandLineOptions
         Offline = result.GetValue(_offline),
         CatalogueAddress = result.GetValue(_catalogue),
         Turbo = result.GetValue(_turbo),
+        ReducedMotion = result.GetValue(_reducedMotion),
     };
 
     private static DirectoryInfo? ParseDataDirectory(ArgumentResult result)

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Kivi.App;
 using Kivi.Game.Content;
 using Kivi.Game.Engine;
+using Kivi.Game.Profile;
 using Kivi.Game.Scenes;
 using Kivi.Platform;
 using Kivi.Platform.Headless;
@@ -61,6 +62,7 @@ static int Run(StartOptions start)
         }
         if (start.Turbo) new TurboMode(host.Storage.Preferences).on = true;
         if (start.Offline) host.Device.ReachabilityOverride = NetworkReachability.NotReachable;
+        if (start.ReducedMotion) ReducedMotion.Of(host).TurnOnForRun();
         if (start.CatalogueAddress is { } catalogue) GameServices.UseCatalogue(host, catalogue);
         if (!deferToLobby) GameServices.Start(host);
         Log.Info($"Kivi Slots starting in scene {start.Scene}; data in {storage.PersistentDataPath}, log {logFile.FilePath}");

@@ -29,4 +29,7 @@ internal sealed record StartOptions
 
     /// <summary>Turbo is switched on, and kept on as the player's choice.</summary>
     public bool Turbo { get; init; }
+
+    /// <summary>Motion is reduced for this run, whatever the saved setting says.</summary>
+    public bool ReducedMotion { get; init; }
 }

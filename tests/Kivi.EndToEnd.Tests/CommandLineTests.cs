@@ -17,7 +17,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = await app.WaitForExitAsync();
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level", "--offline", "--catalogue", "--turbo" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--size", "--fullscreen", "--seed", "--scene", "--log-level", "--offline", "--catalogue", "--turbo", "--reduced-motion" })
             Assert.Contains(option, output);
     }
 

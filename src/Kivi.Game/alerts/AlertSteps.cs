@@ -1,3 +1,4 @@
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Alerts;
@@ -18,7 +19,8 @@ internal static class AlertSteps
         o.ClosingInput = OverlayClosingInput.Blocks;
     });
 
-    /// <summary>Only a shown alert's inner group takes input and blocks what lies behind; its title shine follows.</summary>
+    /// <summary>Only a shown alert's inner group takes input and blocks what lies behind; its title shine follows,
+    /// unless motion is reduced (a shine sweeping by every second is a flicker to some).</summary>
     public static void ShowInnerGroup(CanvasGroup? innerCanvas, KvGlowAnimation? glow, bool value)
     {
         if (innerCanvas is not null)
@@ -26,7 +28,7 @@ internal static class AlertSteps
             innerCanvas.BlocksRaycasts = value;
             innerCanvas.Interactable = value;
         }
-        if (glow is not null) glow.enable = value;
+        if (glow is not null) glow.enable = value && !ReducedMotion.Of(glow.Host).isOn;
     }
 
     /// <summary>Opens the ribbon from width 0 to <paramref name="width"/> over 0.5 s, then runs <paramref name="opened"/>.

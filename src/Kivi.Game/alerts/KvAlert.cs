@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Audio;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Alerts;
@@ -14,6 +15,9 @@ public class KvAlert : Component
 
     /// <summary>Template of the fireworks shown while the alert is up.</summary>
     public string? fireworks;
+
+    /// <summary>Template shown instead of the fireworks when motion is reduced: a few particles, nothing over the whole screen.</summary>
+    public string? calmParticle;
     public GameObject? ribbon;
     public GameObject? title;
     public GameObject? board;
@@ -79,7 +83,8 @@ public class KvAlert : Component
         _overlay.Open();
         HideBoards();
         DestroyParticle();
-        if (fireworks is not null) _particle = Host.Templates.Instantiate(fireworks, GameObject);
+        var particle = ReducedMotion.Of(Host).isOn ? calmParticle : fireworks;
+        if (particle is not null) _particle = Host.Templates.Instantiate(particle, GameObject);
         if (_image is not null)
         {
             _image.Color = _image.Color.WithAlpha(0);

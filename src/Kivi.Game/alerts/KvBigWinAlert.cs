@@ -11,7 +11,8 @@ namespace Kivi.Game.Alerts;
 /// <see cref="megaWinTrigger"/> × bet it counts in two stages and switches to the mega-win banner, lightning
 /// and music half-way. Once the count runs, the first tap (or Space, Enter, Esc) shows the full amount at once
 /// and the next one collects; a count left to finish waits for the collecting tap. The hint under the amount
-/// says which a tap does.
+/// says which a tap does. With motion reduced it keeps its banner, count, music and voices but shows only
+/// <see cref="calmParticle"/>: no showers, no lightning, no pulsing background.
 /// </summary>
 public class KvBigWinAlert : Component, IKvBigWinAlert
 {
@@ -24,6 +25,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private float _reward;
     public List<string?> bigParticle = new();
     public List<string?> megaParticle = new();
+    /// <summary>The particles of both stages when motion is reduced.</summary>
+    public List<string?> calmParticle = new();
     public string? lightningParticle;
     public GameObject? ribbon;
     public GameObject? title;
@@ -56,6 +59,8 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private enum TapAction { None, Skip, Collect }
 
     public float reward => _reward;
+
+    private bool calm => ReducedMotion.Of(Host).isOn;
 
     /// <summary>Shown: from <see cref="AppearWithReward"/> until the fade of its hide has ended.</summary>
     public bool active
@@ -123,7 +128,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
         sounds?.Play("big_music");
         if (rewardLabel is not null) rewardLabel.Text = "";
         if (innerCanvas is not null) innerCanvas.Alpha = 1;
-        _particle = Instantiate(bigParticle);
+        _particle = Instantiate(calm ? calmParticle : bigParticle);
         if (_image is not null) Host.Tweens.Alpha(_image, 1f, 0.4f);
         AlertSteps.OpenRibbon(Host, ribbon, _ribbonWidth, () =>
         {
@@ -135,7 +140,7 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private void ScaleActionCompleted()
     {
         if (_title is not null) Host.Tweens.MoveLocal(_title, _titleShowPosition, 1f).SetEase(Ease.OutCubic);
-        if (_image is not null) _pulseId = Host.Tweens.Alpha(_image, 0.8f, 1f).SetPingPong().SetRepeat(-1).Id;
+        if (_image is not null && !calm) _pulseId = Host.Tweens.Alpha(_image, 0.8f, 1f).SetPingPong().SetRepeat(-1).Id;
         ShowBanner(false);
         SetTap(TapAction.Skip);
         var threshold = _currBet * megaWinTrigger;
@@ -163,17 +168,21 @@ public class KvBigWinAlert : Component, IKvBigWinAlert
     private void SetUpMegaWin(bool sound)
     {
         DestroyParticles();
-        _particle = Instantiate(megaParticle);
+        var quiet = calm;
+        _particle = Instantiate(quiet ? calmParticle : megaParticle);
         if (!sound)
         {
             ShowBanner(true);
             return;
         }
-        if (lightningParticle is not null) _lightningParticle = Host.Templates.Instantiate(lightningParticle, GameObject);
         var sounds = KvSoundManager.instance;
         sounds?.Play("mega_win_voice");
         sounds?.Play("mega_music");
-        sounds?.Play("lightning");
+        if (!quiet)
+        {
+            if (lightningParticle is not null) _lightningParticle = Host.Templates.Instantiate(lightningParticle, GameObject);
+            sounds?.Play("lightning");
+        }
         Host.Tweens.DelayedCall(this, 0.3f, static self => self.ShowBanner(true), this);
     }
 

@@ -152,7 +152,7 @@ public class KvReels : Component
         _expandWild = Sibling<KvExpandWild>();
         _reelAnimation = Sibling<KvReelsAnimation>();
         reels = new KvReel[reelCount];
-        pace = new RollPace(new TurboMode(Host.Storage.Preferences));
+        pace = new RollPace(new TurboMode(Host.Storage.Preferences), ReducedMotion.Of(Host));
         var size = Transform.Size;
         _tileSize = new Vector2(size.X / reelCount, size.Y / data.row);
         for (var i = 0; i < reelCount; i++)

@@ -1,3 +1,4 @@
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Engine;
@@ -5,7 +6,7 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// The timing of a spin as the player sees it: how far and how long each reel rolls and how far apart the reels
 /// start, how quickly a quick stop brings them in, how long anticipation holds them, and how long each winning line
-/// shows. Turbo runs the roll and the presentation in less than half the time. Only the animation changes: the
+/// shows. Turbo (and reduced motion) runs the roll and the presentation in less than half the time. Only the animation changes: the
 /// round was drawn whole as its stake was taken.
 /// </summary>
 public sealed class RollPace
@@ -30,13 +31,18 @@ public sealed class RollPace
     private static readonly Wait ShortShownOnce = Wait.Seconds(0.3f);
     private static readonly Wait ShortHiddenOnce = Wait.Seconds(0.1f);
 
-    public RollPace(TurboMode turbo) => this.turbo = turbo;
+    private readonly ReducedMotion _reducedMotion;
+
+    public RollPace(TurboMode turbo, ReducedMotion reducedMotion)
+    {
+        this.turbo = turbo;
+        _reducedMotion = reducedMotion;
+    }
 
     public TurboMode turbo { get; }
 
-    /// <summary>Whether the spin runs short. Turbo is the player's switch; any other setting that shortens the roll
-    /// (reduced motion) belongs here beside it.</summary>
-    public bool shortened => turbo.on;
+    /// <summary>Whether the spin runs short: turbo, the player's switch, or reduced motion, which shortens the rolls too.</summary>
+    public bool shortened => turbo.on || _reducedMotion.isOn;
 
     /// <summary>How many reel heights (four symbols each) a reel rolls.</summary>
     public int rollHeights => shortened ? 3 : 6;

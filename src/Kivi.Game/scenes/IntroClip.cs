@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivi.Game.Audio;
+using Kivi.Game.Profile;
 using Kivi.Platform;
 
 namespace Kivi.Game.Scenes;
@@ -8,7 +9,8 @@ namespace Kivi.Game.Scenes;
 /// The intro, played as a short clip drawn by the game in place of a video: the casino night brightens, the
 /// logo springs up with a shower of coins, the ribbon slides in beneath it and light sweeps over both. It plays
 /// once from its <c>Start</c> and raises <see cref="ended"/> once, at the clip's last frame or at the first
-/// click or key press (a skip); the last pose stays on screen until the next scene takes over.
+/// click or key press (a skip); the last pose stays on screen until the next scene takes over. With motion
+/// reduced the logo and the ribbon fade in where they rest, without the coins and the sweeps of light.
 /// </summary>
 public sealed class IntroClip : Component
 {
@@ -43,6 +45,7 @@ public sealed class IntroClip : Component
     {
         // Only alpha and position move: art drawn at a changing scale would be rasterised again at every size.
         var tweens = Host.Tweens;
+        var moving = !ReducedMotion.Of(Host).isOn;
         cover.Alpha = 0.6f;
         tweens.Alpha(cover, 0f, 0.5f).SetEase(Ease.InSine);
 
@@ -52,16 +55,20 @@ public sealed class IntroClip : Component
 
         logo.Alpha = 0f;
         tweens.Alpha(logo, 1f, 0.25f).SetDelay(0.2f);
-        DropIn(logo, 520f, 0.2f, LogoLands - 0.2f);
-        tweens.DelayedCall(this, LogoLands - 0.2f, _shower);
+        if (moving)
+        {
+            DropIn(logo, 520f, 0.2f, LogoLands - 0.2f);
+            tweens.DelayedCall(this, LogoLands - 0.2f, _shower);
+        }
 
         ribbon.Alpha = 0f;
         tweens.Alpha(ribbon, 1f, 0.35f).SetDelay(LogoLands);
-        DropIn(ribbon, -90f, LogoLands, 0.45f);
+        if (moving) DropIn(ribbon, -90f, LogoLands, 0.45f);
 
         for (var i = 0; i < shines.Length; i++)
         {
             shines[i].SetFloat("_ShineLocation", -1f);
+            if (!moving) continue;
             tweens.Value(this, -0.3f, 1.3f, 0.9f, static (m, v) => m.SetFloat("_ShineLocation", v), shines[i])
                 .SetDelay(LogoLands + 0.35f + i * 0.3f).SetEase(Ease.InOutSine);
         }

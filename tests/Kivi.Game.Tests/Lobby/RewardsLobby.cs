@@ -21,10 +21,12 @@ internal sealed class RewardsLobby : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly GameFixture _game;
 
-    public RewardsLobby()
+    /// <param name="reducedMotion">The game starts with motion reduced for the run.</param>
+    public RewardsLobby(bool reducedMotion = false)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         _game = new GameFixture();
+        if (reducedMotion) ReducedMotion.Of(_game.Host).TurnOnForRun();
         Settings = _game.StartSettings();
         Timers = _game.StartTimers();
         Open();

@@ -19,8 +19,10 @@ internal sealed class SettingsBar : IDisposable
     private readonly GameFixture _game = new();
 
     /// <param name="network">The social network the game signs in to; none leaves the game without one.</param>
-    public SettingsBar(ISocialNetwork? network = null)
+    /// <param name="beforeBuild">What the game's start does to the host before the settings are built.</param>
+    public SettingsBar(ISocialNetwork? network = null, Action<HeadlessHost>? beforeBuild = null)
     {
+        beforeBuild?.Invoke(Host);
         Settings = _game.StartSettings();
         if (network is not null) new GameObject("Social", Host.Scenes.Active).AddComponent<KvFacebookManager>(m => m.network = network);
         Timers = _game.StartTimers();

@@ -105,6 +105,7 @@ public static class AlertBuilder
             a.tapToSkip = tap;
             a.bigParticle = new List<string?> { EffectTemplates.CoinRain, EffectTemplates.Fireworks };
             a.megaParticle = new List<string?> { EffectTemplates.GemRain, EffectTemplates.CoinRain, EffectTemplates.Fireworks };
+            a.calmParticle = new List<string?> { EffectTemplates.Glimmer };
             a.lightningParticle = EffectTemplates.Lightning;
             a.ribbon = ribbon;
             a.title = titleFrame;
@@ -169,6 +170,7 @@ public static class AlertBuilder
     private static void Configure(KvAlert alert, AlertFrame frame)
     {
         alert.fireworks = EffectTemplates.Fireworks;
+        alert.calmParticle = EffectTemplates.Glimmer;
         alert.ribbon = frame.Ribbon;
         alert.title = frame.TitleFrame;
         alert.board = frame.BoardFrame;

@@ -87,7 +87,8 @@ public static class BonusWheelTemplate
     /// <summary>A sector's value in thousands ("75K", "1.5K"): short enough to fit its slice.</summary>
     private static string ShortChips(float chips) => (chips / 1000f).ToString("0.#", System.Globalization.CultureInfo.CurrentCulture) + "K";
 
-    /// <summary>Lights around the rim in two sets: one stays lit, the other blinks, while the pop-up is up.</summary>
+    /// <summary>Lights around the rim in two sets: one stays lit, the other blinks, while the pop-up is up; with
+    /// motion reduced both stay lit.</summary>
     private static void Bulbs(Node wheelArea)
     {
         var steady = wheelArea.NewChild("BulbsA").Fill();
@@ -98,7 +99,9 @@ public static class BonusWheelTemplate
             var set = i % 2 == 0 ? steady : blinking;
             set.Child($"Bulb{i}", n => n.At(BulbRadius * MathF.Sin(angle), BulbRadius * MathF.Cos(angle)).Size(34, 34).Image("ui/bulb.svg"));
         }
-        blinking.GameObject.Host.Tweens.Alpha(blinking.Get<CanvasGroup>(), 0.2f, BlinkSeconds).SetPingPong().SetRepeat(-1).SetUnscaled();
+        var host = blinking.GameObject.Host;
+        if (ReducedMotion.Of(host).isOn) return;
+        host.Tweens.Alpha(blinking.Get<CanvasGroup>(), 0.2f, BlinkSeconds).SetPingPong().SetRepeat(-1).SetUnscaled();
     }
 
     /// <summary>The panel of days beside the wheel: today's day lit, its number the prize's multiplier.</summary>

@@ -13,6 +13,7 @@ public static class EffectTemplates
     public const string GemRain = "GemRain";
     public const string Lightning = "Lightning";
     public const string StarFlight = "StarFlight";
+    public const string Glimmer = "Glimmer";
 
     public static void Register(Scene scene)
     {
@@ -23,6 +24,7 @@ public static class EffectTemplates
         templates.Register(scene, GemRain, parent => Rain(parent, GemRain, "icons/gem-stone.svg", 30f, 64f));
         templates.Register(scene, Lightning, BuildLightning);
         templates.Register(scene, StarFlight, BuildStarFlight);
+        templates.Register(scene, Glimmer, BuildGlimmer);
     }
 
     /// <summary>Bursts of gold and white sparkles from a few points of the sky, repeating while the alert is up.</summary>
@@ -124,6 +126,22 @@ public static class EffectTemplates
         }
         return root.GameObject;
     }
+
+    /// <summary>The celebrations' particles in reduced motion: a few soft sparkles rising slowly about the middle of
+    /// the screen, where the win figure stands, once; they take their object away when they have faded.</summary>
+    private static GameObject BuildGlimmer(GameObject parent) =>
+        OneShotBurst.Add(Node.Under(parent, Glimmer).Size(10, 10), parent.Host.Assets.Sprite("ui/sparkle.svg"), 14, p =>
+        {
+            p.Duration = 2.4f;
+            p.SpawnRadius = 260f;
+            p.StartLifetime = new FloatRange(1.6f, 2.4f);
+            p.StartSpeed = new FloatRange(10f, 40f);
+            p.StartSize = new FloatRange(16f, 28f);
+            p.StartColor = Palette.LightGold.WithAlpha(0.7f);
+            p.EndColor = Palette.Gold.WithAlpha(0);
+            p.Gravity = new Vector2(0, 30);
+            p.MaxParticles = 14;
+        });
 
     /// <summary>A short trail of stars, for experience flying to the level bar.</summary>
     private static GameObject BuildStarFlight(GameObject parent) =>

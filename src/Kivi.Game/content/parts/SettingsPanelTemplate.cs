@@ -5,11 +5,13 @@ namespace Kivi.Game.Content;
 
 /// <summary>
 /// The full settings panel over a dimmed scene: the sound and music switches, the volume slider, the social
-/// account's controls and the restore of purchases on one board, with a close key (also Esc).
+/// account's controls, the reduced-motion switch and the restore of purchases on one board, with a close key (also Esc).
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    private const float BoardWidth = 1000, BoardHeight = 820;
+    private const float BoardWidth = 1000, BoardHeight = 920;
+    // The board grew downwards for the reduced-motion row: its top, and the rows above, stay where they were.
+    private const float BoardDrop = 50;
     private const float RowWidth = 760, RowHeight = 100;
 
     public static KvSettingsPanel Build(Node parent, KvBankCoinPanel coins)
@@ -18,7 +20,7 @@ public static class SettingsPanelTemplate
         var root = parent.NewChild("Panel").Fill()
             .Image(null, color: Color.Black.WithAlpha(0), raycast: true)
             .Group(interactable: false, blocksRaycasts: false);
-        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
+        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).At(0, -BoardDrop).Size(BoardWidth, BoardHeight).Scale(0)
             .Image("ui/panel.svg", ImageType.Sliced, color: Palette.Wine)
             .Group(alpha: 0)
             .Child("Title", n => n.Anchor(0.5f, 1).At(0, -30).Size(700, 90)
@@ -49,6 +51,10 @@ public static class SettingsPanelTemplate
             .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(-30, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 340))
             .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(280, 0), "Log out", () => panel.OnFacebookLogout(), width: 200))
             .Get<CanvasGroup>());
+        ReducedMotionSwitch motion = null!;
+        var motionRow = Row(content, "ReducedMotion", -4 * RowHeight - 70, "icons/eye.svg", "Reduced motion", captionWidth: 420)
+            .Add(out motion);
+        motion.toggle = SettingsControls.RowSwitch(motionRow, v => motion.OnSwitch(v));
         content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
 
         root.Add(out panel, p =>
@@ -66,10 +72,10 @@ public static class SettingsPanelTemplate
     }
 
     /// <summary>A row of the board: an icon and a name at the left; its control goes at the right end.</summary>
-    private static Node Row(Node parent, string name, float y, string icon, string caption) =>
+    private static Node Row(Node parent, string name, float y, string icon, string caption, float captionWidth = 300) =>
         parent.NewChild(name).Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, y).Size(RowWidth, RowHeight)
             .Child("Icon", i => i.Anchor(0, 0.5f).At(0, 0).Size(76, 76).Image(icon, preserveAspect: true))
-            .Child("Name", t => t.Anchor(0, 0.5f).At(100, 0).Size(300, 80)
+            .Child("Name", t => t.Anchor(0, 0.5f).At(100, 0).Size(captionWidth, 80)
                 .Text(caption, 50, FontRef.Display, Color.White, TextAlignment.Left, outline: 3, outlineColor: Palette.Outline));
 
     /// <summary>Makes <paramref name="node"/>, placed by the caller, a wide button with a caption.</summary>
