@@ -10,6 +10,9 @@ namespace Kivi.Game.Engine;
 /// The kinds that come to rest are drawn before the roll (<see cref="DrawRestingKinds"/>) from the game's seeded
 /// random; the ones that fly past come from the host's cosmetic random, so frame timing never moves a draw.
 /// The reel's symbol objects are made once and only moved and re-skinned afterwards.
+/// How the roll looks and sounds follows its speed, measured from how far the symbols went each frame, whatever
+/// drives them: the symbols blur as the reel runs fast, and the reel lands with its own stop sound and a short
+/// bounce past its rows and back, after which it reports that it stopped.
 /// </summary>
 public class KvReel : Component
 {
@@ -36,6 +39,26 @@ public class KvReel : Component
     private float _minY;
     private float _maxY;
     private Action? _rolled;
+
+    // The roll's look: the distance rolled since the last frame's measure, the top speed of this roll (in cells
+    // per second) and the depth of its landing bounce.
+    private bool _rolling;
+    private float _rolledThisFrame;
+    private float _topSpeed;
+    private float _bounceDepth;
+
+    /// <summary>Speeds (cells per second) where the blur starts to show and where it is full.</summary>
+    public const float BlurStartSpeed = 4f;
+    public const float BlurFullSpeed = 16f;
+
+    /// <summary>How long the landing bounce lasts, and how deep it goes (a share of a cell) after a roll that ran
+    /// at <see cref="FullBounceSpeed"/> or faster; a slower roll bounces less.</summary>
+    public const float BounceSeconds = 0.2f;
+    public const float BounceDepth = 0.1f;
+    public const float FullBounceSpeed = 10f;
+
+    // sin(πt)(1 − t) peaks at about 0.58: dividing by it makes the deepest point the bounce's depth.
+    private const float BouncePeak = 0.5796f;
 
     public KvSymbol this[int row]
     {
@@ -86,6 +109,9 @@ public class KvReel : Component
 
     public Vector3 PositionForRow(int row) => new(0, _tileSize.Y * 0.5f + _tileSize.Y * row, 0);
 
+    /// <summary>Whether the reel has landed and is bouncing onto its rows; it reports that it stopped after.</summary>
+    public bool isLanding => _bounceDepth > 0f;
+
     /// <summary>Rolls the reel: six reel heights in 1.5 s, starting 0.1 s after the reel to its left.</summary>
     public Tween Animate(Action? callback)
     {
@@ -103,6 +129,9 @@ public class KvReel : Component
         _lastRoll = n * roll - n;
         _minY = min.Y;
         _maxY = max.Y;
+        _rolling = true;
+        _rolledThisFrame = 0;
+        _topSpeed = 0;
         return Host.Tweens.Value(this, 0f, 1f, duration, static (reel, t) => reel.Roll(t), this)
             .SetEase(Ease.InOutSine)
             .SetDelay(_column * delay);
@@ -128,6 +157,24 @@ public class KvReel : Component
             rect.LocalPosition = new Vector2(local.X, y);
         }
         _previous = pos;
+        _rolledThisFrame += step;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_rolling) return;
+        // A game standing still keeps the look it had.
+        var seconds = Host.Time.DeltaTime;
+        if (seconds <= 0f) return;
+        var speed = MathF.Abs(_rolledThisFrame) / _tileSize.Y / seconds;
+        _rolledThisFrame = 0;
+        _topSpeed = MathF.Max(_topSpeed, speed);
+        SetBlur(Math.Clamp((speed - BlurStartSpeed) / (BlurFullSpeed - BlurStartSpeed), 0f, 1f));
+    }
+
+    private void SetBlur(float amount)
+    {
+        for (var i = 0; i < _symbols.Length; i++) _symbols[i].blur = amount;
     }
 
     /// <summary>Ends a roll at once, on its resting kinds, without telling anyone (the round is settled elsewhere).</summary>
@@ -141,12 +188,39 @@ public class KvReel : Component
     private void Stopped()
     {
         Settle();
-        KvSoundManager.instance?.Play("reel_stop");
+        KvSoundManager.instance?.Play(SoundTable.ReelStop(_column));
+        _bounceDepth = BounceDepth * _tileSize.Y * Math.Clamp(_topSpeed / FullBounceSpeed, 0f, 1f);
+        if (_bounceDepth <= 0f)
+        {
+            Landed();
+            return;
+        }
+        Host.Tweens.Value(this, 0f, 1f, BounceSeconds, static (reel, t) => reel.Bounce(t), this)
+            .OnComplete(static reel => reel.Landed(), this);
+    }
+
+    /// <summary>On past the rows in the roll's direction (down) at the speed it came in, then easing back up onto them.</summary>
+    private void Bounce(float t)
+    {
+        var offset = -_bounceDepth / BouncePeak * MathF.Sin(MathF.PI * t) * (1f - t);
+        for (var row = 0; row < _symbols.Length; row++)
+        {
+            var rect = _symbols[row].Transform;
+            rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y + offset);
+        }
+    }
+
+    private void Landed()
+    {
+        Settle();
         _rolled?.Invoke();
     }
 
     private void Settle()
     {
+        _rolling = false;
+        _bounceDepth = 0;
+        SetBlur(0);
         // The travel is whole reel heights, so each symbol is back on its row; settle away the rounding (and a wrap
         // that fell just short of the last roll, so the grid always shows the drawn kinds).
         for (var row = 0; row < _symbols.Length; row++)

@@ -285,7 +285,7 @@ public class KvReels : Component
             _reelAnimation.StartAnimatePlayLines(paylines, _freeGameNext);
             return;
         }
-        basePanel.win = win;
+        basePanel.CountUpWin(win);
         _reelAnimation.StartAnimatePlayLines(paylines, _autoSpin ? _autoSpinNext : null);
     }
 

@@ -4,7 +4,8 @@ namespace Kivi.Game.Engine;
 
 /// <summary>
 /// The desktop keys of a machine. Space works as the spin button does: a tap spins, a hold of the auto-spin
-/// time starts auto-spin, and a press during auto-spin stops it (without spinning again). + and − step the
+/// time starts auto-spin, and a press during auto-spin stops it (without spinning again); while the win display
+/// counts up, a press only shows the win whole. + and − step the
 /// bet, M bets the maximum and I opens the paytable (Esc is the key of the close buttons themselves). Keys act
 /// only where the button they stand for could be pressed now, so none reaches the machine under an
 /// announcement; while the paytable is open none of these counts.
@@ -37,6 +38,12 @@ public sealed class MachineKeyboard : Component
 
     private void SpaceDown()
     {
+        // A win counting up is shown whole first; the next press spins.
+        if (panel.isCountingWin && !reels.autoSpin)
+        {
+            panel.FinishWinCount();
+            return;
+        }
         // Reachable, not interactable: during auto-spin the button looks disabled and Space still stops it.
         if (_spaceHeld || !panel.enableSpin || (panel.spinButton is { } spin && !Host.Input.IsReachable(spin.GameObject))) return;
         _spaceHeld = true;

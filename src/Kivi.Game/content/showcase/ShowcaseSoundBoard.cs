@@ -10,6 +10,9 @@ namespace Kivi.Game.Content;
 internal static class ShowcaseSoundBoard
 {
     private const float RowHeight = 52f;
+
+    /// <summary>The tallest the board may be: a longer table packs its rows closer so the board stays on screen.</summary>
+    private const float MaxBoardHeight = 1000f;
     private const float ColumnWidth = 196f;
 
     public static void Build(Node root)
@@ -20,14 +23,15 @@ internal static class ShowcaseSoundBoard
 
         var names = SoundTable.Recipes;
         var rows = (names.Count + 1) / 2;
-        var board = root.NewChild("SoundBoard").Anchor(1, 0.5f).At(-24, -10).Size(2 * ColumnWidth, rows * RowHeight);
-        var top = (rows - 1) * RowHeight / 2f;
+        var rowHeight = MathF.Min(RowHeight, MaxBoardHeight / rows);
+        var board = root.NewChild("SoundBoard").Anchor(1, 0.5f).At(-24, -10).Size(2 * ColumnWidth, rows * rowHeight);
+        var top = (rows - 1) * rowHeight / 2f;
         for (var i = 0; i < names.Count; i++)
         {
             var sound = names[i].Name;
             var x = (i / rows - 0.5f) * ColumnWidth;
-            var y = top - i % rows * RowHeight;
-            board.Child(sound, n => n.Anchor(0.5f, 0.5f).At(x, y).Size(ColumnWidth - 8, RowHeight - 8)
+            var y = top - i % rows * rowHeight;
+            board.Child(sound, n => n.Anchor(0.5f, 0.5f).At(x, y).Size(ColumnWidth - 8, rowHeight - 8)
                 .Image("ui/button.svg", ImageType.Sliced)
                 .Button(() => Press(sound), pressedSprite: "ui/button-pressed.svg", playsTap: false)
                 .Child("Label", label => label.Fill(10, 4, 10, 4).Text(sound, 22, FontRef.Interface, Palette.DeepBrown)));
