@@ -94,7 +94,8 @@ public sealed class DrawListBuilder
         else DrawSmeared(obj, world, alpha, clip, mask, blur);
     }
 
-    /// <summary>The faded copies from the farthest in, both sides, then the object stretched and softened over them.</summary>
+    /// <summary>The faded copies from the farthest in, both sides, then the object softened over them. The copies
+    /// keep the object's scale: a scaled copy would ask the renderer for its pictures at a new raster size.</summary>
     private void DrawSmeared(GameObject obj, in Matrix3x2 world, float alpha, Rect clip, RectMask? mask, MotionBlur blur)
     {
         var amount = blur.Amount;
@@ -106,7 +107,7 @@ public sealed class DrawListBuilder
             Draw(obj, Matrix3x2.CreateTranslation(0, offset) * world, copyAlpha, clip, mask);
             Draw(obj, Matrix3x2.CreateTranslation(0, -offset) * world, copyAlpha, clip, mask);
         }
-        Draw(obj, Matrix3x2.CreateScale(1f, 1f + blur.Stretch * amount) * world, alpha * (1f - blur.Softening * amount), clip, mask);
+        Draw(obj, world, alpha * (1f - blur.Softening * amount), clip, mask);
     }
 
     private void Draw(GameObject obj, in Matrix3x2 world, float alpha, Rect clip, RectMask? mask)

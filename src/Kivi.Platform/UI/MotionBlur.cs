@@ -2,9 +2,10 @@ namespace Kivi.Platform;
 
 /// <summary>
 /// Draws its object's subtree smeared along the object's y axis, as something moving fast past the eye: faded
-/// copies a little above and below, and the object itself stretched and softened. <see cref="Amount"/> (0 to 1)
-/// is how far the smear has come in; at 0 the subtree draws as usual. The copies are more draw commands of the
-/// same pictures, so the smear costs no textures and allocates nothing.
+/// copies a little above and below stretch it out, and the object itself is softened over them.
+/// <see cref="Amount"/> (0 to 1) is how far the smear has come in; at 0 the subtree draws as usual. The copies are
+/// more draw commands of the same pictures at their own scale, so the smear rasterises nothing new and allocates
+/// nothing.
 /// </summary>
 public sealed class MotionBlur : Component
 {
@@ -22,9 +23,6 @@ public sealed class MotionBlur : Component
 
     /// <summary>How far the outermost copies lie from the object at the full smear, in the object's units.</summary>
     public float Length { get; set; }
-
-    /// <summary>How much longer the object itself draws at the full smear (0.2: a fifth taller).</summary>
-    public float Stretch { get; set; }
 
     /// <summary>The share of the object's own opacity its copies take away at the full smear.</summary>
     public float Softening { get; set; } = 0.35f;

@@ -32,9 +32,10 @@ public class ReelLookTests
             for (var row = 0; row <= KvReel.VisibleRows; row++)
             {
                 var symbol = reel[row];
+                // Only symbols wholly in the window: at its edges the mask takes some copies and not others.
+                var y = symbol.Transform.LocalPosition.Y;
+                if (y < 0.5f * MachineScene.TileSize || y > 2.5f * MachineScene.TileSize) continue;
                 var own = commands.Where(c => c.Source is Backing && c.Source.GameObject == symbol.GameObject).ToArray();
-                // Masked away above or below the window.
-                if (own.Length == 0) continue;
                 // The last is the tile itself, drawn over its blur's copies: where the symbol is.
                 Assert.Equal(symbol.Transform.WorldPosition, own[^1].World.Translation);
                 if (MathF.Abs(Deviation(reel, row)) > 1f) offRow++;

@@ -15,11 +15,7 @@ public class MotionBlurTests
             b.Size = new Vector2(90, 90);
         });
         symbol.AddComponent<Image>().Sprite = new Sprite("icons/bell.svg", new(64, 64));
-        var blur = symbol.AddComponent<MotionBlur>(b =>
-        {
-            b.Length = 40;
-            b.Stretch = 0.2f;
-        });
+        var blur = symbol.AddComponent<MotionBlur>(b => b.Length = 40);
         return (host, symbol, blur);
     }
 
@@ -44,7 +40,7 @@ public class MotionBlurTests
     [Theory]
     [InlineData(0.25f)]
     [InlineData(1f)]
-    public void A_smear_draws_faded_copies_along_y_under_a_stretched_softened_object(float amount)
+    public void A_smear_draws_faded_copies_along_y_at_the_object_s_own_scale_under_the_softened_object(float amount)
     {
         var (host, symbol, blur) = Symbol();
         blur.Amount = amount;
@@ -58,8 +54,10 @@ public class MotionBlurTests
         var offsets = drawn.Take(drawn.Length - 2).Select(c => c.World.M32 - world.M32).Distinct().Order().ToArray();
         Assert.Equal([-40 * amount, -20 * amount, 20 * amount, 40 * amount], offsets, new ApproxComparer());
         Assert.All(drawn.Take(drawn.Length - 2), c => Assert.InRange(c.Color.A, 0.01f, 0.5f * amount));
+        // A scaled copy would want its pictures rasterised anew at every amount.
+        Assert.All(drawn, c => Assert.Equal((1f, 1f), (c.World.M11, c.World.M22)));
         var own = drawn[^1];
-        Assert.Equal(1f + 0.2f * amount, own.World.M22, 4);
+        Assert.Equal(world.Translation, own.World.Translation);
         Assert.Equal(1f - blur.Softening * amount, own.Color.A, 4);
     }
 

@@ -15,9 +15,8 @@ public static class MachineTemplates
 
     private const float TileInset = 7;
 
-    // The blur at full speed: copies up to a fifth of a cell away, the symbol a fifth taller.
+    // The blur at full speed: copies up to a fifth of a cell above and below.
     private const float BlurLength = 0.2f;
-    private const float BlurStretch = 0.2f;
 
     /// <param name="createSymbol">Each symbol's controller, the base one when null.</param>
     public static void Register(Scene scene, MachineContent machine, Vector2 tile, string artFolder, Func<KvSymbol>? createSymbol = null)
@@ -39,11 +38,7 @@ public static class MachineTemplates
                 b.Size = tile - new Vector2(2 * TileInset);
             })
             .Add<Image>(image => image.RaycastTarget = false)
-            .Add<MotionBlur>(blur =>
-            {
-                blur.Length = tile.Y * BlurLength;
-                blur.Stretch = BlurStretch;
-            })
+            .Add<MotionBlur>(blur => blur.Length = tile.Y * BlurLength)
             .Add<Animator>(animator => animator.Map(KvSymbol.PlayParameter, AnimatorMotion.Pulse | AnimatorMotion.Glow))
             .Add(createSymbol?.Invoke() ?? new KvSymbol(), out KvSymbol _, s =>
             {
