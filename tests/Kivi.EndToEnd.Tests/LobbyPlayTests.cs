@@ -58,8 +58,8 @@ public sealed class LobbyPlayTests : IDisposable
                 await player.ClickUntilAsync(Layout.LobbyTile(ClassicTile), s => player.ShowsBetLevelOpen(s, BetLevels[round].Level), "the bet-level board");
                 await player.ClickUntilAsync(Layout.BetLevelButton(BetLevels[round].Level), player.ShowsMachine, "the machine");
                 var rounds = round + 1;
-                // The round is written when its reels have stopped; a click while they turn only stops them sooner.
-                await player.ClickUntilAsync(Layout.SpinButton, () => Rounds().Count >= rounds, "the round in the history");
+                // The round is written when its reels have landed; a click after that would spin a second round.
+                await player.ClickUntilPatientlyAsync(Layout.SpinButton, () => Rounds().Count >= rounds, "the round in the history");
                 await player.ClickUntilAsync(Layout.MachineLobbyKey, player.ShowsLobby, "the lobby");
             }
             lobby = await SettledLobbyAsync(player);

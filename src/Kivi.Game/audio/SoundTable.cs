@@ -5,11 +5,23 @@ namespace Kivi.Game.Audio;
 /// <summary>Every sound of the game, by the name the game plays it by.</summary>
 internal static class SoundTable
 {
+    /// <summary>Each reel's own stop, by column: a reel landing while the one before still sounds does not cut it
+    /// off, and the stops climb from left to right.</summary>
+    // Before the table, which names them: static fields are set in the order they are written.
+    public static readonly string[] ReelStops = ["reel_stop_0", "reel_stop_1", "reel_stop_2", "reel_stop_3", "reel_stop_4"];
+
+    /// <summary>The stop sound of the reel in <paramref name="column"/>; reels past the last column share its sound.</summary>
+    public static string ReelStop(int column) => ReelStops[Math.Clamp(column, 0, ReelStops.Length - 1)];
+
     public static readonly IReadOnlyList<SoundRecipe> Recipes =
     [
         new("spin_start", EffectSounds.SpinStart, Loop: false, Volume: 0.8f),
         new("reel_spin", EffectSounds.ReelSpin, Loop: true, Volume: 0.4f),
-        new("reel_stop", EffectSounds.ReelStop, Loop: false, Volume: 0.75f),
+        new(ReelStops[0], () => EffectSounds.ReelStop(0), Loop: false, Volume: 0.75f),
+        new(ReelStops[1], () => EffectSounds.ReelStop(1), Loop: false, Volume: 0.75f),
+        new(ReelStops[2], () => EffectSounds.ReelStop(2), Loop: false, Volume: 0.75f),
+        new(ReelStops[3], () => EffectSounds.ReelStop(3), Loop: false, Volume: 0.75f),
+        new(ReelStops[4], () => EffectSounds.ReelStop(4), Loop: false, Volume: 0.75f),
         new("spin_stop", EffectSounds.SpinStop, Loop: false, Volume: 0.6f),
         new("reel_anticipation", EffectSounds.ReelAnticipation, Loop: false, Volume: 0.6f),
         new("Win_0", EffectSounds.AlertFanfare, Loop: false, Volume: 0.7f),

@@ -21,6 +21,7 @@ public class KvBottomPanel : Component
 
     private int _totalBet;
     private float _win;
+    private bool _countingWin;
 
     /// <summary>The stake at step 1; the bet level chosen in the lobby replaces the configured value.</summary>
     public int minBet = 5000;
@@ -50,7 +51,8 @@ public class KvBottomPanel : Component
         }
     }
 
-    /// <summary>The pending win of the last spin. Setting it pays nothing: the reels controller credits it once.</summary>
+    /// <summary>The pending win of the last spin. Setting it pays nothing: the reels controller credits it once.
+    /// The figure shows it at once, ending a count-up in progress.</summary>
     public float win
     {
         get => _win;
@@ -58,9 +60,37 @@ public class KvBottomPanel : Component
         {
             _win = value;
             WinAmount(value);
-            winLabel?.SetNumber(value);
+            FinishWinCount();
         }
     }
+
+    /// <summary>Whether the win display is still counting up to <see cref="win"/>.</summary>
+    public bool isCountingWin => _countingWin;
+
+    /// <summary>Holds a spin's line win as <see cref="win"/> does, its figure counting up from 0 over
+    /// <see cref="WinCountSeconds"/>; only the figure drawn counts, the win is held whole at once.</summary>
+    public void CountUpWin(float value)
+    {
+        win = value;
+        if (value <= 0 || winLabel is not { } label) return;
+        _countingWin = true;
+        label.SetNumber(0);
+        Host.Tweens.Value(label.GameObject, 0f, value, WinCountSeconds(value, totalBet), static (l, v) => l.SetNumber(v), label)
+            .OnComplete(static panel => panel.FinishWinCount(), this);
+    }
+
+    /// <summary>Jumps the win display to the win: the count-up's end, or the figure set outright.</summary>
+    public void FinishWinCount()
+    {
+        _countingWin = false;
+        if (winLabel is not { } label) return;
+        Host.Tweens.CancelAll(label.GameObject);
+        label.SetNumber(_win);
+    }
+
+    /// <summary>How long a win counts up: half a second, and longer the more bets it is worth, up to 2.5 s.</summary>
+    public static float WinCountSeconds(float win, float bet) =>
+        Math.Clamp(0.5f + 0.35f * MathF.Log2(1f + win / MathF.Max(bet, 1f)), 0.5f, 2.5f);
 
     public bool enableSpin
     {
@@ -98,6 +128,12 @@ public class KvBottomPanel : Component
         _buttons = found.ToArray();
         _betSounds = new string[Math.Max(maxStep, 1)];
         for (var i = 0; i < _betSounds.Length; i++) _betSounds[i] = "bet_sound_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A tap anywhere while the win counts up shows its end at once.</summary>
+    protected override void Update()
+    {
+        if (_countingWin && Host.Input.WasPointerPressed) FinishWinCount();
     }
 
     protected override void Start()

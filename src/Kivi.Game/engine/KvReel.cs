@@ -11,6 +11,9 @@ namespace Kivi.Game.Engine;
 /// The kinds that come to rest are drawn before the roll (<see cref="DrawRestingKinds"/>) from the game's seeded
 /// random; the ones that fly past come from the host's cosmetic random, so frame timing never moves a draw.
 /// The reel's symbol objects are made once and only moved and re-skinned afterwards.
+/// How the roll looks and sounds follows its speed, measured from how far the symbols went each frame, whatever
+/// drives them: the symbols blur as the reel runs fast, and the reel lands with its own stop sound and a short
+/// bounce past its rows and back, after which it reports that it stopped.
 /// </summary>
 public class KvReel : Component
 {
@@ -37,8 +40,31 @@ public class KvReel : Component
     private float _maxY;
     private Tween _roll;
 
-    /// <summary>Raised as the reel comes to rest at the end of a roll (not when a roll is cut short).</summary>
+    /// <summary>Raised as the reel's roll ends on its rows, before its landing bounce (not when a roll is cut short).</summary>
     public event Action<KvReel>? Landed;
+
+    /// <summary>Raised once the landing bounce is over and the symbols stand still on their rows.</summary>
+    public event Action<KvReel>? Settled;
+
+    // The roll's look: the distance rolled since the last frame's measure, the top speed of this roll (in cells
+    // per second) and the depth of its landing bounce.
+    private bool _rolling;
+    private float _rolledThisFrame;
+    private float _topSpeed;
+    private float _bounceDepth;
+
+    /// <summary>Speeds (cells per second) where the blur starts to show and where it is full.</summary>
+    public const float BlurStartSpeed = 4f;
+    public const float BlurFullSpeed = 16f;
+
+    /// <summary>How long the landing bounce lasts, and how deep it goes (a share of a cell) after a roll that ran
+    /// at <see cref="FullBounceSpeed"/> or faster; a slower roll bounces less.</summary>
+    public const float BounceSeconds = 0.2f;
+    public const float BounceDepth = 0.1f;
+    public const float FullBounceSpeed = 10f;
+
+    // sin(πt)(1 − t) peaks at about 0.58: dividing by it makes the deepest point the bounce's depth.
+    private const float BouncePeak = 0.5796f;
 
     public KvSymbol this[int row]
     {
@@ -92,6 +118,9 @@ public class KvReel : Component
     /// <summary>Whether a roll is under way (or waiting for its start).</summary>
     public bool rolling => _roll.IsRunning;
 
+    /// <summary>Whether the reel has landed and is bouncing onto its rows; it reports that it landed after.</summary>
+    public bool isLanding => _bounceDepth > 0f;
+
     /// <summary>Rolls the reel the pace's reel heights in its time, starting the pace's delay after the reel to its left.</summary>
     public Tween Animate(RollPace pace)
     {
@@ -99,6 +128,9 @@ public class KvReel : Component
         _position = 0;
         _minY = -0.5f * h;
         _maxY = _minY + h * _symbols.Length;
+        _rolling = true;
+        _rolledThisFrame = 0;
+        _topSpeed = 0;
         return RollTo(_symbols.Length * pace.rollHeights, pace.rollSeconds, Ease.InOutSine).SetDelay(_column * pace.reelDelay);
     }
 
@@ -154,7 +186,25 @@ public class KvReel : Component
             rect.LocalPosition = new Vector2(local.X, y);
         }
         _position = position;
+        _rolledThisFrame += step;
     }
+    protected override void LateUpdate()
+    {
+        if (!_rolling) return;
+        // A game standing still keeps the look it had.
+        var seconds = Host.Time.DeltaTime;
+        if (seconds <= 0f) return;
+        var speed = MathF.Abs(_rolledThisFrame) / _tileSize.Y / seconds;
+        _rolledThisFrame = 0;
+        _topSpeed = MathF.Max(_topSpeed, speed);
+        SetBlur(Math.Clamp((speed - BlurStartSpeed) / (BlurFullSpeed - BlurStartSpeed), 0f, 1f));
+    }
+
+    private void SetBlur(float amount)
+    {
+        for (var i = 0; i < _symbols.Length; i++) _symbols[i].blur = amount;
+    }
+
 
     /// <summary>The kind symbol <paramref name="index"/> shows at the end of the roll: a resting kind on a visible row.</summary>
     private KvSymbolType LandingKind(int index)
@@ -182,12 +232,40 @@ public class KvReel : Component
     {
         _roll = default;
         Settle();
-        KvSoundManager.instance?.Play("reel_stop");
+        KvSoundManager.instance?.Play(SoundTable.ReelStop(_column));
         Landed?.Invoke(this);
+        _bounceDepth = BounceDepth * _tileSize.Y * Math.Clamp(_topSpeed / FullBounceSpeed, 0f, 1f);
+        if (_bounceDepth <= 0f)
+        {
+            FinishLanding();
+            return;
+        }
+        Host.Tweens.Value(this, 0f, 1f, BounceSeconds, static (reel, t) => reel.Bounce(t), this)
+            .OnComplete(static reel => reel.FinishLanding(), this);
+    }
+
+    /// <summary>On past the rows in the roll's direction (down) at the speed it came in, then easing back up onto them.</summary>
+    private void Bounce(float t)
+    {
+        var offset = -_bounceDepth / BouncePeak * MathF.Sin(MathF.PI * t) * (1f - t);
+        for (var row = 0; row < _symbols.Length; row++)
+        {
+            var rect = _symbols[row].Transform;
+            rect.LocalPosition = new Vector2(rect.LocalPosition.X, PositionForRow(row).Y + offset);
+        }
+    }
+
+    private void FinishLanding()
+    {
+        Settle();
+        Settled?.Invoke(this);
     }
 
     private void Settle()
     {
+        _rolling = false;
+        _bounceDepth = 0;
+        SetBlur(0);
         // The travel is whole symbols, so each symbol stands on a row, and the rounding is settled away (and a wrap
         // that fell just short of the last roll, so the grid always shows the drawn kinds). A roll that is not whole
         // reel heights (a quick stop, anticipation) leaves the symbols a few rows round: they are renumbered by the

@@ -164,6 +164,7 @@ public class KvReels : Component
             // Each new reel goes behind the ones before it: reel 0 is drawn on top.
             column.GameObject.SetAsFirstSibling();
             column.Landed += OnReelLanded;
+            column.Settled += OnReelSettled;
             reels[i] = column;
         }
         _settlement = new RoundSettlement(this);
@@ -213,9 +214,11 @@ public class KvReels : Component
         }
     }
 
-    private void OnReelLanded(KvReel reel)
+    private void OnReelLanded(KvReel reel) => ReelLanded?.Invoke(reel);
+
+    // The round goes on once every reel has bounced onto its rows: the expanding wild and the lines move the symbols.
+    private void OnReelSettled(KvReel reel)
     {
-        ReelLanded?.Invoke(reel);
         if (++_reelsLanded == reels.Length) LastReelStopped();
     }
 
@@ -322,7 +325,7 @@ public class KvReels : Component
             _reelAnimation.StartAnimatePlayLines(paylines, _freeGameNext);
             return;
         }
-        basePanel.win = win;
+        basePanel.CountUpWin(win);
         _reelAnimation.StartAnimatePlayLines(paylines, _autoSpin ? _autoSpinNext : null);
     }
 

@@ -36,6 +36,7 @@ public class KvSymbol : Component
     protected Animator _anim = null!;
     protected ParticleSystem? _particle;
     protected RectTransform _rect = null!;
+    private MotionBlur? _blur;
 
     // What a kind shows besides its picture (its drawn glyph, its ribbon), made once per kind: changing kind
     // switches these objects on and off instead of laying text out again.
@@ -53,6 +54,7 @@ public class KvSymbol : Component
         _rect = Transform;
         _image = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Path} has no picture.");
         _anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"{GameObject.Path} has no animator.");
+        _blur = GetComponent<MotionBlur>();
         foreach (var entry in data)
         {
             dictionaryData[entry.type] = entry;
@@ -99,6 +101,17 @@ public class KvSymbol : Component
     }
 
     public KvRule Rule() => curr.rule;
+
+    /// <summary>How much the symbol smears as its reel rolls: 0 sharp, 1 the full blur. A symbol made without a
+    /// blur stays sharp.</summary>
+    public float blur
+    {
+        get => _blur?.Amount ?? 0f;
+        set
+        {
+            if (_blur is not null) _blur.Amount = value;
+        }
+    }
 
     public virtual void StartAnimation(KvPayline payline, float multiplier)
     {

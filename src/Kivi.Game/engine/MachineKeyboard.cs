@@ -5,10 +5,10 @@ namespace Kivi.Game.Engine;
 /// <summary>
 /// The desktop keys of a machine. Space works as the spin button does: a tap spins, a hold of the auto-spin
 /// time starts auto-spin, a press during the roll brings the reels in (a free spin's too), and a press during
-/// auto-spin stops it (neither spinning again). + and − step the bet, M bets the maximum, I opens the paytable
-/// and T switches turbo (Esc is the key of the close buttons themselves). Keys act
-/// only where the button they stand for could be pressed now, so none reaches the machine under an
-/// announcement; while the paytable is open none of these counts.
+/// auto-spin stops it (neither spinning again); while the win display counts up, a press only shows the win whole.
+/// + and − step the bet, M bets the maximum, I opens the paytable and T switches turbo (Esc is the key of the close
+/// buttons themselves). Keys act only where the button they stand for could be pressed now, so none reaches the
+/// machine under an announcement; while the paytable is open none of these counts.
 /// </summary>
 public sealed class MachineKeyboard : Component
 {
@@ -40,6 +40,12 @@ public sealed class MachineKeyboard : Component
 
     private void SpaceDown()
     {
+        // A win counting up is shown whole first; the next press spins.
+        if (panel.isCountingWin && !reels.autoSpin)
+        {
+            panel.FinishWinCount();
+            return;
+        }
         // Reachable, not interactable: during the roll and auto-spin the button looks disabled and Space still
         // brings the reels in or stops auto-spin; in free games (the button off) it only brings the reels in.
         if (_spaceHeld || (panel.spinButton is { } spin && !Host.Input.IsReachable(spin.GameObject))) return;

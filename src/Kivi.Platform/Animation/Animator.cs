@@ -85,7 +85,8 @@ public sealed class Animator : Component
             _pulse = Loop(tweens.Value(this, 1f, PulseScale, PulseDuration,
                 static (a, factor) => a.Transform.LocalScale = a._restScale * factor, this).SetPingPong().SetEase(Ease.InOutSine));
         }
-        if ((motions & AnimatorMotion.Glow) != 0 && GetComponent<Graphic>() is { } graphic)
+        // The picture glows, not a plate drawn under it.
+        if ((motions & AnimatorMotion.Glow) != 0 && (GetComponent<Image>() ?? GetComponent<Graphic>()) is { } graphic)
         {
             _glowing = graphic;
             _restColor = graphic.Color;

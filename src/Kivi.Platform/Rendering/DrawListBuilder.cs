@@ -7,7 +7,7 @@ namespace Kivi.Platform;
 /// (by <see cref="SortingOrder"/>, then kept objects before the active scene's), each object's graphics before
 /// its children, children in sibling order so a later sibling paints over an earlier one. Inactive objects, disabled graphics and subtrees whose
 /// canvas groups multiply to alpha 0 add nothing; a <see cref="RectMask"/> clips its children between a push
-/// and a pop command, and a letterboxed canvas clips the whole tree to its bounds. Last come the texts of the immediate-mode pass (<see cref="IGuiDrawer"/>).
+/// and a pop command, a smearing <see cref="MotionBlur"/> draws its subtree several times, and a letterboxed canvas clips the whole tree to its bounds. Last come the texts of the immediate-mode pass (<see cref="IGuiDrawer"/>).
 /// The backend calls <see cref="Build"/> after each <see cref="GameHost.RunFrame"/>.
 /// </summary>
 public sealed class DrawListBuilder
@@ -71,6 +71,7 @@ public sealed class DrawListBuilder
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         RectMask? mask = null;
+        MotionBlur? blur = null;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             switch (obj.GetComponentAt(i))
@@ -81,11 +82,36 @@ public sealed class DrawListBuilder
                 case RectMask { IsActiveAndEnabled: true } m:
                     mask = m;
                     break;
+                case MotionBlur { IsSmearing: true } b:
+                    blur = b;
+                    break;
             }
         }
         if (alpha <= 0f) return;
 
         var world = obj.Transform.LocalMatrix * parentWorld;
+        if (blur is null) Draw(obj, world, alpha, clip, mask);
+        else DrawSmeared(obj, world, alpha, clip, mask, blur);
+    }
+
+    /// <summary>The faded copies from the farthest in, both sides, then the object softened over them. The copies
+    /// keep the object's scale: a scaled copy would ask the renderer for its pictures at a new raster size.</summary>
+    private void DrawSmeared(GameObject obj, in Matrix3x2 world, float alpha, Rect clip, RectMask? mask, MotionBlur blur)
+    {
+        var amount = blur.Amount;
+        const int copies = MotionBlur.CopiesPerSide;
+        for (var i = copies; i >= 1; i--)
+        {
+            var offset = blur.Length * amount * i / copies;
+            var copyAlpha = alpha * amount * 0.5f * (copies + 1 - i) / (copies + 1);
+            Draw(obj, Matrix3x2.CreateTranslation(0, offset) * world, copyAlpha, clip, mask);
+            Draw(obj, Matrix3x2.CreateTranslation(0, -offset) * world, copyAlpha, clip, mask);
+        }
+        Draw(obj, world, alpha * (1f - blur.Softening * amount), clip, mask);
+    }
+
+    private void Draw(GameObject obj, in Matrix3x2 world, float alpha, Rect clip, RectMask? mask)
+    {
         var context = new DrawContext(world, alpha, clip);
         for (var i = 0; i < obj.ComponentCount; i++)
             if (obj.GetComponentAt(i) is Graphic { IsActiveAndEnabled: true } graphic) graphic.AddDrawCommands(List, context);

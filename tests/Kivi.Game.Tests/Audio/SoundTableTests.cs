@@ -8,7 +8,7 @@ public class SoundTableTests
     // Every name the game plays: the sound manager is addressed with exactly these.
     private static readonly string[] Names =
     [
-        "spin_start", "reel_spin", "reel_stop", "spin_stop", "reel_anticipation", "Win_0", "Win_1", "Win_2", "big_win_2", "big_music",
+        "spin_start", "reel_spin", "reel_stop_0", "reel_stop_1", "reel_stop_2", "reel_stop_3", "reel_stop_4", "spin_stop", "reel_anticipation", "Win_0", "Win_1", "Win_2", "big_win_2", "big_music",
         "big_win_voice", "mega_win_voice", "mega_music", "lightning", "levelup", "slot_coins", "bicycle_wheel",
         "wheel_click", "lobby_girl_yes", "card_place", "move", "lobbym", "classic_music", "mill_music", "mill_bonus_music",
         "pirates_music", "beach_music", "nautical_music", "magical_music",

@@ -13,7 +13,8 @@ namespace Kivi.Game.Tests.Engine;
 /// </summary>
 internal sealed class MachineRig : IDisposable
 {
-    public const float RollSeconds = 1.5f + 2 * 0.1f;
+    /// <summary>From the press until the last reel has landed and bounced onto its rows.</summary>
+    public const float RollSeconds = 1.5f + 2 * 0.1f + KvReel.BounceSeconds;
 
     public static double FrameSeconds() => HeadlessHost.FrameSeconds;
 

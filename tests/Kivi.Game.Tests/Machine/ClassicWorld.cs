@@ -20,7 +20,7 @@ internal sealed class ClassicWorld : IDisposable
     public static readonly string[] SoundNames =
     [
         "bet_sound_0", "bet_sound_1", "bet_sound_2", "bet_sound_3", "bet_sound_4", "bet_sound_5", "bet_sound_6",
-        "bet_sound_7", "bet_sound_8", "bet_sound_9", "reel_spin", "spin_start", "spin_stop", "reel_stop", "reel_anticipation", "Win_1", "slot_coins", "move",
+        "bet_sound_7", "bet_sound_8", "bet_sound_9", "reel_spin", "spin_start", "spin_stop", "reel_stop_0", "reel_stop_1", "reel_stop_2", "reel_stop_3", "reel_stop_4", "reel_anticipation", "Win_1", "slot_coins", "move",
     ];
 
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
@@ -63,8 +63,9 @@ internal sealed class ClassicWorld : IDisposable
     public int Played(string clip) => Host.AudioRecorder.Count(AudioEventKind.Played, clip);
 
     /// <summary>Runs frames until the reels rest and the spin button can be pressed again.</summary>
+    /// <summary>Steps until a press of Space would spin: the reels at rest and the win, if any, counted up.</summary>
     public void StepUntilIdle(int maxFrames = 600) =>
-        Assert.True(Host.StepUntil(() => !Reels.isTurning && Reels.enable, maxFrames), "The reels kept turning.");
+        Assert.True(Host.StepUntil(() => !Reels.isTurning && Reels.enable && !Panel.isCountingWin, maxFrames), "The reels kept turning.");
 
     public void Dispose()
     {

@@ -62,7 +62,7 @@ public sealed class PaceSessionTests
     }
 
     /// <summary>Space on even spins, the spin button on odd ones, each pressed a few frames into the roll and let go
-    /// once the reels rest.</summary>
+    /// as the reels rest.</summary>
     private static void SecondPress(ClassicWorld world, int spin)
     {
         world.Host.StepFrames(3);
@@ -70,7 +70,8 @@ public sealed class PaceSessionTests
         else world.Host.Press(world.SpinButton);
         world.Host.StepFrames(2);
         Assert.True(world.Reels.quickStopped, $"The second press of spin {spin} was not taken.");
-        world.StepUntilIdle();
+        // Let go as the reels rest, before a hold turns into auto-spin.
+        Assert.True(world.Host.StepUntil(() => !world.Reels.isTurning, 60), $"The reels of spin {spin} kept rolling.");
         if (spin % 2 == 0) world.Host.ReleaseKey(Key.Space);
         else world.Host.Release(world.SpinButton);
         world.Host.StepFrames(2);

@@ -9,7 +9,8 @@ namespace Kivi.Game.Tests.Machine;
 public sealed class QuickStopTests
 {
     // A quick stop lands every reel within half a second, whenever it comes.
-    private const int QuickStopFrames = 30;
+    // The brake, the gaps between the reels and the last reel's landing bounce.
+    private const int QuickStopFrames = 45;
 
     public enum Press
     {

@@ -64,8 +64,9 @@ public sealed class TurboTests
         {
             world.Reels.Spin();
             var start = world.Host.Time.Time;
-            world.StepUntilIdle();
+            Assert.True(world.Host.StepUntil(() => !world.Reels.isTurning, 600), "The reels kept turning.");
             var roll = world.Host.Time.Time - start;
+            world.StepUntilIdle();
             if (paylines.Count == 0) continue;
 
             // The same lines presented once through, as auto-spin presents them before its next spin.

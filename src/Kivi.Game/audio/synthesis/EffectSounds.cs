@@ -81,21 +81,23 @@ internal static class EffectSounds
         return mix.Master(1.3f);
     }
 
-    /// <summary>A reel coming to rest: a low thunk, a wooden knock and the faint latch of the stop.</summary>
+    /// <summary>A reel coming to rest: a low thunk, a wooden knock and the faint latch of the stop, each reel a step
+    /// higher than the one to its left (<see cref="ReelStopSteps"/>), so a spin's stops climb as they land.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PcmSound ReelStop()
+    public static PcmSound ReelStop(int column)
     {
+        var pitch = Math.Pow(2.0, ReelStopSteps[Math.Clamp(column, 0, ReelStopSteps.Length - 1)] / 12.0);
         var mix = Mix.Effect(0.4);
         var body = new Oscillator();
-        mix.Add(Voice.Render(0.3, t => body.Sine(58 + 70 * Math.Exp(-t / 0.025)) * Envelope.Fall(t, 0.07)), 0);
-        var noise = new Noise(41);
-        var knock = new Filter(1600, 0.9);
+        mix.Add(Voice.Render(0.3, t => body.Sine(pitch * (58 + 70 * Math.Exp(-t / 0.025))) * Envelope.Fall(t, 0.07)), 0);
+        var noise = new Noise((uint)(41 + column));
+        var knock = new Filter(1600 * pitch, 0.9);
         mix.Add(Voice.Render(0.08, t =>
         {
             knock.Process(noise.Next());
             return knock.Low * Envelope.Fall(t, 0.012);
         }), 0, 0.9f);
-        mix.AddAt(0.005, Instruments.Bell(2600, 0.12, 0.5f), 0.08f);
+        mix.AddAt(0.005, Instruments.Bell(2600 * pitch, 0.12, 0.5f), 0.08f);
         mix.Room(0.12f, 0.25f);
         return mix.Master(1.5f);
     }
@@ -123,6 +125,9 @@ internal static class EffectSounds
         mix.Soften(6000);
         return mix.Master();
     }
+
+    /// <summary>The semitones each reel's stop lies above the first's: a rising pentatonic run.</summary>
+    public static readonly int[] ReelStopSteps = [0, 2, 4, 7, 9];
 
     /// <summary>All reels at rest: a soft thunk under a bright fifth of bells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -91,8 +91,8 @@ public static class MachineScene
         var cover = SceneCover.Build(canvas, art);
         var center = canvas.NewChild("Center").Fill().Group(alpha: 0)
             .Child("Background", n => n.Fill().Image(art + "/background.svg", cover: true));
-        var windowNode = center.NewChild("Window").Anchor(0.5f, 0.5f).At(0, WindowY)
-            .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg");
+        center.Child("Window", n => n.Anchor(0.5f, 0.5f).At(0, WindowY)
+            .Size(window.X + 2 * FrameWidth, window.Y + 2 * FrameWidth).Image(art + "/window.svg"));
         center.NewChild("Reels").Anchor(0.5f, 0.5f).Pivot(0, 0)
             .At(-window.X / 2, WindowY - window.Y / 2).Size(window.X, window.Y)
             .Mask()
@@ -116,7 +116,7 @@ public static class MachineScene
             t.center = center.Get<CanvasGroup>();
             t.screen = screen;
         });
-        MachinePanels.Build(canvas, windowNode, reels, autoSpin, transition, machine, variant, curve);
+        MachinePanels.Build(canvas, reels, autoSpin, transition, machine, variant, curve);
         canvas.Add<InteractiveLog>(l =>
         {
             l.cover = cover;

@@ -10,6 +10,7 @@ namespace Kivi.Game.Content;
 internal static class ShowcaseSoundBoard
 {
     private const float RowHeight = 52f;
+
     private const float ColumnWidth = 196f;
     // The canvas is 1080 high: the board keeps clear of its top and bottom edges whatever the number of sounds.
     private const float MaxBoardHeight = 1000f;

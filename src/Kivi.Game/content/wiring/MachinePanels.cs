@@ -16,11 +16,10 @@ public static class MachinePanels
     /// <summary>How far the paytable dims the machine.</summary>
     public const float InfoDim = 0.75f;
 
-    public static void Build(GameObject canvas, GameObject window, KvReels reels, KvReelAutoSpin autoSpin, SceneLoadedAnim transition,
+    public static void Build(GameObject canvas, KvReels reels, KvReelAutoSpin autoSpin, SceneLoadedAnim transition,
         MachineContent machine, MachineVariant variant, LevelCurveFile curve)
     {
         var accent = Color.FromHex(machine.File.palette.background);
-        Tiles(window, machine);
         AnticipationGlows(reels, machine);
         var top = TopBarBuilder.Build(canvas, machine.Name, accent, Color.FromHex(machine.File.palette.metal), curve, variant.createTopPanel);
         var bottom = variant.buildBottomPanel(canvas, top.Coins, top.Experience, accent);
@@ -139,15 +138,4 @@ public static class MachinePanels
     }
 
     private const string ReelAnticipationGlow = "ui/anticipation-glow.svg";
-
-    /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>
-    private static void Tiles(GameObject window, MachineContent machine)
-    {
-        const float cell = MachineScene.TileSize, inset = 7;
-        var tiles = Node.Under(window, "Tiles").Anchor(0.5f, 0.5f).Size(cell * machine.data.column, cell * machine.data.row);
-        for (var c = 0; c < machine.data.column; c++)
-            for (var r = 0; r < machine.data.row; r++)
-                tiles.Child($"Tile{c}{r}", n => n.Anchor(0, 0).Pivot(0, 0).At(c * cell + inset, r * cell + inset)
-                    .Size(cell - 2 * inset, cell - 2 * inset).Image("ui/tile.svg"));
-    }
 }
