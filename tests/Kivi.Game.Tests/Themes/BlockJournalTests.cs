@@ -39,17 +39,8 @@ public sealed class BlockJournalTests
     public void A_kill_during_the_package_or_its_free_games_resumes_it_and_pays_each_chip_once(Stage stage, int rowsPaidAtStart, float chipsPaidAtStart)
     {
         using var folder = new DataFolder();
-        float start, bet;
-        using (var block = new BlockMachine(folder.Path))
-        {
-            start = KvGameSettings.instance!.coins;
-            bet = block.Panel.totalBet;
-            PlayUntil(block, stage);
-            block.Host.Storage.Files = new StoppingFileSystem(0);
-        }
-
-        using (var next = new NextStart(folder.Path))
-            Assert.Equal(start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart, next.Settings.coins, 1);
+        var (start, bet) = BonusKill.Kill(folder.Path, path => new BlockMachine(path), block => block.Rig, block => PlayUntil(block, stage));
+        BonusKill.AssertNextStartHolds(folder.Path, start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart);
 
         using var again = new BlockMachine(folder.Path);
         if (stage == Stage.AtAlert) Assert.True(again.Host.StepUntil(() => again.Alert.active, 300), "The package alert did not show again.");
@@ -60,16 +51,9 @@ public sealed class BlockJournalTests
             Assert.Equal(bet, again.Panel.totalBet);
         }
         PlayOut(again);
-        var settings = KvGameSettings.instance!;
-        Assert.Equal(start - bet + WholeRows * MachineRig.FourLineBets(bet) + PackageChips, settings.coins, 1);
-        Assert.Empty(settings.journal.rewards);
-        Assert.Null(settings.journal.round);
-        Assert.Null(settings.journal.bonus);
         // Each of the eight free spins has one row, the cut one included, and their wins make the total paid.
-        var free = RoundHistory.Read(Path.Combine(folder.Path, RoundHistory.FileName)).Where(r => r.freeSpin).ToList();
-        Assert.Equal(8, free.Select(r => r.id).Distinct().Count());
-        Assert.Equal(8, free.Count);
-        Assert.Equal(2 * MachineRig.FourLineBets(bet), free.Sum(r => r.win), 1);
+        BonusKill.AssertPaidOnce(folder.Path, start - bet + WholeRows * MachineRig.FourLineBets(bet) + PackageChips,
+            freeSpins: 8, freeWins: 2 * MachineRig.FourLineBets(bet));
     }
 
     /// <summary>Leaving during a bonus would only have the lobby send the player back to it, so the machine's lobby

@@ -44,17 +44,9 @@ public sealed class GraveyardJournalTests
     public void A_kill_during_the_picks_or_the_free_games_resumes_them_and_pays_each_chip_once(Stage stage, int rowsPaidAtStart, float chipsPaidAtStart)
     {
         using var folder = new DataFolder();
-        float start, bet;
-        using (var graveyard = new GraveyardMachine(folder.Path))
-        {
-            start = KvGameSettings.instance!.coins;
-            bet = graveyard.Rig.Panel.totalBet;
-            PlayUntil(graveyard, stage);
-            graveyard.Host.Storage.Files = new StoppingFileSystem(0);
-        }
-
-        using (var next = new NextStart(folder.Path))
-            Assert.Equal(start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart, next.Settings.coins, 1);
+        var (start, bet) = BonusKill.Kill(folder.Path, path => new GraveyardMachine(path), graveyard => graveyard.Rig,
+            graveyard => PlayUntil(graveyard, stage));
+        BonusKill.AssertNextStartHolds(folder.Path, start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart);
 
         using var again = new GraveyardMachine(folder.Path);
         if (stage < Stage.AfterCollect)
@@ -74,15 +66,8 @@ public sealed class GraveyardJournalTests
             Assert.Equal(2, again.FreeGame.multiplier);
         }
         PlayOut(again);
-        var settings = KvGameSettings.instance!;
-        Assert.Equal(start - bet + WholeRows * MachineRig.FourLineBets(bet) + PickedChips, settings.coins, 1);
-        Assert.Empty(settings.journal.rewards);
-        Assert.Null(settings.journal.round);
-        Assert.Null(settings.journal.bonus);
-        var free = RoundHistory.Read(Path.Combine(folder.Path, RoundHistory.FileName)).Where(r => r.freeSpin).ToList();
-        Assert.Equal(5, free.Select(r => r.id).Distinct().Count());
-        Assert.Equal(5, free.Count);
-        Assert.Equal(2 * MachineRig.FourLineBets(bet), free.Sum(r => r.win), 1);
+        BonusKill.AssertPaidOnce(folder.Path, start - bet + WholeRows * MachineRig.FourLineBets(bet) + PickedChips,
+            freeSpins: 5, freeWins: 2 * MachineRig.FourLineBets(bet));
     }
 
     private static void PlayUntil(GraveyardMachine graveyard, Stage stage)
