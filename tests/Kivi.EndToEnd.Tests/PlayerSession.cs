@@ -122,6 +122,12 @@ internal sealed class PlayerSession : IDisposable
         return true;
     }
 
+    /// <summary>Waits, without a click, until <paramref name="answered"/> holds (in the files, the log).</summary>
+    public async Task WaitUntilAsync(Func<bool> answered, string what)
+    {
+        if (!await PollAsync(() => Task.FromResult(answered()), AnswerTime * 2)) throw new TimeoutException($"{what} never came.");
+    }
+
     public async Task<PngImage> WaitForScreenAsync(Func<PngImage, bool> shows, string what) =>
         await PollScreenAsync(shows, AnswerTime * 2) ?? throw new TimeoutException($"The screen never showed {what}.");
 

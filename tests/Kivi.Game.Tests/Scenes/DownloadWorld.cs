@@ -33,6 +33,8 @@ internal sealed class DownloadWorld : IDisposable
     /// <summary>As <see cref="LoopbackOptions"/>, for a server that stalls on purpose: the timeout is short.</summary>
     public static readonly CatalogueOptions StallOptions = LoopbackOptions with { Timeout = TimeSpan.FromSeconds(1) };
 
+    private static readonly TimeSpan WorkerGuard = TimeSpan.FromMinutes(2);
+
     private DownloadWorld(Func<GameHost, AddressableManager> start)
     {
         Profile = new GameFixture(HeadlessHost.VirtualStart);
@@ -101,7 +103,21 @@ internal sealed class DownloadWorld : IDisposable
         }
     }
 
-    public void Dispose() => Profile.Dispose();
+    /// <summary>Removes the data folder once the catalogue's workers are done with it: a read or a download still
+    /// running writes into its cache, which a folder being deleted under it would leave "not empty".</summary>
+    public void Dispose()
+    {
+        try
+        {
+            if (Manager.catalogue is { } catalogue) Assert.True(catalogue.WaitUntilRead(WorkerGuard), "The catalogue's reading never ended.");
+            foreach (var download in Manager.runningDownloads)
+                Assert.True(download.WaitUntilDone(WorkerGuard), $"The download of {download.Entry.Name} never ended.");
+        }
+        finally
+        {
+            Profile.Dispose();
+        }
+    }
 
     /// <summary>A pack of the test machine: its machine file and line set, and a picture of its own.</summary>
     public static TestMachineFile WritePack()
