@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.RegularExpressions;
-
 namespace Kivi.EndToEnd.Tests;
 
 /// <summary>An unattended session at the Dizodivuro machine in the real window, which only its pack brings: the
@@ -8,61 +5,37 @@ namespace Kivi.EndToEnd.Tests;
 /// graveyard bonus, the picks and the free games through as a player would. A second start opens the machine from
 /// the cache.</summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class GraveyardAutoplayTests : IDisposable
+public sealed class GraveyardAutoplayTests : IDisposable
 {
     // Seed 15's eighth paid spin lands the scatters of the pick bonus.
-    private const string Seed = "15";
+    private const int Seed = 15;
     private const int Presses = 8;
 
     private static readonly TimeSpan SessionLimit = TimeSpan.FromMinutes(5);
 
-    private readonly DisplayServer _display;
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("kivi-e2e-graveyard-");
+    private readonly AutoplaySession _session;
 
-    public GraveyardAutoplayTests(DisplayServer display) => _display = display;
+    public GraveyardAutoplayTests(DisplayServer display) => _session = new AutoplaySession(display, "graveyard");
 
-    public void Dispose() => _data.Delete(recursive: true);
+    public void Dispose() => _session.Dispose();
 
     [WindowFact]
     public async Task The_autoplay_fetches_the_pack_plays_the_pick_bonus_and_its_free_games_and_opens_it_offline_later()
     {
-        await ToolProcess.RunAsync("profile", "set", "level", "40", "--data-dir", _data.FullName);
-        // Offline, no advert loads (their draws would fall between the spins'); the shipped catalogue is a file.
-        var log = await PlayAsync(Presses, "--offline");
+        await _session.SetLevelAsync(40);
+        // Offline, the shipped catalogue is a file.
+        var log = await _session.PlayAsync("Dizodivuro", Seed, Presses, SessionLimit);
         Assert.Contains("The pack 'Dizodivuro' is in the cache.", log);
         Assert.Contains("Autoplay: pressing the graveyard bonus's START.", log);
         Assert.Contains("Autoplay: pressing a grave of the graveyard bonus.", log);
-        Assert.Contains("Autoplay: the free games started.", log);
-        var freeSpins = int.Parse(FreeGamesEnded().Match(log) is { Success: true } ended ? ended.Groups[1].Value : "0");
-        Assert.True(freeSpins >= 5, $"The free games did not end with their spins played:\n{log}");
-        Assert.Contains($"Autoplay: {Presses} spin presses made and the last result is in; quitting.", log);
-        Assert.DoesNotContain("[warn]", log);
+        var freeSpins = AutoplaySession.FreeSpinsPlayed(log, least: 5);
 
-        // Every paid spin and every free spin is in the history, and its rows account for every chip of the profile.
-        var rows = File.ReadAllLines(Path.Combine(_data.FullName, "history.jsonl")).Select(line => JsonDocument.Parse(line).RootElement).ToList();
-        Assert.Equal(freeSpins, rows.Count(r => r.TryGetProperty("freeSpin", out var free) && free.GetBoolean()));
-        Assert.Equal(Presses, rows.Count(r => r.TryGetProperty("freeSpin", out var free) && !free.GetBoolean()));
-        var settings = JsonDocument.Parse(await ToolProcess.RunAsync("profile", "show", "--data-dir", _data.FullName)).RootElement.GetProperty("settings");
-        Assert.Equal(HistoryLedger.Worth(rows), settings.GetProperty("coins").GetSingle());
+        var rows = _session.Rows();
+        await _session.AssertChipsAddUpAsync(rows, Presses, freeSpins);
 
-        File.Delete(Path.Combine(_data.FullName, "kivi.log"));
-        var offline = await PlayAsync(1, "--offline");
+        var offline = await _session.PlayAsync("Dizodivuro", Seed, 1, SessionLimit);
         Assert.Contains("Loading From Cache", offline);
         Assert.DoesNotContain("Downloading Dependencies", offline);
-        Assert.Contains("Autoplay: 1 spin presses made and the last result is in; quitting.", offline);
-        Assert.DoesNotContain("[warn]", offline);
-        Assert.Equal(rows.Count + 1, File.ReadAllLines(Path.Combine(_data.FullName, "history.jsonl")).Length);
+        Assert.Equal(rows.Count + 1, _session.Rows().Count);
     }
-
-    private async Task<string> PlayAsync(int presses, params string[] more)
-    {
-        using var app = AppProcess.Start(_display.Display, ["--scene", "Dizodivuro", "--autoplay", presses.ToString(), "--seed", Seed,
-            "--data-dir", _data.FullName, "--size", "1024x576", .. more]);
-        var (code, _, errors) = await app.WaitForExitAsync(SessionLimit);
-        Assert.True(code == 0, $"exit code {code}: {errors}");
-        return File.ReadAllText(Path.Combine(_data.FullName, "kivi.log"));
-    }
-
-    [GeneratedRegex(@"Autoplay: the free games ended after (\d+) free spins\.")]
-    private static partial Regex FreeGamesEnded();
 }

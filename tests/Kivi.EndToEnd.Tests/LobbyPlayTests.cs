@@ -58,8 +58,10 @@ public sealed class LobbyPlayTests : IDisposable
                 await player.ClickUntilAsync(Layout.LobbyTile(ClassicTile), s => player.ShowsBetLevelOpen(s, BetLevels[round].Level), "the bet-level board");
                 await player.ClickUntilAsync(Layout.BetLevelButton(BetLevels[round].Level), player.ShowsMachine, "the machine");
                 var rounds = round + 1;
-                // The round is written when its reels have landed; a click after that would spin a second round.
-                await player.ClickUntilPatientlyAsync(Layout.SpinButton, () => Rounds().Count >= rounds, "the round in the history");
+                // The spin button is clicked again only while no round has started: a click after the reels stopped
+                // would play a second round. The round is written to the history when its reels have stopped.
+                await player.ClickUntilAsync(Layout.SpinButton, () => Rounds().Count >= rounds || IsRoundInPlay(), "a round started");
+                await player.WaitUntilAsync(() => Rounds().Count >= rounds, "the round in the history");
                 await player.ClickUntilAsync(Layout.MachineLobbyKey, player.ShowsLobby, "the lobby");
             }
             lobby = await SettledLobbyAsync(player);
@@ -118,6 +120,21 @@ public sealed class LobbyPlayTests : IDisposable
             previous = next;
         }
         throw new TimeoutException("The lobby's chip label never settled.");
+    }
+
+    /// <summary>Whether the journal holds a round drawn and not yet paid: the stake of a spin was taken.</summary>
+    private bool IsRoundInPlay()
+    {
+        try
+        {
+            using var journal = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "journal.json")));
+            return journal.RootElement.TryGetProperty("round", out var round) && round.ValueKind == JsonValueKind.Object;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            // Not written yet, or caught between writes: asked again at the next look.
+            return false;
+        }
     }
 
     private List<JsonElement> Rounds() =>

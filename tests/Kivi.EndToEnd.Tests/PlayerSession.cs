@@ -80,19 +80,6 @@ internal sealed class PlayerSession : IDisposable
     public Task ClickUntilAsync(Pixel at, Func<bool> answered, string what) =>
         ClickUntilAsync(at, () => Task.FromResult(answered()), what);
 
-    /// <summary>Clicks at <paramref name="at"/> until <paramref name="answered"/> holds, waiting a whole answer time
-    /// after each click: for a press whose answer can take longer than a retry's wait (a spin, written once its
-    /// reels have landed), where a second click would be a second press.</summary>
-    public async Task ClickUntilPatientlyAsync(Pixel at, Func<bool> answered, string what)
-    {
-        for (var attempt = 0; attempt < ClickAttempts; attempt++)
-        {
-            await _xdo.ClickAsync(_window, at.X, at.Y);
-            if (await PollAsync(() => Task.FromResult(answered()), AnswerTime)) return;
-        }
-        throw new TimeoutException($"{ClickAttempts} clicks at ({at.X}, {at.Y}) never led to {what}.");
-    }
-
     /// <summary>Clicks at <paramref name="at"/> until the answer <paramref name="answered"/> looks for (in the files,
     /// through the companion tool) comes.</summary>
     public async Task ClickUntilAsync(Pixel at, Func<Task<bool>> answered, string what)
@@ -133,6 +120,12 @@ internal sealed class PlayerSession : IDisposable
             await Task.Delay(200);
         }
         return true;
+    }
+
+    /// <summary>Waits, without a click, until <paramref name="answered"/> holds (in the files, the log).</summary>
+    public async Task WaitUntilAsync(Func<bool> answered, string what)
+    {
+        if (!await PollAsync(() => Task.FromResult(answered()), AnswerTime * 2)) throw new TimeoutException($"{what} never came.");
     }
 
     public async Task<PngImage> WaitForScreenAsync(Func<PngImage, bool> shows, string what) =>

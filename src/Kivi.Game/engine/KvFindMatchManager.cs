@@ -47,10 +47,11 @@ public sealed class KvFindMatchManager : Component
         return scatter.count >= ScattersForBonus ? scatter : null;
     }
 
+    /// <summary>The win of <paramref name="paylines"/> at <paramref name="lineBet"/>, in whole chips.</summary>
     public float WinAmountForPaylines(List<KvPayline> paylines, float lineBet)
     {
         var total = 0f;
         foreach (var payline in paylines) total += payline.win * lineBet;
-        return total;
+        return WholeChips.Of(total);
     }
 }

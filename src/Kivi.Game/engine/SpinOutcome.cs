@@ -51,12 +51,12 @@ public sealed class SpinOutcome
     /// <summary>The winning line's multiplier: its win at line bet 1.</summary>
     public float LineMultiplier(int win) => _lineMultiplier[win];
 
-    /// <summary>The win at <paramref name="lineBet"/>, added up line by line as the match service adds it.</summary>
+    /// <summary>The win at <paramref name="lineBet"/> in whole chips, added up line by line as the match service adds it.</summary>
     public float Win(float lineBet)
     {
         var total = 0f;
         for (var i = 0; i < winningLines; i++) total += _lineMultiplier[i] * lineBet;
-        return total;
+        return WholeChips.Of(total);
     }
 
     internal void ClearLines() => winningLines = 0;

@@ -24,7 +24,7 @@ public class KvGameBack : Component
 
     public const float PopUpSeconds = 0.2f;
 
-    /// <summary>How long the pop-up stays when the player does nothing.</summary>
+    /// <summary>How long the pop-up stays when the player does nothing; the pointer on it holds it open.</summary>
     public const float PopUpShownSeconds = 3f;
 
     public KvGameBackData data = new();
@@ -34,8 +34,6 @@ public class KvGameBack : Component
     public GameObject? unlock;
 
     public GameObject unlockPopUp = null!;
-
-    private static readonly Wait PopUpShown = Wait.Seconds(PopUpShownSeconds);
 
     private bool _active;
     private int _scaleId;
@@ -83,8 +81,8 @@ public class KvGameBack : Component
         return false;
     }
 
-    /// <summary>Shows the pop-up with the price; it closes by itself <see cref="PopUpShownSeconds"/> later unless
-    /// closed first.</summary>
+    /// <summary>Shows the pop-up with the price; it closes by itself once it has stood <see cref="PopUpShownSeconds"/>
+    /// without the pointer on it, unless closed first.</summary>
     public void AppearPopUp()
     {
         unlockPopUp.SetActive(true);
@@ -98,11 +96,26 @@ public class KvGameBack : Component
         _autoClose = StartRoutine(ClosePopUp());
     }
 
-    /// <summary>Waits <see cref="PopUpShownSeconds"/>, then closes the pop-up if it is still shown.</summary>
+    /// <summary>Waits until the pop-up has stood <see cref="PopUpShownSeconds"/> without the pointer on it, then closes
+    /// it if it is still shown: a player reaching for BUY as the time runs out would otherwise click the shrinking
+    /// pop-up's place, and so the cabinet, which closes it.</summary>
     public IEnumerator ClosePopUp()
     {
-        yield return PopUpShown;
+        var unattended = 0f;
+        while (unattended < PopUpShownSeconds)
+        {
+            yield return null;
+            unattended = IsPointerOnPopUp() ? 0 : unattended + Host.Time.DeltaTime;
+        }
         if (active) DisappearPopUp();
+    }
+
+    private bool IsPointerOnPopUp()
+    {
+        var input = Host.Input;
+        for (var hit = input.HitTest(input.PointerPosition); hit is not null; hit = hit.Parent)
+            if (hit == unlockPopUp) return true;
+        return false;
     }
 
     public void DisappearPopUp()

@@ -39,7 +39,7 @@ public class AddressableManager : Component
     /// the catalogue is read and the pack fetched on workers, at their own pace rather than the frames'.</summary>
     public bool isOpening { get; private set; }
 
-    /// <summary>The downloads behind a progress bar that have not ended yet (as the last frame saw them).</summary>
+    /// <summary>The downloads that have not ended yet (as the last frame saw them), behind a progress bar or not.</summary>
     public IReadOnlyList<PackDownload> runningDownloads => _downloads;
 
     protected override void Awake()
@@ -233,7 +233,9 @@ public class AddressableManager : Component
         if (CatalogueFor(sceneIndex) is { } source && source.DownloadSize(sceneIndex) > 0)
         {
             var download = source.Download(sceneIndex);
+            _downloads.Add(download);
             while (!download.IsDone) yield return null;
+            _downloads.Remove(download);
             if (!download.Succeeded) Log.Warning($"The download of '{scene.SceneAt(sceneIndex)}' failed: {download.Error}");
         }
         Log.Info("Loading From Cache");

@@ -18,6 +18,10 @@ internal sealed class MachineRig : IDisposable
 
     public static double FrameSeconds() => HeadlessHost.FrameSeconds;
 
+    /// <summary>What one row of a kind paying 4 line bets wins on the test machine's 3 lines at
+    /// <paramref name="totalBet"/>: 4/3 of it, in whole chips.</summary>
+    public static float FourLineBets(float totalBet) => WholeChips.Of(4f * totalBet / 3);
+
     /// <param name="folder">A data folder another run left, which the rig's game starts on and leaves in place.</param>
     public MachineRig(string outcome = "A A A", Action<JsonObject>? edit = null, Action<JsonObject>? editLines = null, string? folder = null)
     {

@@ -103,6 +103,29 @@ public class PaylineEvaluationTests
         Assert.Equal(0f, Matcher.WinAmountForPaylines([], 100f));
     }
 
+    // 5 000 on 30 lines is a line bet of 166.67: a round pays whole chips, the same from the match service and from
+    // the grid's evaluation.
+    [Theory]
+    [InlineData(2833f, 17f)]
+    [InlineData(2667f, 10f, 6f)]
+    [InlineData(7667f, 26f, 20f)]
+    [InlineData(583f, 3f, 0.5f)]
+    [InlineData(5000f, 30f)]
+    public void A_round_on_a_line_bet_with_a_fraction_pays_whole_chips_on_both_paths(float expected, params float[] multipliers)
+    {
+        const float lineBet = 5000f / 30;
+        var paylines = new List<KvPayline>();
+        var outcome = new SpinOutcome(5, 3, multipliers.Length);
+        for (var i = 0; i < multipliers.Length; i++)
+        {
+            paylines.Add(new KvPayline(null) { win = multipliers[i] });
+            outcome.AddLine(i, KvSymbolType.Symbol_3, 3, multipliers[i]);
+        }
+
+        Assert.Equal(expected, Matcher.WinAmountForPaylines(paylines, lineBet));
+        Assert.Equal(expected, outcome.Win(lineBet));
+    }
+
     [Fact]
     public void Navigation_wraps_at_both_ends()
     {

@@ -60,6 +60,8 @@ public sealed class LockedMachinePurchaseTests : IDisposable
         Assert.Equal(left, Settings.diamonds);
         Assert.Equal(bought, back.IsUnlocked());
         Assert.Equal(bought, SaveFileReader.ReadGameData(File.ReadAllBytes(_world.SettingsPath)).isGameUnlocked[2]);
+        // The pointer on the pop-up holds it open; off it, the pop-up closes by itself.
+        Host.MovePointer(tile.Transform.WorldCentre);
         Host.Step(3.5);
         Assert.False(popUp.ActiveSelf);
 

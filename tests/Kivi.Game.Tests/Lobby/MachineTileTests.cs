@@ -134,6 +134,40 @@ public sealed class MachineTileTests : IDisposable
         Assert.Equal(Vector2.One, tile.PopUp.Transform.LocalScale);
     }
 
+    // A player reaching for BUY as the three seconds run out found the pop-up shrinking away under the pointer, and
+    // the click fell on the cabinet, which closes it.
+    [Fact]
+    public void The_pointer_on_the_pop_up_holds_it_open_and_its_time_starts_again_when_the_pointer_leaves()
+    {
+        var tile = Build();
+        tile.Back.AppearPopUp();
+        _game.Host.Step(2.5);
+        _game.Host.MovePointer(tile.Buy.Transform.WorldCentre);
+        _game.Host.Step(5);
+        Assert.True(Shown(tile), "the pop-up closed under the pointer");
+
+        _game.Host.Click(tile.Buy.GameObject);
+        _game.Host.StepFrames(3);
+        Assert.Equal(1, _buys);
+
+        _game.Host.MovePointer(tile.Button.Transform.WorldCentre);
+        _game.Host.Step(2.5);
+        Assert.True(Shown(tile));
+        _game.Host.Step(1);
+        Assert.False(Shown(tile));
+    }
+
+    [Fact]
+    public void A_downloadable_tile_s_pop_up_is_drawn_over_its_download_mark()
+    {
+        var tile = Build(Egypt(catalogueIndex: 0));
+        var mark = tile.Download!.downloadImage;
+
+        // The mark's corner lies on the pop-up's text row, and of two siblings the later one is drawn over the other.
+        Assert.Same(mark.GameObject.Parent, tile.PopUp.Parent);
+        Assert.True(tile.PopUp.SiblingIndex > mark.GameObject.SiblingIndex, "the download mark is drawn over the pop-up");
+    }
+
     [Fact]
     public void The_cabinet_and_the_buy_button_each_pass_their_tap_with_the_tile()
     {

@@ -33,6 +33,10 @@ internal sealed class DownloadWorld : IDisposable
     /// <summary>As <see cref="LoopbackOptions"/>, for a server that stalls on purpose: the timeout is short.</summary>
     public static readonly CatalogueOptions StallOptions = LoopbackOptions with { Timeout = TimeSpan.FromSeconds(1) };
 
+    private static readonly TimeSpan WorkerGuard = TimeSpan.FromMinutes(2);
+
+    private bool _readsOnWorkers;
+
     private DownloadWorld(Func<GameHost, AddressableManager> start)
     {
         Profile = new GameFixture(HeadlessHost.VirtualStart);
@@ -48,7 +52,7 @@ internal sealed class DownloadWorld : IDisposable
     /// <summary>A game reading the catalogue at <paramref name="address"/> within <paramref name="options"/>
     /// (<see cref="LoopbackOptions"/> by default).</summary>
     public static DownloadWorld Reading(Uri address, CatalogueOptions? options = null) =>
-        new(host => WithTestScenes(host, cache => CatalogueConnection.Load(address, cache, options ?? LoopbackOptions)));
+        new(host => WithTestScenes(host, cache => CatalogueConnection.Load(address, cache, options ?? LoopbackOptions))) { _readsOnWorkers = true };
 
     /// <summary>A game whose content service is started as the program starts it, with the game's own list.</summary>
     public static DownloadWorld StartedBy(Func<GameHost, AddressableManager> start) => new(start);
@@ -101,7 +105,23 @@ internal sealed class DownloadWorld : IDisposable
         }
     }
 
-    public void Dispose() => Profile.Dispose();
+    /// <summary>Removes the data folder once a real catalogue's workers are done with it: a read or a download still
+    /// running writes into its cache, which a folder being deleted under it would leave "not empty". A scripted
+    /// catalogue has no workers, and its downloads end only when the test says so.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            if (!_readsOnWorkers) return;
+            if (Manager.catalogue is { } catalogue) Assert.True(catalogue.WaitUntilRead(WorkerGuard), "The catalogue's reading never ended.");
+            foreach (var download in Manager.runningDownloads)
+                Assert.True(download.WaitUntilDone(WorkerGuard), $"The download of {download.Entry.Name} never ended.");
+        }
+        finally
+        {
+            Profile.Dispose();
+        }
+    }
 
     /// <summary>A pack of the test machine: its machine file and line set, and a picture of its own.</summary>
     public static TestMachineFile WritePack()

@@ -1,5 +1,6 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Journal;
 using Kivi.Platform;
 
@@ -19,36 +20,27 @@ public sealed class BlockJournalTests
 
     private const float PackageChips = 1000;
 
-    /// <summary>The line win (4 line bets of 3 lines) and the first free spin's middle row, 4 line bets, times 2.</summary>
-    private const float WholeBets = 4f / 3 + 2 * 4f / 3;
+    /// <summary>The rows of 4 line bets the whole package pays: the line win, and the first free spin's middle row times 2.</summary>
+    private const int WholeRows = 1 + 2;
 
-    /// <summary>Paid by the next start beyond the start less the stake: bets, and the package's chips.</summary>
-    public static TheoryData<Stage, float, float> Stages => new()
+    /// <summary>Paid by the next start beyond the start less the stake: rows of 4 line bets, and the package's chips.</summary>
+    public static TheoryData<Stage, int, float> Stages => new()
     {
-        { Stage.AtAlert, 4f / 3, 0 },
-        { Stage.AfterCollect, 4f / 3, PackageChips },
+        { Stage.AtAlert, 1, 0 },
+        { Stage.AfterCollect, 1, PackageChips },
         // The free spin cut off joins the free games' total, paid at their end.
-        { Stage.MidFirstFreeSpin, 4f / 3, PackageChips },
-        { Stage.AfterFirstFreeSpin, 4f / 3, PackageChips },
-        { Stage.AfterFreeGames, WholeBets, PackageChips },
+        { Stage.MidFirstFreeSpin, 1, PackageChips },
+        { Stage.AfterFirstFreeSpin, 1, PackageChips },
+        { Stage.AfterFreeGames, WholeRows, PackageChips },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_kill_during_the_package_or_its_free_games_resumes_it_and_pays_each_chip_once(Stage stage, float betsPaidAtStart, float chipsPaidAtStart)
+    public void A_kill_during_the_package_or_its_free_games_resumes_it_and_pays_each_chip_once(Stage stage, int rowsPaidAtStart, float chipsPaidAtStart)
     {
         using var folder = new DataFolder();
-        float start, bet;
-        using (var block = new BlockMachine(folder.Path))
-        {
-            start = KvGameSettings.instance!.coins;
-            bet = block.Panel.totalBet;
-            PlayUntil(block, stage);
-            block.Host.Storage.Files = new StoppingFileSystem(0);
-        }
-
-        using (var next = new NextStart(folder.Path))
-            Assert.Equal(start - bet + betsPaidAtStart * bet + chipsPaidAtStart, next.Settings.coins, 1);
+        var (start, bet) = BonusKill.Kill(folder.Path, path => new BlockMachine(path), block => block.Rig, block => PlayUntil(block, stage));
+        BonusKill.AssertNextStartHolds(folder.Path, start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart);
 
         using var again = new BlockMachine(folder.Path);
         if (stage == Stage.AtAlert) Assert.True(again.Host.StepUntil(() => again.Alert.active, 300), "The package alert did not show again.");
@@ -59,16 +51,9 @@ public sealed class BlockJournalTests
             Assert.Equal(bet, again.Panel.totalBet);
         }
         PlayOut(again);
-        var settings = KvGameSettings.instance!;
-        Assert.Equal(start - bet + WholeBets * bet + PackageChips, settings.coins, 1);
-        Assert.Empty(settings.journal.rewards);
-        Assert.Null(settings.journal.round);
-        Assert.Null(settings.journal.bonus);
         // Each of the eight free spins has one row, the cut one included, and their wins make the total paid.
-        var free = RoundHistory.Read(Path.Combine(folder.Path, RoundHistory.FileName)).Where(r => r.freeSpin).ToList();
-        Assert.Equal(8, free.Select(r => r.id).Distinct().Count());
-        Assert.Equal(8, free.Count);
-        Assert.Equal(2 * 4f / 3 * bet, free.Sum(r => r.win), 1);
+        BonusKill.AssertPaidOnce(folder.Path, start - bet + WholeRows * MachineRig.FourLineBets(bet) + PackageChips,
+            freeSpins: 8, freeWins: 2 * MachineRig.FourLineBets(bet));
     }
 
     /// <summary>Leaving during a bonus would only have the lobby send the player back to it, so the machine's lobby

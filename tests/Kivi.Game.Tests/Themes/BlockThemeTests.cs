@@ -1,5 +1,6 @@
 using Kivi.Game.Alerts;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Themes.Block;
 
 namespace Kivi.Game.Tests.Themes;
@@ -57,7 +58,7 @@ public sealed class BlockThemeTests
         var bank = block.Rig.Panel.coins;
         var start = bank.bank;
         var bet = (float)block.Panel.totalBet;
-        var lineWin = 4 * bet / 3;
+        var lineWin = MachineRig.FourLineBets(bet);
         var normal = block.Background.Sprite;
 
         block.SpinIntoPackage(BlockMachine.ScatterSpin);

@@ -1,5 +1,6 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Journal;
 using Kivi.Game.Themes;
 
@@ -22,38 +23,30 @@ public sealed class GraveyardJournalTests
 
     private const float PickedChips = 30000;
 
-    /// <summary>The line win (4/3 bets) and the free games' win (the middle row, 4/3 bets, times 2).</summary>
-    private const float WholeBets = 4f / 3 + 2 * 4f / 3;
+    /// <summary>The rows of 4 line bets the whole bonus pays: the line win, and the free games' middle row times 2.</summary>
+    private const int WholeRows = 1 + 2;
 
-    /// <summary>Paid by the next start beyond the start less the stake: bets, and chips picked.</summary>
-    public static TheoryData<Stage, float, float> Stages => new()
+    /// <summary>Paid by the next start beyond the start less the stake: rows of 4 line bets, and chips picked.</summary>
+    public static TheoryData<Stage, int, float> Stages => new()
     {
-        { Stage.AtStartAlert, 4f / 3, 0 },
-        { Stage.AfterFirstPick, 4f / 3, 0 },
-        { Stage.AfterSecondPick, 4f / 3, 0 },
-        { Stage.AfterLastPick, 4f / 3, 0 },
-        { Stage.AfterCollect, 4f / 3, PickedChips },
+        { Stage.AtStartAlert, 1, 0 },
+        { Stage.AfterFirstPick, 1, 0 },
+        { Stage.AfterSecondPick, 1, 0 },
+        { Stage.AfterLastPick, 1, 0 },
+        { Stage.AfterCollect, 1, PickedChips },
         // The free spin cut off joins the free games' total, paid at their end.
-        { Stage.MidFirstFreeSpin, 4f / 3, PickedChips },
-        { Stage.AfterFreeGames, WholeBets, PickedChips },
+        { Stage.MidFirstFreeSpin, 1, PickedChips },
+        { Stage.AfterFreeGames, WholeRows, PickedChips },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_kill_during_the_picks_or_the_free_games_resumes_them_and_pays_each_chip_once(Stage stage, float betsPaidAtStart, float chipsPaidAtStart)
+    public void A_kill_during_the_picks_or_the_free_games_resumes_them_and_pays_each_chip_once(Stage stage, int rowsPaidAtStart, float chipsPaidAtStart)
     {
         using var folder = new DataFolder();
-        float start, bet;
-        using (var graveyard = new GraveyardMachine(folder.Path))
-        {
-            start = KvGameSettings.instance!.coins;
-            bet = graveyard.Rig.Panel.totalBet;
-            PlayUntil(graveyard, stage);
-            graveyard.Host.Storage.Files = new StoppingFileSystem(0);
-        }
-
-        using (var next = new NextStart(folder.Path))
-            Assert.Equal(start - bet + betsPaidAtStart * bet + chipsPaidAtStart, next.Settings.coins, 1);
+        var (start, bet) = BonusKill.Kill(folder.Path, path => new GraveyardMachine(path), graveyard => graveyard.Rig,
+            graveyard => PlayUntil(graveyard, stage));
+        BonusKill.AssertNextStartHolds(folder.Path, start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart);
 
         using var again = new GraveyardMachine(folder.Path);
         if (stage < Stage.AfterCollect)
@@ -73,15 +66,8 @@ public sealed class GraveyardJournalTests
             Assert.Equal(2, again.FreeGame.multiplier);
         }
         PlayOut(again);
-        var settings = KvGameSettings.instance!;
-        Assert.Equal(start - bet + WholeBets * bet + PickedChips, settings.coins, 1);
-        Assert.Empty(settings.journal.rewards);
-        Assert.Null(settings.journal.round);
-        Assert.Null(settings.journal.bonus);
-        var free = RoundHistory.Read(Path.Combine(folder.Path, RoundHistory.FileName)).Where(r => r.freeSpin).ToList();
-        Assert.Equal(5, free.Select(r => r.id).Distinct().Count());
-        Assert.Equal(5, free.Count);
-        Assert.Equal(2 * 4f / 3 * bet, free.Sum(r => r.win), 1);
+        BonusKill.AssertPaidOnce(folder.Path, start - bet + WholeRows * MachineRig.FourLineBets(bet) + PickedChips,
+            freeSpins: 5, freeWins: 2 * MachineRig.FourLineBets(bet));
     }
 
     private static void PlayUntil(GraveyardMachine graveyard, Stage stage)

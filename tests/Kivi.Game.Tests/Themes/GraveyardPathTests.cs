@@ -1,4 +1,5 @@
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Journal;
 using Kivi.Game.Themes;
 using Kivi.Platform;
@@ -30,7 +31,7 @@ public sealed class GraveyardPathTests
         var bank = graveyard.Rig.Panel.coins;
         var start = bank.bank;
         var bet = (float)graveyard.Rig.Panel.totalBet;
-        var lineWin = 4 * bet / 3;
+        var lineWin = MachineRig.FourLineBets(bet);
 
         graveyard.SpinIntoBonus(ScatterSpin);
         Assert.False(graveyard.Reels.autoSpin);

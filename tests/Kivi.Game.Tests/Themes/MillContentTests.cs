@@ -28,6 +28,8 @@ public sealed class MillContentTests
         { "mill.title: give the text", """{"title":null}""" },
         { "mill.title: 'THE GREAT SUN BONUS' has 19 characters; at most 16 fit", """{"title":"THE GREAT SUN BONUS"}""" },
         { "mill.spinsName: give the text", """{"spinsName":""}""" },
+        { "mill.spinsCaption: give the text", """{"spinsCaption":" "}""" },
+        { "mill.arrowsCaption: 'LANTERN ARROWS!' has 15 characters; at most 14 fit", """{"arrowsCaption":"LANTERN ARROWS!"}""" },
         { "mill.prompt: 'PRESS SPIN TO TURN THE GOLDEN SUN DISC' has 38 characters; at most 30 fit", """{"prompt":"PRESS SPIN TO TURN THE GOLDEN SUN DISC"}""" },
     };
 

@@ -1,5 +1,6 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Journal;
 using Kivi.Tools.Reliability;
 
@@ -29,7 +30,7 @@ public sealed class MillHistoryTests
         var payout = Assert.Single(RoundHistory.ReadPayouts(HistoryPath(mill)));
         Assert.Equal(BonusPayoutRecord.Bonus, payout.kind);
         Assert.Equal(BonusChips, payout.chips);
-        Assert.Equal(4f / 3 * bet, payout.pendingPaid, 1);
+        Assert.Equal(MachineRig.FourLineBets(bet), payout.pendingPaid);
         Assert.Equal(before + payout.pendingPaid + BonusChips, payout.balance, 1);
         Assert.Equal(mill.Rig.Panel.coins.bank, payout.balance);
         Assert.Equal(mill.Reels.data.sceneName, payout.machine);
@@ -56,7 +57,7 @@ public sealed class MillHistoryTests
         mill.Host.Storage.Files = new StoppingFileSystem(writesAllowed);
         mill.Win.OnCollect();
 
-        var expected = start - bet + 4f / 3 * bet + BonusChips;
+        var expected = start - bet + MachineRig.FourLineBets(bet) + BonusChips;
         for (var restart = 0; restart < 2; restart++)
         {
             using var next = new NextStart(folder);

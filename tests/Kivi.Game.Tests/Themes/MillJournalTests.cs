@@ -1,5 +1,6 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Journal;
 using Kivi.Tools.Reliability;
 
@@ -26,30 +27,30 @@ public sealed class MillJournalTests
 
     private const float BonusChips = 30000;
 
-    /// <summary>What the whole bonus brings beyond the start less the stake, in bets of 5 000: the line win (4/3
-    /// bets), the chips (6 bets) and the first free spin's middle row (4 line bets) times 2.</summary>
-    private const float WholeBonusBets = 4f / 3 + 6 + 2 * 4f / 3;
+    /// <summary>What the whole bonus brings beyond the start less the stake: the line win (4 line bets), the chips
+    /// and the first free spin's middle row (4 line bets) times 2.</summary>
+    private static float WholeBonus(float bet) => 3 * MachineRig.FourLineBets(bet) + BonusChips;
 
-    /// <summary>Chips the next start pays at each stage, beyond the start less the stake, in bets; the rest waits for
-    /// the resumed bonus.</summary>
-    public static TheoryData<Stage, float> Stages => new()
+    /// <summary>Chips the next start pays at each stage, beyond the start less the stake, as rows of 4 line bets and
+    /// chips; the rest waits for the resumed bonus.</summary>
+    public static TheoryData<Stage, int, float> Stages => new()
     {
-        { Stage.AtStartAlert, 4f / 3 },
-        { Stage.AfterFirstTurn, 4f / 3 },
-        { Stage.MidSecondTurn, 4f / 3 },
-        { Stage.AfterSecondTurn, 4f / 3 },
-        { Stage.AfterLastTurn, 4f / 3 },
-        { Stage.AfterCollect, 4f / 3 + 6 },
+        { Stage.AtStartAlert, 1, 0 },
+        { Stage.AfterFirstTurn, 1, 0 },
+        { Stage.MidSecondTurn, 1, 0 },
+        { Stage.AfterSecondTurn, 1, 0 },
+        { Stage.AfterLastTurn, 1, 0 },
+        { Stage.AfterCollect, 1, BonusChips },
         // The free spin cut off joins the free games' total, paid at their end.
-        { Stage.MidFirstFreeSpin, 4f / 3 + 6 },
-        { Stage.AfterFirstFreeSpin, 4f / 3 + 6 },
+        { Stage.MidFirstFreeSpin, 1, BonusChips },
+        { Stage.AfterFirstFreeSpin, 1, BonusChips },
         // The free games are over: their total is owed on its own and paid at the start.
-        { Stage.AfterFreeGames, WholeBonusBets },
+        { Stage.AfterFreeGames, 3, BonusChips },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_kill_during_the_bonus_or_its_free_games_resumes_it_and_pays_each_chip_once(Stage stage, float betsPaidAtStart)
+    public void A_kill_during_the_bonus_or_its_free_games_resumes_it_and_pays_each_chip_once(Stage stage, int rowsPaidAtStart, float chipsPaidAtStart)
     {
         using var folder = new DataFolder();
         float start, bet;
@@ -62,7 +63,7 @@ public sealed class MillJournalTests
         }
 
         using (var next = new NextStart(folder.Path))
-            Assert.Equal(start - bet + betsPaidAtStart * bet, next.Settings.coins, 1);
+            Assert.Equal(start - bet + rowsPaidAtStart * MachineRig.FourLineBets(bet) + chipsPaidAtStart, next.Settings.coins, 1);
 
         using (var again = new MillMachine(folder: folder.Path))
         {
@@ -71,7 +72,7 @@ public sealed class MillJournalTests
             // The turn cut off goes on to the stop it had drawn (nothing is queued for a new draw, which would differ).
             if (stage == Stage.MidSecondTurn) Assert.Equal((true, Stops[1]), (again.Game.running, again.Mill.stopIdx));
             PlayOut(again);
-            AssertAllPaid(again, start, start - bet + WholeBonusBets * bet);
+            AssertAllPaid(again, start, start - bet + WholeBonus(bet));
         }
     }
 
@@ -97,7 +98,7 @@ public sealed class MillJournalTests
         using var again = new MillMachine(folder: folder.Path);
         Assert.True(stage < Stage.AfterCollect ? again.Game.active : again.Reels.freeGame, "The bonus did not go on.");
         PlayOut(again);
-        AssertAllPaid(again, start, start - bet + WholeBonusBets * bet);
+        AssertAllPaid(again, start, start - bet + WholeBonus(bet));
     }
 
     /// <summary>Killed again during the resumed bonus, and once more during its resumed free games: each start goes on
@@ -136,10 +137,10 @@ public sealed class MillJournalTests
         {
             Assert.True(fourth.Reels.freeGame, "The free games did not go on.");
             Assert.Equal((3, 2), (fourth.FreeGame.freeSpins, fourth.FreeGame.multiplier));
-            Assert.Equal(2 * 4f / 3 * bet, fourth.FreeGame.win, 1);
+            Assert.Equal(2 * MachineRig.FourLineBets(bet), fourth.FreeGame.win, 1);
             Assert.Equal(bet, fourth.Rig.Panel.totalBet);
             PlayOut(fourth);
-            AssertAllPaid(fourth, start, start - bet + WholeBonusBets * bet);
+            AssertAllPaid(fourth, start, start - bet + WholeBonus(bet));
         }
     }
 
@@ -171,10 +172,10 @@ public sealed class MillJournalTests
             using var again = new MillMachine(folder: folder.Path);
             PlayOut(again);
             var coins = KvGameSettings.instance!.coins;
-            var whole = start - bet + WholeBonusBets * bet;
+            var whole = start - bet + WholeBonus(bet);
             if (Math.Abs(coins - whole) < 0.1f) kept = true;
             else Assert.False(kept, $"A cut after {allowed} writes ended with {coins}, not the whole bonus {whole} an earlier cut reached.");
-            if (!kept) Assert.Contains(new[] { start, start - bet + 4f / 3 * bet }, s => Math.Abs(s - coins) < 0.1f);
+            if (!kept) Assert.Contains(new[] { start, start - bet + MachineRig.FourLineBets(bet) }, s => Math.Abs(s - coins) < 0.1f);
             AssertAllPaid(again, start, coins);
         }
         Assert.True(kept, "No cut ended with the whole bonus.");

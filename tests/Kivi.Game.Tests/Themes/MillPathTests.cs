@@ -1,5 +1,6 @@
 using Kivi.Game.Engine;
 using Kivi.Game.Profile;
+using Kivi.Game.Tests.Engine;
 using Kivi.Game.Tests.Journal;
 using Kivi.Platform;
 
@@ -33,7 +34,7 @@ public sealed class MillPathTests
         var bank = mill.Rig.Panel.coins;
         var start = bank.bank;
         var bet = (float)mill.Rig.Panel.totalBet;
-        var lineWin = 4 * bet / 3;
+        var lineWin = MachineRig.FourLineBets(bet);
 
         mill.SpinIntoBonus(ScatterSpin);
         Assert.False(mill.Reels.autoSpin);

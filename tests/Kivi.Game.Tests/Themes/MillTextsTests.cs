@@ -1,4 +1,5 @@
 using Kivi.Game.Content;
+using Kivi.Game.Themes.Mill;
 using Kivi.Platform;
 
 namespace Kivi.Game.Tests.Themes;
@@ -7,15 +8,16 @@ namespace Kivi.Game.Tests.Themes;
 /// wheel names them, on the bonus screen, its two alerts and the paytable alike.</summary>
 public sealed class MillTextsTests
 {
-    public static TheoryData<string?, string, string, string> Namings => new()
+    public static TheoryData<string?, string, string, string, string, string> Namings => new()
     {
-        { null, MillFile.DefaultTitle, "3 MILL SPINS", MillFile.DefaultPrompt },
-        { "SUN", "SUN BONUS", "3 SUN SPINS", "PRESS SPIN TO TURN THE SUN" },
+        { null, MillFile.DefaultTitle, "3 MILL SPINS", MillFile.DefaultPrompt, "Mill \nSpins: 3", "Mill \nArrows: 1" },
+        { "SUN", "SUN BONUS", "3 SUN SPINS", "PRESS SPIN TO TURN THE SUN", "SUN \nSPINS: 3", "SUN \nARROWS: 1" },
     };
 
     [Theory]
     [MemberData(nameof(Namings))]
-    public void The_bonus_is_named_in_the_wheel_s_words_wherever_it_is_named(string? theme, string title, string spins, string prompt)
+    public void The_bonus_is_named_in_the_wheel_s_words_wherever_it_is_named(string? theme, string title, string spins, string prompt,
+        string sideSpins, string sideArrows)
     {
         using var mill = new MillMachine(root =>
         {
@@ -23,6 +25,8 @@ public sealed class MillTextsTests
             root["mill"]!["title"] = title;
             root["mill"]!["spinsName"] = theme + " SPINS";
             root["mill"]!["prompt"] = prompt;
+            root["mill"]!["spinsCaption"] = theme + " SPINS";
+            root["mill"]!["arrowsCaption"] = theme + " ARROWS";
         });
         mill.SpinIntoBonus(MillPathTests.ScatterSpin);
 
@@ -32,7 +36,10 @@ public sealed class MillTextsTests
         // The screen's ribbon, the start alert and the win alert; the paytable's rules name it in their lines.
         Assert.Equal(3, texts.Count(t => t == title));
         Assert.Equal(2, texts.Count(t => t != title && t.Contains(title, StringComparison.Ordinal)));
-        if (theme is not null) Assert.DoesNotContain(texts, t => t.Contains("MILL", StringComparison.Ordinal));
+        if (theme is not null) Assert.DoesNotContain(texts, t => t.Contains("MILL", StringComparison.OrdinalIgnoreCase));
+
+        mill.Game.Appear(new KvLFBonusGameSettings(3, 0, 5));
+        Assert.Equal((sideSpins, sideArrows), (mill.Game.millSpinLabel!.Text, mill.Game.millArrowsLabel!.Text));
     }
 
     private static List<string> Texts(GameObject root)

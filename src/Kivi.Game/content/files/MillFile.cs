@@ -13,6 +13,8 @@ namespace Kivi.Game.Content;
 ///   "title": "MILL BONUS",
 ///   "spinsName": "MILL SPINS",
 ///   "prompt": "PRESS SPIN TO TURN THE MILL",
+///   "spinsCaption": "Mill Spins",
+///   "arrowsCaption": "Mill Arrows",
 ///   "skin": {
 ///     "hub": "machines/mill/mill-hub.svg",
 ///     "blades": "machines/mill/mill-blades.svg",
@@ -25,8 +27,9 @@ namespace Kivi.Game.Content;
 /// }
 /// </code>
 /// Sector 0 sits at the top of the face and the others follow clockwise; arrow 0 points down at the top and each
-/// further arrow stands <see cref="arrowSpacing"/> sectors clockwise from the one before. The three texts are
-/// optional: a wheel that is no windmill names its bonus, its turns and its prompt in its theme's words.
+/// further arrow stands <see cref="arrowSpacing"/> sectors clockwise from the one before. The five texts are
+/// optional: a wheel that is no windmill names its bonus, its turns, its prompt and the side panel's counts in its
+/// theme's words.
 /// </summary>
 public sealed class MillFile
 {
@@ -44,6 +47,12 @@ public sealed class MillFile
 
     /// <summary>The line over the wheel until its first turn.</summary>
     public string prompt { get; set; } = DefaultPrompt;
+
+    /// <summary>The side panel's caption of the turns left, its last word on the line of the count ("Mill \nSpins: 3").</summary>
+    public string spinsCaption { get; set; } = KvLFBonusGame.DefaultSpinsCaption;
+
+    /// <summary>The side panel's caption of the arrows shown, laid out as <see cref="spinsCaption"/>.</summary>
+    public string arrowsCaption { get; set; } = KvLFBonusGame.DefaultArrowsCaption;
 
     public MillSkin skin { get; set; } = new();
 

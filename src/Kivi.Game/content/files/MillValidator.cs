@@ -9,10 +9,12 @@ public static class MillValidator
 {
     public const string Field = "mill";
 
-    // The longest text each place holds at its font size: the title ribbon, the start alert's line, the prompt's row.
+    // The longest text each place holds at its font size: the title ribbon, the start alert's line, the prompt's row,
+    // the side panel's badges.
     public const int MaxTitleLength = 16;
     public const int MaxSpinsNameLength = 14;
     public const int MaxPromptLength = 30;
+    public const int MaxCaptionLength = 14;
 
     public static void Check(MachineFile machine, ContentSource source, List<string> problems)
     {
@@ -37,6 +39,8 @@ public static class MillValidator
         Text($"{Field}.title", mill.title, MaxTitleLength, problems);
         Text($"{Field}.spinsName", mill.spinsName, MaxSpinsNameLength, problems);
         Text($"{Field}.prompt", mill.prompt, MaxPromptLength, problems);
+        Text($"{Field}.spinsCaption", mill.spinsCaption, MaxCaptionLength, problems);
+        Text($"{Field}.arrowsCaption", mill.arrowsCaption, MaxCaptionLength, problems);
         CheckSkin(mill.skin, source, problems);
     }
 

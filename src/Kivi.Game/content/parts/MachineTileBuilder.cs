@@ -31,10 +31,11 @@ public static class MachineTileBuilder
         Image picture = null!;
         var tile = Cabinet(parent, machine, out picture).Button(() => onPlay(back));
         var unlock = Lock(tile);
-        var popUp = PopUp(tile, () => onBuy(back), () => back.DisappearPopUp(), out var buy);
+        // The download mark before the pop-up, so that the pop-up is drawn over it.
         var download = machine.catalogueIndex == Scenes.AddressableManager.BuiltIn
             ? null
             : TileDownloadParts.Build(tile, machine.catalogueIndex, Width);
+        var popUp = PopUp(tile, () => onBuy(back), () => back.DisappearPopUp(), out var buy);
         tile.Add(out back, b =>
         {
             b.data = machine.Data();

@@ -78,6 +78,8 @@ public static class MillScreenBuilder
             g.millSpinLabel = spins;
             g.millArrowsLabel = arrowCount;
             g.expandWildGroup = wildGroup;
+            g.spinsPrefix = KvLFBonusGame.CountPrefix(file.spinsCaption);
+            g.arrowsPrefix = KvLFBonusGame.CountPrefix(file.arrowsCaption);
         });
         root.Add<KvOverlayMusic>(m => m.music = SoundTable.MillBonusMusic);
         tutorial.Active(false);

@@ -18,8 +18,8 @@ public sealed class KvLFBonusGame : Component, IMillTally
 
     private const float FadeSeconds = 0.4f;
     private const float GameOverDelay = 1f;
-    private const string SpinsCaption = "Mill \nSpins: ";
-    private const string ArrowsCaption = "Mill \nArrows: ";
+    public const string DefaultSpinsCaption = "Mill Spins";
+    public const string DefaultArrowsCaption = "Mill Arrows";
     private const string Times = "X";
     private const string PayoutSource = "mill bonus";
 
@@ -36,6 +36,10 @@ public sealed class KvLFBonusGame : Component, IMillTally
     public Label? millArrowsLabel;
     public GameObject? expandWildGroup;
 
+    /// <summary>What the side panel's counts are shown after, as <see cref="CountPrefix"/> lays a caption out.</summary>
+    public string spinsPrefix = CountPrefix(DefaultSpinsCaption);
+    public string arrowsPrefix = CountPrefix(DefaultArrowsCaption);
+
     private bool _running;
     private CanvasGroup _canvas = null!;
     private Overlay _overlay = null!;
@@ -51,6 +55,14 @@ public sealed class KvLFBonusGame : Component, IMillTally
     private readonly Action<KvLFBonusGame> _gameOver = static game => game.GameOver();
 
     public KvLFBonusGame() => _rotationEnded = RotationEnded;
+
+    /// <summary>A side panel caption as its badge shows it before the count: its last word on the count's line,
+    /// "Mill Spins" as "Mill \nSpins: ".</summary>
+    public static string CountPrefix(string caption)
+    {
+        var lastSpace = caption.LastIndexOf(' ');
+        return (lastSpace < 0 ? caption : caption[..(lastSpace + 1)] + "\n" + caption[(lastSpace + 1)..]) + ": ";
+    }
 
     /// <summary>Chips won so far.</summary>
     public int coins
@@ -95,7 +107,7 @@ public sealed class KvLFBonusGame : Component, IMillTally
         {
             if (_millSpins == value) return;
             _millSpins = value;
-            millSpinLabel?.SetNumber(value, "0", SpinsCaption);
+            millSpinLabel?.SetNumber(value, "0", spinsPrefix);
         }
     }
 
@@ -107,7 +119,7 @@ public sealed class KvLFBonusGame : Component, IMillTally
         {
             value = Math.Min(value, MillWheel.MaxArrows - 1);
             _millArrows = value;
-            millArrowsLabel?.SetNumber(value + 1, "0", ArrowsCaption);
+            millArrowsLabel?.SetNumber(value + 1, "0", arrowsPrefix);
             mill.millCount = Math.Max(value, 0);
         }
     }
