@@ -14,6 +14,7 @@ public static class BottomBarBuilder
 {
     public const string SpinButtonName = "Spin";
     public const string SpinCoverName = "Cover";
+    public const string AutoplayButtonName = "Autoplay";
 
     /// <summary>The stake of step 1 when the machine is opened without a bet level from the lobby.</summary>
     public const int UnlevelledMinBet = 5000;
@@ -74,6 +75,13 @@ public static class BottomBarBuilder
         spin.Child(SpinCoverName, n => n.Fill().Image(null, color: Color.White.WithAlpha(0), raycast: true)
             .Add(out cover, p => p.button = button));
 
+        // In the gap between the win display and the spin button: the autoplay board, which the machine scene wires.
+        var autoplay = bar.NewChild(AutoplayButtonName).Anchor(1, 0.5f).At(-350, -14).Size(124, 100)
+            .Image("ui/button.svg", ImageType.Sliced)
+            .Button(pressedSprite: "ui/button-pressed.svg", disabledSprite: "ui/button-disabled.svg")
+            .Child("Text", t => t.Fill(8, 6, 8, 6).Text("AUTO\nPLAY", 34, FontRef.Display, outline: 3, outlineColor: Palette.Outline, autoSize: true))
+            .Get<Button>();
+
         bar.Add(out panel, p =>
         {
             p.minBet = UnlevelledMinBet;
@@ -85,7 +93,7 @@ public static class BottomBarBuilder
             p.winLabel = win;
             p.betButtons = [betMinus, betPlus, maxBet];
         });
-        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView);
+        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView, autoplay);
     }
 
     private static Button StepKey(Node bar, string name, float x, string sign, Action step) =>
@@ -127,7 +135,7 @@ public static class BottomBarBuilder
 
 /// <summary>What the bottom bar is made of, for the machine scene to wire: the panel, the spin button with the
 /// cover that hears its presses and the caption auto-spin rewrites, the bet keys the keyboard presses, and the
-/// display's free-game page and pager the reels drive.</summary>
+/// display's free-game page and pager the reels drive, and the key that opens the autoplay board.</summary>
 public sealed record BottomBarParts(
     KvBottomPanel Panel,
     Button Spin,
@@ -137,4 +145,5 @@ public sealed record BottomBarParts(
     Button BetPlus,
     Button MaxBet,
     KvFreeGamePanel FreeGame,
-    PagedView Pages);
+    PagedView Pages,
+    Button Autoplay);

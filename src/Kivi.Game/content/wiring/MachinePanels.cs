@@ -38,6 +38,7 @@ public static class MachinePanels
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder, variant.createInfo);
+        var autoplay = WireAutoplay(overlays, bottom, reels, top.Panel.store);
         // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
         // does), a save that fails and a round history that cannot be written.
         UnreadableSaveAnnouncer.Build(overlays);
@@ -53,7 +54,7 @@ public static class MachinePanels
         transition.bottom = bottom.Panel.Transform;
         transition.bonusGame = bonusGame.Get<CanvasGroup>();
 
-        WireSpin(bottom, reels, autoSpin);
+        WireSpin(bottom, reels, autoSpin, autoplay);
         // The pending win is paid as the key is pressed; the screen then goes out and the lobby opens. Auto-spin
         // ends first, so that no spin of the series is staked while the screen goes.
         top.Lobby.Clicked.AddListener(() =>
@@ -94,7 +95,7 @@ public static class MachinePanels
     }
 
     /// <summary>A tap spins; a hold on the cover starts auto-spin, whose caption and faces the button then shows.</summary>
-    private static void WireSpin(BottomBarParts bottom, KvReels reels, KvReelAutoSpin autoSpin)
+    private static void WireSpin(BottomBarParts bottom, KvReels reels, KvReelAutoSpin autoSpin, KvAutoplay autoplay)
     {
         bottom.Spin.Clicked.AddListener(reels.Spin);
         bottom.SpinCover.Pressed.AddListener(autoSpin.OnSpinDown);
@@ -103,6 +104,7 @@ public static class MachinePanels
         {
             c.reels = reels;
             c.label = bottom.SpinCaption;
+            c.autoplay = autoplay;
         });
         var assets = reels.Host.Assets;
         autoSpin.normalSprite = assets.Sprite("ui/spin-button-auto.svg");
@@ -111,6 +113,19 @@ public static class MachinePanels
             pressed = assets.Sprite("ui/spin-button-auto-pressed.svg"),
             disabled = assets.Sprite("ui/spin-button-disabled.svg"),
         };
+    }
+
+    /// <summary>The autoplay key opens its board, whose START hands the series to the reels' autoplay.</summary>
+    private static KvAutoplay WireAutoplay(GameObject overlays, BottomBarParts bottom, KvReels reels, IKvStorePopUp outOfChips)
+    {
+        var autoplay = reels.GameObject.AddComponent<KvAutoplay>(a =>
+        {
+            a.reels = reels;
+            a.outOfChips = outOfChips;
+        });
+        var board = AutoplayBoardBuilder.Build(overlays, autoplay, bottom.Panel);
+        bottom.Autoplay.Clicked.AddListener(board.Appear);
+        return autoplay;
     }
 
     /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>
