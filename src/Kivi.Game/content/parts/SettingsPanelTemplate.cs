@@ -9,7 +9,7 @@ namespace Kivi.Game.Content;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    private const float BoardWidth = 1000, BoardHeight = 820;
+    private const float BoardWidth = 1000, BoardHeight = 1040;
     private const float RowWidth = 760, RowHeight = 100;
 
     public static KvSettingsPanel Build(Node parent, KvBankCoinPanel coins)
@@ -49,6 +49,7 @@ public static class SettingsPanelTemplate
             .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(-30, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 340))
             .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(280, 0), "Log out", () => panel.OnFacebookLogout(), width: 200))
             .Get<CanvasGroup>());
+        var session = SessionRows(content, -3 * RowHeight - 180);
         content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
 
         root.Add(out panel, p =>
@@ -61,8 +62,28 @@ public static class SettingsPanelTemplate
             p.soundToggle = sound;
             p.musicToggle = music;
             p.volumeSlider = volume;
+            p.sessionRows = session;
         });
         return panel;
+    }
+
+    /// <summary>The reality check row at <paramref name="y"/> and the session's figures under it.</summary>
+    private static SettingsSessionRows SessionRows(Node content, float y)
+    {
+        SettingsSessionRows rows = null!;
+        Label choice = null!, figures = null!;
+        Row(content, "RealityCheck", y, "icons/hourglass-not-done.svg", "Reality check")
+            .Child("Choice", n => n.Anchor(1, 0.5f).At(0, 0).Size(220, 90).Image("ui/button.svg", ImageType.Sliced)
+                .Button(() => rows.OnRealityCheck(), "ui/button-pressed.svg")
+                .Child("Text", t => t.Fill(16, 0, 16, 0).Text(out choice, "", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
+        content.Child("Session", n => n.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, y - RowHeight - 10).Size(RowWidth, 110)
+            .Text(out figures, "", 34, FontRef.Interface, Palette.LightGold, autoSize: true)
+            .Add(out rows, r =>
+            {
+                r.realityCheckLabel = choice;
+                r.sessionLabel = figures;
+            }));
+        return rows;
     }
 
     /// <summary>A row of the board: an icon and a name at the left; its control goes at the right end.</summary>

@@ -57,17 +57,19 @@ public static class MachinePanels
         WireSpin(bottom, reels, autoSpin, autoplay);
         // The pending win is paid as the key is pressed; the screen then goes out and the lobby opens. Auto-spin
         // ends first, so that no spin of the series is staked while the screen goes.
-        top.Lobby.Clicked.AddListener(() =>
+        var toLobby = () =>
         {
             reels.SetAutoSpin(false);
             reels.OnLobby();
             transition.OnLobby();
-        });
+        };
+        top.Lobby.Clicked.AddListener(toLobby);
         top.Lobby.GameObject.AddComponent<IdleOnlyButton>(b => b.reels = reels);
         // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
         top.Lobby.GameObject.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
         WireInfo(top, info);
 
+        WireSession(overlays, reels, autoplay, toLobby);
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();
         reels.GameObject.AddComponent<BonusResume>();
         reels.GameObject.AddComponent<MachineKeyboard>(keys =>
@@ -126,6 +128,19 @@ public static class MachinePanels
         var board = AutoplayBoardBuilder.Build(overlays, autoplay, bottom.Panel);
         bottom.Autoplay.Clicked.AddListener(board.Appear);
         return autoplay;
+    }
+
+    /// <summary>The machine's rounds count into the run's session, whose reality check comes up over the machine.</summary>
+    private static void WireSession(GameObject overlays, KvReels reels, KvAutoplay autoplay, Action toLobby)
+    {
+        reels.GameObject.AddComponent<SessionTally>(t => t.reels = reels);
+        var board = RealityCheckBoardBuilder.Build(overlays, toLobby);
+        reels.GameObject.AddComponent<KvRealityCheck>(c =>
+        {
+            c.reels = reels;
+            c.autoplay = autoplay;
+            c.board = board;
+        });
     }
 
     /// <summary>A tile behind every cell of the reel window, so the symbols come to rest on tiles.</summary>

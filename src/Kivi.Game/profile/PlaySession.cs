@@ -1,0 +1,51 @@
+using System.Globalization;
+using Kivi.Platform;
+
+namespace Kivi.Game.Profile;
+
+/// <summary>
+/// The figures of this run of the program: its paid spins, what they staked and what the rounds on the reels won
+/// (free spins' wins included; gifts, the wheel, advertisements, level rewards and purchases are not play, so they
+/// are not counted). Play time is the host's unscaled clock, which starts with the run and goes on while a panel
+/// pauses the game. One per host, kept across scenes.
+/// </summary>
+public sealed class PlaySession
+{
+    public int spins;
+    public float staked;
+    public float won;
+
+    /// <summary>The session's second from which the reality check counts its interval: the start, or the last
+    /// "Keep playing".</summary>
+    public double realityCheckFrom;
+
+    /// <summary>Won − staked.</summary>
+    public float net => won - staked;
+
+    public static PlaySession Of(GameHost host) => host.Services.GetOrAdd<PlaySession>();
+
+    /// <summary>Seconds of play so far.</summary>
+    public static double Seconds(GameHost host) => host.Time.UnscaledTime;
+
+    public void RoundStarted(float stake)
+    {
+        if (stake <= 0) return;
+        spins++;
+        staked += stake;
+    }
+
+    public void RoundFinished(float win) => won += win;
+
+    /// <summary>Hours, minutes and seconds, as "1:05:09" (or "5:09" under an hour).</summary>
+    public static string FormatTime(double seconds)
+    {
+        var time = TimeSpan.FromSeconds(Math.Max(0, Math.Floor(seconds)));
+        return time.TotalHours >= 1
+            ? ((int)time.TotalHours).ToString(CultureInfo.InvariantCulture) + time.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture)
+            : time.ToString(@"m\:ss", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A chip amount with its sign, as "+1,200", "−3,000" or "0".</summary>
+    public static string FormatNet(float chips) =>
+        (chips < 0 ? "−" : chips > 0 ? "+" : "") + Math.Abs(chips).ToString("n0", KvUtilities.Culture);
+}
