@@ -15,13 +15,11 @@ public sealed class KvAutoplay : Component
 
     public KvReels reels = null!;
 
-    /// <summary>Where a player who cannot pay the next spin is sent; none leaves it to the machine.</summary>
-    public IKvStorePopUp? outOfChips;
-
     private readonly AutoplayStopRule _rule = new();
     private bool _running;
     private bool _heldForBonus;
     private float _restSeconds;
+    private bool _offerWaysOn;
 
     /// <summary>Raised as a series ends, with why.</summary>
     public event Action<AutoplayStop>? Stopped;
@@ -64,6 +62,12 @@ public sealed class KvAutoplay : Component
 
     protected override void Update()
     {
+        // A frame after the series ran out of chips, once the last round's win is the panel's.
+        if (_offerWaysOn)
+        {
+            _offerWaysOn = false;
+            reels.OfferWaysOn();
+        }
         if (!_running) return;
         if (!_heldForBonus)
         {
@@ -110,7 +114,7 @@ public sealed class KvAutoplay : Component
         lastStop = reason;
         reels.SetAutoSpin(false);
         Stopped?.Invoke(reason);
-        if (reason == AutoplayStop.OutOfChips) outOfChips?.Appear();
+        _offerWaysOn = reason == AutoplayStop.OutOfChips;
     }
 
     private bool AtRest() =>

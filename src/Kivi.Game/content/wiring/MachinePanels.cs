@@ -38,7 +38,7 @@ public static class MachinePanels
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder, variant.createInfo);
-        var autoplay = WireAutoplay(overlays, bottom, reels, top.Panel.store);
+        var autoplay = WireAutoplay(overlays, bottom, reels);
         // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
         // does), a save that fails and a round history that cannot be written.
         UnreadableSaveAnnouncer.Build(overlays);
@@ -70,6 +70,7 @@ public static class MachinePanels
         WireInfo(top, info);
 
         WireSession(overlays, reels, autoplay, toLobby);
+        WireOutOfChips(overlays, reels, top, toLobby);
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();
         reels.GameObject.AddComponent<BonusResume>();
         reels.GameObject.AddComponent<MachineKeyboard>(keys =>
@@ -118,17 +119,17 @@ public static class MachinePanels
     }
 
     /// <summary>The autoplay key opens its board, whose START hands the series to the reels' autoplay.</summary>
-    private static KvAutoplay WireAutoplay(GameObject overlays, BottomBarParts bottom, KvReels reels, IKvStorePopUp outOfChips)
+    private static KvAutoplay WireAutoplay(GameObject overlays, BottomBarParts bottom, KvReels reels)
     {
-        var autoplay = reels.GameObject.AddComponent<KvAutoplay>(a =>
-        {
-            a.reels = reels;
-            a.outOfChips = outOfChips;
-        });
+        var autoplay = reels.GameObject.AddComponent<KvAutoplay>(a => a.reels = reels);
         var board = AutoplayBoardBuilder.Build(overlays, autoplay, bottom.Panel);
         bottom.Autoplay.Clicked.AddListener(board.Appear);
         return autoplay;
     }
+
+    /// <summary>A spin the chips cannot pay at the smallest bet, by hand or in a series, brings up the ways on.</summary>
+    private static void WireOutOfChips(GameObject overlays, KvReels reels, TopBarParts top, Action toLobby) =>
+        reels.outOfChips = OutOfChipsBoardBuilder.Build(overlays, top.Coins, top.Panel.store, GiftFile.Load(reels.Host.Content), toLobby);
 
     /// <summary>The machine's rounds count into the run's session, whose reality check comes up over the machine.</summary>
     private static void WireSession(GameObject overlays, KvReels reels, KvAutoplay autoplay, Action toLobby)
