@@ -74,6 +74,12 @@ public sealed class KvAutoplay : Component
             if (!reels.autoSpin) End(AutoplayStop.None);
             return;
         }
+        // A spin the player starts while the series waits on a bonus ends the series: that press was to stop it.
+        if (reels.isTurning && !reels.freeGame)
+        {
+            End(AutoplayStop.None);
+            return;
+        }
         _restSeconds = AtRest() ? _restSeconds + Time.DeltaTime : 0;
         if (_restSeconds < ResumeSeconds) return;
         _heldForBonus = false;

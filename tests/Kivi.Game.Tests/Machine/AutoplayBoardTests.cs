@@ -70,6 +70,28 @@ public sealed class AutoplayBoardTests
     }
 
     [Fact]
+    public void Space_while_a_series_waits_on_a_bonus_ends_the_series_after_the_one_spin_it_starts()
+    {
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
+        var autoplay = world.Reels.GetComponent<KvAutoplay>()!;
+        var bonuses = 0;
+        world.Reels.PhaseChanged += phase => bonuses += phase == KvSpinPhase.BonusGame ? 1 : 0;
+        var started = 0;
+        world.Reels.SpinStarted += (_, _) => started++;
+        autoplay.Begin(new AutoplayLimits(10, 0, 0, false));
+        Assert.True(world.Host.StepUntil(() => bonuses > 0, SeriesFrames), "No bonus came up in the series.");
+
+        world.Host.TapKey(Key.Space);
+        world.Host.StepFrames(3);
+        var afterPress = started;
+        world.StepUntilIdle();
+        world.Host.Step(3);
+
+        Assert.False(autoplay.running);
+        Assert.Equal(afterPress, started);
+    }
+
+    [Fact]
     public void The_board_shows_its_limits_in_chips_at_the_current_bet()
     {
         using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);

@@ -9,7 +9,8 @@ namespace Kivi.Game.Content;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    private const float BoardWidth = 1000, BoardHeight = 1040;
+    // Grown downwards from 820 for the session's rows: its top, and every row placed from it, stays where it was.
+    private const float BoardWidth = 1000, BoardHeight = 940, BoardTop = 410;
     private const float RowWidth = 760, RowHeight = 100;
 
     public static KvSettingsPanel Build(Node parent, KvBankCoinPanel coins)
@@ -18,7 +19,7 @@ public static class SettingsPanelTemplate
         var root = parent.NewChild("Panel").Fill()
             .Image(null, color: Color.Black.WithAlpha(0), raycast: true)
             .Group(interactable: false, blocksRaycasts: false);
-        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
+        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).At(0, BoardTop - BoardHeight / 2).Size(BoardWidth, BoardHeight).Scale(0)
             .Image("ui/panel.svg", ImageType.Sliced, color: Palette.Wine)
             .Group(alpha: 0)
             .Child("Title", n => n.Anchor(0.5f, 1).At(0, -30).Size(700, 90)
@@ -49,7 +50,7 @@ public static class SettingsPanelTemplate
             .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(-30, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 340))
             .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(280, 0), "Log out", () => panel.OnFacebookLogout(), width: 200))
             .Get<CanvasGroup>());
-        var session = SessionRows(content, -3 * RowHeight - 180);
+        var session = SessionRows(content, -3 * RowHeight - 165);
         content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
 
         root.Add(out panel, p =>
@@ -76,8 +77,8 @@ public static class SettingsPanelTemplate
             .Child("Choice", n => n.Anchor(1, 0.5f).At(0, 0).Size(220, 90).Image("ui/button.svg", ImageType.Sliced)
                 .Button(() => rows.OnRealityCheck(), "ui/button-pressed.svg")
                 .Child("Text", t => t.Fill(16, 0, 16, 0).Text(out choice, "", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
-        content.Child("Session", n => n.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, y - RowHeight - 10).Size(RowWidth, 110)
-            .Text(out figures, "", 34, FontRef.Interface, Palette.LightGold, autoSize: true)
+        content.Child("Session", n => n.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, y - RowHeight - 5).Size(RowWidth, 76)
+            .Text(out figures, "", 30, FontRef.Interface, Palette.LightGold, autoSize: true)
             .Add(out rows, r =>
             {
                 r.realityCheckLabel = choice;
