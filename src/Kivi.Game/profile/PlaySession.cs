@@ -1,12 +1,13 @@
 using System.Globalization;
+using Kivi.Game.Engine;
 using Kivi.Platform;
 
 namespace Kivi.Game.Profile;
 
 /// <summary>
-/// The figures of this run of the program: its paid spins, what they staked and what the rounds on the reels won
-/// (free spins' wins included; gifts, the wheel, advertisements, level rewards and purchases are not play, so they
-/// are not counted). Play time is the host's unscaled clock, which starts with the run and goes on while a panel
+/// The figures of this run of the program: its paid spins, what they staked and what play won — the paid spins' line
+/// wins, the bonus games' chips, the free games' totals (as paid, with their multipliers) and what gambles added or
+/// took. Gifts, the wheel, advertisements, level rewards and purchases are not play, so they are not counted. Play time is the host's unscaled clock, which starts with the run and goes on while a panel
 /// pauses the game. One per host, kept across scenes.
 /// </summary>
 public sealed class PlaySession
@@ -34,7 +35,24 @@ public sealed class PlaySession
         staked += stake;
     }
 
+    /// <summary>A paid spin's result; a free spin's win is counted with its free game's total.</summary>
     public void RoundFinished(float win) => won += win;
+
+    /// <summary>A chip change outside a round: the machine's own payouts count as won.</summary>
+    public void Paid(BonusPayoutRecord row)
+    {
+        switch (row.kind)
+        {
+            case BonusPayoutRecord.Bonus:
+            case BonusPayoutRecord.FreeGames:
+                won += row.chips;
+                break;
+            case BonusPayoutRecord.Gamble:
+                // The line win put on the table was counted with its round.
+                won += row.chips - row.stake;
+                break;
+        }
+    }
 
     /// <summary>Hours, minutes and seconds, as "1:05:09" (or "5:09" under an hour).</summary>
     public static string FormatTime(double seconds)

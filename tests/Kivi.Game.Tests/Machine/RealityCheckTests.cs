@@ -106,6 +106,28 @@ public sealed class RealityCheckTests
     }
 
     [Fact]
+    public void A_free_game_counts_into_the_session_once_with_its_total_as_paid()
+    {
+        using var world = new ClassicWorld(betLevel: 1, level: 40, variant: MachineVariants.Base);
+        var session = PlaySession.Of(world.Host);
+        world.FreeGame.freeSpins = 10;
+        world.Reels.freeGame = true;
+        Assert.True(world.Host.StepUntil(() => !world.Reels.freeGame, 60 * 60), "The free game never ended.");
+        var total = world.FreeGame.win;
+        Assert.True(total > 0, "The seeded free game won nothing.");
+        // The free game's total is paid as its alert, or its celebration, is collected.
+        for (var taps = 0; session.won == 0 && taps < 40; taps++)
+        {
+            world.Host.Step(0.5);
+            (world.Reels.rewardAlert as Kivi.Game.Alerts.KvAlert)?.OnCollect();
+            world.Reels.BigWinCollect();
+        }
+
+        Assert.Equal(0, session.spins);
+        Assert.Equal(total, session.won);
+    }
+
+    [Fact]
     public void Off_never_brings_the_check_up()
     {
         using var world = new ClassicWorld(betLevel: 1);
