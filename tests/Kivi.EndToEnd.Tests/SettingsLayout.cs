@@ -14,11 +14,13 @@ internal sealed class SettingsLayout(ScreenLayout screen)
     private const float KeyInset = 20 + 100 / 2f, MenuInset = 20, MenuTop = TopBarHeight - 4, MenuWidth = 420;
     private const float SettingsButtonY = 150 + 96 / 2f, MenuButtonWidth = 360;
 
-    // The panel's rows on its board (1000 × 820 at the canvas's centre): the switches' middles 300 right of the
-    // centre, sound at 220 and music at 120 up; the volume track from 0 to 380 right, 20 up; the close key.
-    private const float SwitchX = 300, SwitchHalfWidth = 80, SoundY = 220, MusicY = 120;
-    private const float TrackLeft = 0, TrackWidth = 380, TrackY = 20;
-    private const float CloseX = 428, CloseY = 338;
+    // The panel's rows on its board (1640 × 820 at the canvas's centre), in its left column (centred 410 left of the
+    // board's centre): the switches' middles 300 right of the column's centre, sound at 220 and music at 120 up; the
+    // volume track from 0 to 380 right, 20 up; the close key in the board's top-right corner.
+    private const float LeftColumnX = -410;
+    private const float SwitchX = LeftColumnX + 300, SwitchHalfWidth = 80, SoundY = 220, MusicY = 120;
+    private const float TrackLeft = LeftColumnX, TrackWidth = 380, TrackY = 20;
+    private const float CloseX = 1640 / 2f - 72, CloseY = 338;
 
     public Pixel MenuKey => screen.ToPixel(screen.CanvasWidth / 2 - KeyInset, screen.CanvasHeight / 2 - TopBarHeight / 2);
 

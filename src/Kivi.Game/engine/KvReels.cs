@@ -44,6 +44,9 @@ public class KvReels : Component
     public KvTopPanel topPanel = null!;
     public IKvRewardAlert? rewardAlert;
     public IKvBigWinAlert? bigWinAlert;
+
+    /// <summary>Offered when the chips cannot pay even the smallest bet; the store is offered otherwise.</summary>
+    public IKvStorePopUp? outOfChips;
     public int reelCount = 5;
     public KvReel[] reels = [];
     public KvGameBackData data = new();
@@ -181,7 +184,7 @@ public class KvReels : Component
         if (_settlement.Open(_freeGame) is not { } round)
         {
             SetAutoSpin(false);
-            topPanel.store.Appear();
+            OfferWaysOn();
             return;
         }
         // A paid spin opens a new round: a bonus triggered earlier no longer holds back the big-win celebration.
@@ -256,6 +259,14 @@ public class KvReels : Component
         _autoSpin = value;
         _stateAutoSpin.SwapSpinSprite(basePanel);
         if (value) Spin();
+    }
+
+    /// <summary>For a spin the chips cannot pay: the ways on when the bank with the pending win does not cover even the
+    /// smallest bet, the store otherwise.</summary>
+    public void OfferWaysOn()
+    {
+        if (outOfChips is not null && basePanel.coins.bank + basePanel.win < basePanel.minBet) outOfChips.Appear();
+        else topPanel.store.Appear();
     }
 
     /// <summary>Pays the pending win into the bank at once and completes the round that owed it, in one saved

@@ -164,20 +164,8 @@ public class KvLobbyPresent : Component, IKvTimer
         ChangeWomanSprite(!_active);
     }
 
-    /// <summary>Adds the chips with coins flying from <paramref name="from"/> to the bank's icon; a bank without the
-    /// flight's parts still counts them up, so a missing decoration never costs the player the chips. The chips and
-    /// their history row named <paramref name="source"/> are one saved step.</summary>
-    private void Pay(float chips, GameObject from, string source)
-    {
-        if (coinPanel is null || chips <= 0) return;
-        var settings = KvGameSettings.instance;
-        using (settings?.Step())
-        {
-            if (coinPanel.coinIcon is not null && coinPanel.particle.Length > 0) coinPanel.Add(chips, from);
-            else coinPanel.AddWithAnimation(chips, 1f);
-            settings?.payouts.Record(BonusPayoutRecord.Reward, source, chips);
-        }
-    }
+    /// <summary>The chips and their history row named <paramref name="source"/>, as one saved step.</summary>
+    private void Pay(float chips, GameObject from, string source) => RewardPayment.Pay(coinPanel, chips, from, source);
 
     private static KvTimerManager Timers =>
         KvTimerManager.instance ?? throw new InvalidOperationException("The gift needs the timer manager, which keeps its wait.");

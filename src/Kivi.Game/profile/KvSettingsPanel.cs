@@ -41,6 +41,7 @@ public class KvSettingsPanel : Component
 
     public Toggle? soundToggle, musicToggle;
     public Slider? volumeSlider;
+    public SettingsSessionRows? sessionRows;
 
     private Overlay _overlay = null!;
     private readonly Action _updateStatus;
@@ -98,6 +99,7 @@ public class KvSettingsPanel : Component
     public void Appear()
     {
         RefreshControls();
+        sessionRows?.Refresh();
         UpdateFacebookStatus();
         _overlay.Board = board;
         _overlay.BoardScaleSeconds = duration;

@@ -85,6 +85,23 @@ public class KvTimerManager : Component
         return timer;
     }
 
+    /// <summary>Queues a new timer of <paramref name="minutes"/> under <paramref name="key"/> in place of one that has run
+    /// out, which no listener may be left to take away; null while the key's timer still runs.</summary>
+    public KvTimer? RenewTimerMinutes(double minutes, string key)
+    {
+        if (_timers.TryGetValue(key, out var live))
+        {
+            if (live.DeltaNow() > TimeSpan.Zero) return null;
+            live.UnsubscribeAll();
+            _timers.Remove(key);
+            KvGameSettings.instance!.RemoveTimer(key);
+        }
+        return CreateTimerMinutes(minutes, key);
+    }
+
+    /// <summary>Whether <paramref name="key"/> has no timer running: none at all, or one that has run out.</summary>
+    public bool IsOver(string key) => !_timers.TryGetValue(key, out var timer) || timer.DeltaNow() <= TimeSpan.Zero;
+
     /// <summary>Queues a timer to become live at the start of the next frame.</summary>
     public void AddTimer(KvTimer? timer)
     {

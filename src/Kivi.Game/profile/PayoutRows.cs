@@ -14,6 +14,9 @@ public sealed class PayoutRows
 
     internal PayoutRows(KvGameSettings settings) => _settings = settings;
 
+    /// <summary>Raised with every row written, once its chips have moved.</summary>
+    public event Action<BonusPayoutRecord>? Written;
+
     /// <summary>The row of a change the journal does not owe (a gift, a saloon's collection), made just now.</summary>
     public void Record(string kind, string source, float chips) => Record(BonusPayoutRecord.Fresh(kind, source, chips));
 
@@ -46,10 +49,13 @@ public sealed class PayoutRows
             rolling.balance += row.chips;
             journal.OweRound(rolling);
             _settings.history.Append(row.PaidAt(KvTime.Now, pendingPaid, coins - rolling.pendingPaid + rolling.stake, rolling.pendingPaid));
-            return;
         }
-        // The round owed by the journal has its win still to pay; a free round's win joins the free game's total instead.
-        var pending = journal.round is { freeSpin: false } shown ? shown.win : 0;
-        _settings.history.Append(row.PaidAt(KvTime.Now, pendingPaid, coins, pending));
+        else
+        {
+            // The round owed by the journal has its win still to pay; a free round's win joins the free game's total instead.
+            var pending = journal.round is { freeSpin: false } shown ? shown.win : 0;
+            _settings.history.Append(row.PaidAt(KvTime.Now, pendingPaid, coins, pending));
+        }
+        Written?.Invoke(row);
     }
 }

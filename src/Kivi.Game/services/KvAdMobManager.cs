@@ -68,6 +68,9 @@ public class KvAdMobManager : Component
 
     public void RequestInterstitialAd(IInterstitialAd ad) => ad.Load(CreateAdRequest());
 
+    /// <summary>Whether an advertisement could be shown at once.</summary>
+    public bool adReady => _rewardBasedVideo is { IsLoaded: true } || _interstitial is { IsLoaded: true };
+
     public void RequestRewardBasedVideo() => _rewardBasedVideo?.Load(CreateAdRequest(), adMobAppRewardAndroid);
 
     /// <summary>Shows the rewarded video, or the interstitial when no video is ready; when neither is, the first

@@ -9,7 +9,7 @@ public class SpinCycleTests
     private const string Winning = "A A A"; // three lines of A, each 4 × line bet: 4 × total bet
 
     [Fact]
-    public void A_spin_the_bank_cannot_pay_credits_the_pending_win_then_opens_the_store()
+    public void A_spin_the_bank_cannot_pay_credits_the_pending_win_then_offers_the_ways_on()
     {
         using var rig = new MachineRig();
         rig.Panel.totalBet = 500;
@@ -20,7 +20,10 @@ public class SpinCycleTests
 
         Assert.Equal(150, rig.Panel.coins.bank);
         Assert.Equal(0, rig.Panel.win);
-        Assert.Equal((false, false, 1), (rig.Reels.autoSpin, rig.Reels.isTurning, rig.Store.timesOpened));
+        Assert.False(rig.Reels.autoSpin);
+        Assert.False(rig.Reels.isTurning);
+        // 150 chips do not cover the smallest bet either: the ways on are offered, not only the store.
+        Assert.True(((KvOutOfChipsBoard)rig.Reels.outOfChips!).active);
         rig.Reels.Spin();
         Assert.Equal((150f, 0), (rig.Panel.coins.bank, rig.PaidSpins));
     }

@@ -58,14 +58,17 @@ public sealed class MachineSceneTests
     }
 
     [Fact]
-    public void A_spin_the_bank_cannot_pay_opens_the_chip_store()
+    public void A_spin_the_bank_cannot_pay_at_the_smallest_bet_offers_the_ways_on()
     {
         using var world = new ClassicWorld(betLevel: 2, coins: 99_999);
 
         world.Host.Click(world.SpinButton);
         world.Host.Step(0.5);
 
-        Assert.Equal((true, false, 99_999f), (world.Store.active, world.Reels.isTurning, world.Panel.coins.bank));
+        Assert.True(((KvOutOfChipsBoard)world.Reels.outOfChips!).active);
+        Assert.False(world.Store.active);
+        Assert.False(world.Reels.isTurning);
+        Assert.Equal(99_999f, world.Panel.coins.bank);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Kivi.Game.Tests.Settings;
 /// <summary>The reduced-motion setting: kept in the preferences, turned on for one run by the command line, switched in the settings panel.</summary>
 public sealed class ReducedMotionTests : IDisposable
 {
-    private const string SwitchPath = "Panel/Board/Content/ReducedMotion/Toggle";
+    private const string SwitchPath = "Panel/Board/Comfort/ReducedMotion/Toggle";
 
     private readonly GameFixture _game = new();
 

@@ -15,6 +15,7 @@ public static class BottomBarBuilder
     public const string SpinButtonName = "Spin";
     public const string SpinCoverName = "Cover";
     public const string TurboName = "Turbo";
+    public const string AutoplayButtonName = "Autoplay";
 
     /// <summary>The stake of step 1 when the machine is opened without a bet level from the lobby.</summary>
     public const int UnlevelledMinBet = 5000;
@@ -75,6 +76,14 @@ public static class BottomBarBuilder
         spin.Child(SpinCoverName, n => n.Fill().Image(null, color: Color.White.WithAlpha(0), raycast: true)
             .Add(out cover, p => p.button = button));
 
+        // In the gap between the win display and the spin button, one above the other: the key of the autoplay board,
+        // which the machine scene wires, and the turbo key.
+        var autoplay = bar.NewChild(AutoplayButtonName).Anchor(1, 0.5f).At(-356, 32).Size(112, 64)
+            .Image("ui/button.svg", ImageType.Sliced)
+            .Button(pressedSprite: "ui/button-pressed.svg", disabledSprite: "ui/button-disabled.svg")
+            .Child("Text", t => t.Fill(8, 6, 8, 6).Text("AUTO\nPLAY", 34, FontRef.Display, outline: 3, outlineColor: Palette.Outline, autoSize: true))
+            .Get<Button>();
+
         bar.Add(out panel, p =>
         {
             p.minBet = UnlevelledMinBet;
@@ -87,12 +96,12 @@ public static class BottomBarBuilder
             p.betButtons = [betMinus, betPlus, maxBet];
         });
         var turbo = TurboKey(bar);
-        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView, turbo);
+        return new BottomBarParts(panel, button, cover, caption, betMinus, betPlus, maxBet, freeGame, pagedView, turbo, autoplay);
     }
 
-    /// <summary>The turbo key between the display and the spin button; the panel switches it with its other keys.</summary>
+    /// <summary>The turbo key under the autoplay key; the panel switches it with its other keys.</summary>
     private static Button TurboKey(Node bar) =>
-        bar.NewChild(TurboName).Anchor(1, 0.5f).At(-345, -14).Size(96, 96)
+        bar.NewChild(TurboName).Anchor(1, 0.5f).At(-356, -40).Size(112, 64)
             .Image(TurboSwitch.OffSprite, preserveAspect: true)
             .Button(pressedSprite: null, playsTap: true)
             .Get<Button>();
@@ -136,7 +145,7 @@ public static class BottomBarBuilder
 
 /// <summary>What the bottom bar is made of, for the machine scene to wire: the panel, the spin button with the
 /// cover that hears its presses and the caption auto-spin rewrites, the bet keys the keyboard presses, the
-/// display's free-game page and pager the reels drive, and the turbo key.</summary>
+/// display's free-game page and pager the reels drive, the turbo key and the key that opens the autoplay board.</summary>
 public sealed record BottomBarParts(
     KvBottomPanel Panel,
     Button Spin,
@@ -147,4 +156,5 @@ public sealed record BottomBarParts(
     Button MaxBet,
     KvFreeGamePanel FreeGame,
     PagedView Pages,
-    Button Turbo);
+    Button Turbo,
+    Button Autoplay);

@@ -4,14 +4,14 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The full settings panel over a dimmed scene: the sound and music switches, the volume slider, the social
-/// account's controls, the reduced-motion switch and the restore of purchases on one board, with a close key (also Esc).
+/// The full settings panel over a dimmed scene, on one board with a close key (also Esc): at the left the sound and
+/// music switches, the volume slider, the social account's controls and the restore of purchases; at the right the
+/// reduced-motion switch, the reality check and the session's figures.
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    private const float BoardWidth = 1000, BoardHeight = 920;
-    // The board grew downwards for the reduced-motion row: its top, and the rows above, stay where they were.
-    private const float BoardDrop = 50;
+    // Two columns side by side: the sound and the account at the left, the player's comfort and session at the right.
+    private const float BoardWidth = 1640, BoardHeight = 820, ColumnWidth = BoardWidth / 2;
     private const float RowWidth = 760, RowHeight = 100;
 
     public static KvSettingsPanel Build(Node parent, KvBankCoinPanel coins)
@@ -20,7 +20,7 @@ public static class SettingsPanelTemplate
         var root = parent.NewChild("Panel").Fill()
             .Image(null, color: Color.Black.WithAlpha(0), raycast: true)
             .Group(interactable: false, blocksRaycasts: false);
-        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).At(0, -BoardDrop).Size(BoardWidth, BoardHeight).Scale(0)
+        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
             .Image("ui/panel.svg", ImageType.Sliced, color: Palette.Wine)
             .Group(alpha: 0)
             .Child("Title", n => n.Anchor(0.5f, 1).At(0, -30).Size(700, 90)
@@ -31,7 +31,7 @@ public static class SettingsPanelTemplate
                 .Keys(Key.Escape)
                 .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)));
 
-        var content = board.NewChild("Content").Fill(0, 0, 0, 140);
+        var content = board.NewChild("Content").Fill(0, 0, ColumnWidth, 140);
         var effects = content.NewChild("Effects").Anchor(0.5f, 1).Size(RowWidth, 2 * RowHeight);
         var sound = SettingsControls.RowSwitch(Row(effects, "Sound", 0, "icons/speaker-high-volume.svg", "Sound"), v => panel.OnSound(v));
         var music = SettingsControls.RowSwitch(Row(effects, "Music", -RowHeight, "icons/musical-notes.svg", "Music"), v => panel.OnMusic(v));
@@ -51,11 +51,14 @@ public static class SettingsPanelTemplate
             .Child("InviteButton", b => Wide(b.Anchor(0.5f, 0.5f).At(-30, 0), "Invite friends", () => panel.OnFacebookInvite(), width: 340))
             .Child("Logout", b => Wide(b.Anchor(0.5f, 0.5f).At(280, 0), "Log out", () => panel.OnFacebookLogout(), width: 200))
             .Get<CanvasGroup>());
+        content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
+
+        var comfort = board.NewChild("Comfort").Fill(ColumnWidth, 0, 0, 140);
         ReducedMotionSwitch motion = null!;
-        var motionRow = Row(content, "ReducedMotion", -4 * RowHeight - 70, "icons/eye.svg", "Reduced motion", captionWidth: 420)
+        var motionRow = Row(comfort, "ReducedMotion", 0, "icons/eye.svg", "Reduced motion", captionWidth: 420)
             .Add(out motion);
         motion.toggle = SettingsControls.RowSwitch(motionRow, v => motion.OnSwitch(v));
-        content.Child("Restore", n => Wide(n.Anchor(0.5f, 0).At(0, 50), "Restore purchases", () => panel.OnRestore(), width: 480));
+        var session = SessionRows(comfort, -RowHeight);
 
         root.Add(out panel, p =>
         {
@@ -67,8 +70,28 @@ public static class SettingsPanelTemplate
             p.soundToggle = sound;
             p.musicToggle = music;
             p.volumeSlider = volume;
+            p.sessionRows = session;
         });
         return panel;
+    }
+
+    /// <summary>The reality check row at <paramref name="y"/> and the session's figures under it.</summary>
+    private static SettingsSessionRows SessionRows(Node content, float y)
+    {
+        SettingsSessionRows rows = null!;
+        Label choice = null!, figures = null!;
+        Row(content, "RealityCheck", y, "icons/hourglass-not-done.svg", "Reality check")
+            .Child("Choice", n => n.Anchor(1, 0.5f).At(0, 0).Size(220, 90).Image("ui/button.svg", ImageType.Sliced)
+                .Button(() => rows.OnRealityCheck(), "ui/button-pressed.svg")
+                .Child("Text", t => t.Fill(16, 0, 16, 0).Text(out choice, "", 40, FontRef.Display, Color.White, outline: 3, outlineColor: Palette.Outline, autoSize: true)));
+        content.Child("Session", n => n.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, y - RowHeight - 5).Size(RowWidth, 76)
+            .Text(out figures, "", 30, FontRef.Interface, Palette.LightGold, autoSize: true)
+            .Add(out rows, r =>
+            {
+                r.realityCheckLabel = choice;
+                r.sessionLabel = figures;
+            }));
+        return rows;
     }
 
     /// <summary>A row of the board: an icon and a name at the left; its control goes at the right end.</summary>

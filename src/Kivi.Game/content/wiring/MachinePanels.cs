@@ -38,6 +38,7 @@ public static class MachinePanels
         // After the announcements, so the paytable covers one that was showing when the player opened it; only
         // the notice (a save that failed, for one) is drawn over the paytable.
         var info = PaytableBuilder.Build(overlays, machine, bottom.Panel, recorder, variant.createInfo);
+        var autoplay = WireAutoplay(overlays, bottom, reels);
         // The notice: an unreadable save (a machine opened first, with --scene, tells of it as the first scene
         // does), a save that fails and a round history that cannot be written.
         UnreadableSaveAnnouncer.Build(overlays);
@@ -53,20 +54,23 @@ public static class MachinePanels
         transition.bottom = bottom.Panel.Transform;
         transition.bonusGame = bonusGame.Get<CanvasGroup>();
 
-        WireSpin(bottom, reels, autoSpin);
+        WireSpin(bottom, reels, autoSpin, autoplay);
         // The pending win is paid as the key is pressed; the screen then goes out and the lobby opens. Auto-spin
         // ends first, so that no spin of the series is staked while the screen goes.
-        top.Lobby.Clicked.AddListener(() =>
+        var toLobby = () =>
         {
             reels.SetAutoSpin(false);
             reels.OnLobby();
             transition.OnLobby();
-        });
+        };
+        top.Lobby.Clicked.AddListener(toLobby);
         top.Lobby.GameObject.AddComponent<IdleOnlyButton>(b => b.reels = reels);
         // Esc leaves the machine when nothing is open over it (an open pop-up's close button takes it first).
         top.Lobby.GameObject.AddComponent<KeyShortcut>(k => k.Keys = [Key.Escape]);
         WireInfo(top, info);
 
+        WireSession(overlays, reels, autoplay, toLobby);
+        WireOutOfChips(overlays, reels, top, toLobby);
         reels.GameObject.AddComponent<PayPendingWinOnQuit>();
         reels.GameObject.AddComponent<BonusResume>();
         reels.GameObject.AddComponent<MachineKeyboard>(keys =>
@@ -96,7 +100,7 @@ public static class MachinePanels
     }
 
     /// <summary>A tap spins; a hold on the cover starts auto-spin, whose caption and faces the button then shows.</summary>
-    private static void WireSpin(BottomBarParts bottom, KvReels reels, KvReelAutoSpin autoSpin)
+    private static void WireSpin(BottomBarParts bottom, KvReels reels, KvReelAutoSpin autoSpin, KvAutoplay autoplay)
     {
         bottom.Spin.Clicked.AddListener(reels.Spin);
         bottom.SpinCover.Pressed.AddListener(autoSpin.OnSpinDown);
@@ -105,6 +109,7 @@ public static class MachinePanels
         {
             c.reels = reels;
             c.label = bottom.SpinCaption;
+            c.autoplay = autoplay;
         });
         var assets = reels.Host.Assets;
         autoSpin.normalSprite = assets.Sprite("ui/spin-button-auto.svg");
@@ -113,6 +118,32 @@ public static class MachinePanels
             pressed = assets.Sprite("ui/spin-button-auto-pressed.svg"),
             disabled = assets.Sprite("ui/spin-button-disabled.svg"),
         };
+    }
+
+    /// <summary>The autoplay key opens its board, whose START hands the series to the reels' autoplay.</summary>
+    private static KvAutoplay WireAutoplay(GameObject overlays, BottomBarParts bottom, KvReels reels)
+    {
+        var autoplay = reels.GameObject.AddComponent<KvAutoplay>(a => a.reels = reels);
+        var board = AutoplayBoardBuilder.Build(overlays, autoplay, bottom.Panel);
+        bottom.Autoplay.Clicked.AddListener(board.Appear);
+        return autoplay;
+    }
+
+    /// <summary>A spin the chips cannot pay at the smallest bet, by hand or in a series, brings up the ways on.</summary>
+    private static void WireOutOfChips(GameObject overlays, KvReels reels, TopBarParts top, Action toLobby) =>
+        reels.outOfChips = OutOfChipsBoardBuilder.Build(overlays, top.Coins, top.Panel.store, GiftFile.Load(reels.Host.Content), toLobby);
+
+    /// <summary>The machine's rounds count into the run's session, whose reality check comes up over the machine.</summary>
+    private static void WireSession(GameObject overlays, KvReels reels, KvAutoplay autoplay, Action toLobby)
+    {
+        reels.GameObject.AddComponent<SessionTally>(t => t.reels = reels);
+        var board = RealityCheckBoardBuilder.Build(overlays, toLobby);
+        reels.GameObject.AddComponent<KvRealityCheck>(c =>
+        {
+            c.reels = reels;
+            c.autoplay = autoplay;
+            c.board = board;
+        });
     }
 
     private static void WireTurbo(Button key, KvReels reels)
