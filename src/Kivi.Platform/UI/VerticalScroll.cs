@@ -33,8 +33,8 @@ public sealed class VerticalScroll : Component, IDragHandler
     protected internal override void Update()
     {
         var input = Host.Input;
-        // Turned away from the player, the wheel brings the page's later lines in.
-        if (input.WheelDelta != 0 && IsUnderPointer(input)) ScrollTo(_offset + input.WheelDelta * Step);
+        // The wheel's delta is positive turned away from the player; turned towards them it brings the later lines in.
+        if (input.WheelDelta != 0 && IsUnderPointer(input)) ScrollTo(_offset - input.WheelDelta * Step);
         if (input.WasKeyPressed(Key.Down) && input.IsReachable(GameObject) && input.UseKeyPress(Key.Down)) ScrollTo(_offset + Step);
         if (input.WasKeyPressed(Key.Up) && input.IsReachable(GameObject) && input.UseKeyPress(Key.Up)) ScrollTo(_offset - Step);
     }

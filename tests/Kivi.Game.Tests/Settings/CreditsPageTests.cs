@@ -17,7 +17,7 @@ public sealed class CreditsPageTests : IDisposable
         _bar.Host.Step(0.5);
         var page = _bar.Parts.Panel.credits!;
         Assert.True(page.active, "The credits page did not open.");
-        return new KvCreditsPageView(_bar.Find("Credits/" + CreditsPageTemplate.ViewPath));
+        return new KvCreditsPageView(_bar.Find("Credits/Board"));
     }
 
     [Fact]
@@ -41,7 +41,11 @@ public sealed class CreditsPageTests : IDisposable
         Assert.False(view.Shows(last), "The last line is in view before any scrolling: the page tests nothing.");
 
         var scroll = view.Scroll;
-        _bar.Host.TurnWheel(view.Transform.WorldCentre, 3);
+        _bar.Host.TurnWheel(view.Transform.WorldCentre, 2);
+        _bar.Host.StepFrames(2);
+        Assert.Equal(0, scroll.Offset);
+        // Towards the player, as a page scrolls down.
+        _bar.Host.TurnWheel(view.Transform.WorldCentre, -3);
         _bar.Host.StepFrames(2);
         Assert.Equal(3 * scroll.Step, scroll.Offset, 0.01);
 
@@ -57,7 +61,7 @@ public sealed class CreditsPageTests : IDisposable
         _bar.Host.StepFrames(2);
         Assert.Equal(scroll.MaxOffset, scroll.Offset, 0.01);
 
-        _bar.Host.TurnWheel(view.Transform.WorldCentre, -1000);
+        _bar.Host.TurnWheel(view.Transform.WorldCentre, 1000);
         _bar.Host.StepFrames(2);
         Assert.Equal(0, scroll.Offset);
     }
@@ -66,6 +70,7 @@ public sealed class CreditsPageTests : IDisposable
     public void Esc_closes_the_credits_and_leaves_the_settings_open_and_the_page_opens_again_at_its_top()
     {
         var view = OpenCredits();
+        var linesBefore = view.Lines.Count;
         _bar.Host.TapKey(Key.Down);
         _bar.Host.StepFrames(2);
         Assert.True(view.Scroll.Offset > 0);
@@ -80,26 +85,28 @@ public sealed class CreditsPageTests : IDisposable
         _bar.Click(_bar.Find("Panel/Board/Credits"));
         _bar.Host.Step(0.5);
         Assert.Equal(0, view.Scroll.Offset);
-        Assert.Equal(view.Lines.Count, new KvCreditsPageView(view.Transform.GameObject).Lines.Count);
+        Assert.Equal(linesBefore, view.Lines.Count);
     }
 
     /// <summary>The page's view: its scroll and the labels of its lines, top to bottom.</summary>
-    private sealed class KvCreditsPageView(GameObject view)
+    private sealed class KvCreditsPageView(GameObject board)
     {
-        public RectTransform Transform => view.Transform;
-        public VerticalScroll Scroll => view.GetComponent<VerticalScroll>()!;
+        private GameObject View => board.Find(CreditsPageTemplate.ViewName)!;
 
-        public IReadOnlyList<Label> Lines
+        public RectTransform Transform => View.Transform;
+        public VerticalScroll Scroll => View.GetComponent<VerticalScroll>()!;
+
+        public IReadOnlyList<Label> Lines => Labels(View);
+
+        /// <summary>Every text of the board, its title's included.</summary>
+        public List<string> Texts() => Labels(board).Select(l => l.PlainText.TrimStart('•', ' ')).ToList();
+
+        private static List<Label> Labels(GameObject root)
         {
-            get
-            {
-                var labels = new List<Label>();
-                view.GetComponentsInChildren(labels);
-                return labels;
-            }
+            var labels = new List<Label>();
+            root.GetComponentsInChildren(labels);
+            return labels;
         }
-
-        public List<string> Texts() => Lines.Select(l => l.PlainText.TrimStart('•', ' ')).ToList();
 
         /// <summary>Whether the whole of <paramref name="line"/> lies inside the view.</summary>
         public bool Shows(Label line)
