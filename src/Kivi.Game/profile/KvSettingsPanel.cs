@@ -39,6 +39,9 @@ public class KvSettingsPanel : Component
     /// <summary>The holder of the player's social picture.</summary>
     public GameObject? fbProfile;
 
+    /// <summary>The credits page the panel's credits key opens over it.</summary>
+    public KvCreditsPage? credits;
+
     public Toggle? soundToggle, musicToggle;
     public Slider? volumeSlider;
     public SettingsSessionRows? sessionRows;
@@ -114,6 +117,8 @@ public class KvSettingsPanel : Component
     }
 
     public void OnClose() => Disappear(null);
+
+    public void OnCredits() => credits?.Appear();
 
     public void OnSound(bool value)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kivi.Platform;
@@ -22,6 +23,8 @@ internal static class ComponentTraits
         return result;
     });
 
+    // The frame loop calls Update and LateUpdate, so a trimmed program keeps every override of them for this to find.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only overrides of virtual methods the frame loop calls are looked up.")]
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,

@@ -4,9 +4,10 @@ using Kivi.Platform;
 namespace Kivi.Game.Content;
 
 /// <summary>
-/// The full settings panel over a dimmed scene, on one board with a close key (also Esc): at the left the sound and
-/// music switches, the volume slider, the social account's controls and the restore of purchases; at the right the
-/// reduced-motion switch, the reality check and the session's figures.
+/// The full settings panel over a dimmed scene, on one board with a close key (also Esc) and a key to the credits
+/// page, which opens over it: at the left the sound and music switches, the volume slider, the social account's
+/// controls and the restore of purchases; at the right the reduced-motion switch, the reality check and the
+/// session's figures.
 /// </summary>
 public static class SettingsPanelTemplate
 {
@@ -29,7 +30,8 @@ public static class SettingsPanelTemplate
                 .Image("ui/button-red.svg", ImageType.Sliced)
                 .Button(() => panel.OnClose(), "ui/button-pressed.svg")
                 .Keys(Key.Escape)
-                .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)));
+                .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)))
+            .Child("Credits", n => Wide(n.Anchor(0, 1).Pivot(0, 1).At(30, -30), "Credits", () => panel.OnCredits(), width: 220));
 
         var content = board.NewChild("Content").Fill(0, 0, ColumnWidth, 140);
         var effects = content.NewChild("Effects").Anchor(0.5f, 1).Size(RowWidth, 2 * RowHeight);
@@ -72,6 +74,7 @@ public static class SettingsPanelTemplate
             p.volumeSlider = volume;
             p.sessionRows = session;
         });
+        panel.credits = CreditsPageTemplate.Build(parent);
         return panel;
     }
 
