@@ -11,7 +11,7 @@ namespace Kivi.Game.Profile;
 /// </summary>
 public sealed class ReducedMotion
 {
-    public const string PreferenceKey = "ReducedMotion";
+    public const string PreferenceKey = "reduced_motion";
 
     private readonly GameHost _host;
     private bool _onForRun;
