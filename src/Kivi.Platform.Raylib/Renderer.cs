@@ -10,11 +10,14 @@ namespace Kivi.Platform.Raylib;
 /// an object's matrix reaches the GPU as it is. Colours are premultiplied (textures, glyphs and vertex tints
 /// alike) and blended that way, which keeps soft edges free of dark fringes. Art is fetched at the pixel
 /// density it is drawn at; text comes from the glyph cache; nothing here allocates once the art is loaded.
+/// Pictures and glyphs come from shared pages, and plain coloured quads are drawn from the white texel of the page
+/// last drawn from, so a run of them stays in one batch where rlgl would otherwise switch textures.
 /// </summary>
 internal sealed class Renderer
 {
     private const int Quads = 0x0007;
     private const float ExactGlyphPixels = 64f;
+    private static readonly Rect Unit = new(Vector2.Zero, Vector2.One);
 
     private readonly Canvas _canvas;
     private readonly SpriteTextures _textures;
@@ -27,6 +30,7 @@ internal sealed class Renderer
     private readonly Vector2[] _fanUvs = new Vector2[ImageGeometry.MaxRadialPoints];
     private Matrix3x2 _canvasToScreen;
     private uint _batchTexture;
+    private TextureRegion _lastPage;
 
     /// <summary>Batches the last frame sent to the GPU: rlgl starts one at each change of texture, of scissor
     /// rectangle and of shader, so this is the frame's count of draw calls.</summary>
@@ -56,6 +60,7 @@ internal sealed class Renderer
         Batches = 0;
         ClipFlushTicks = 0;
         _batchTexture = uint.MaxValue;
+        _lastPage = TextureRegion.Whole(Rlgl.GetTextureIdDefault());
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Kind)
@@ -82,17 +87,18 @@ internal sealed class Renderer
         // Scaled to nothing (a pop-up before it grows), it shows nothing and needs no raster.
         if (AxisScales(toScreen) is (0, _) or (_, 0)) return;
         var color = Premultiply(command.Color);
-        var textureId = Rlgl.GetTextureIdDefault();
+        var shining = command.Material is { Shader: ShineShader.Name } && _shine is not null;
+        TextureRegion texture;
         if (command.Sprite is { } sprite)
         {
-            var texture = _textures.Get(sprite, Density(command, toScreen, sprite));
-            if (texture is not { } t) return;
-            textureId = t.Id;
+            if (_textures.Get(sprite, Density(command, toScreen, sprite)) is not { } region) return;
+            texture = region;
         }
-        var shining = command.Material is { Shader: ShineShader.Name } && _shine is not null;
+        // The band of light is placed by the quad's own texture coordinates: a plain shining quad keeps the blank texture's.
+        else texture = shining ? TextureRegion.Whole(Rlgl.GetTextureIdDefault()) : Plain();
         if (shining)
         {
-            _shine!.Begin(command.Material!);
+            _shine!.Begin(command.Material!, texture.Uv);
             NewBatch();
         }
 
@@ -100,17 +106,17 @@ internal sealed class Renderer
         {
             case ImageType.Sliced:
                 var count = ImageGeometry.Slices(command, _patches);
-                for (var i = 0; i < count; i++) Quad(textureId, toScreen, _patches[i].Area, _patches[i].Uv, color);
+                for (var i = 0; i < count; i++) Quad(texture, toScreen, _patches[i].Area, _patches[i].Uv, color);
                 break;
             case ImageType.Filled when command.FillMethod == FillMethod.Radial360:
-                DrawFan(command, textureId, toScreen, color);
+                DrawFan(command, texture, toScreen, color);
                 break;
             case ImageType.Filled:
                 var (area, uv) = ImageGeometry.LinearFill(command);
-                Quad(textureId, toScreen, area, uv, color);
+                Quad(texture, toScreen, area, uv, color);
                 break;
             default:
-                Quad(textureId, toScreen, command.Rect, new Rect(Vector2.Zero, Vector2.One), color);
+                Quad(texture, toScreen, command.Rect, Unit, color);
                 break;
         }
 
@@ -138,20 +144,21 @@ internal sealed class Renderer
 
     /// <summary>A radial fill as a fan of triangles, each sent as a quad whose last corner repeats: rlgl starts
     /// every change of primitive mode with its blank texture, so the renderer keeps to quads throughout.</summary>
-    private void DrawFan(in DrawCommand command, uint textureId, in Matrix3x2 toScreen, Color color)
+    private void DrawFan(in DrawCommand command, in TextureRegion texture, in Matrix3x2 toScreen, Color color)
     {
         var count = ImageGeometry.RadialFan(command, _fanPoints, _fanUvs);
         if (count < 3) return;
-        CountBatch(textureId);
-        Rlgl.SetTexture(textureId);
+        Bind(texture);
         Rlgl.Begin(Quads);
         SetColor(color);
+        var centre = texture.Map(_fanUvs[0]);
         for (var i = 1; i + 1 < count; i++)
         {
-            Vertex(_fanPoints[0], _fanUvs[0], toScreen);
-            Vertex(_fanPoints[i], _fanUvs[i], toScreen);
-            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
-            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
+            var next = texture.Map(_fanUvs[i + 1]);
+            Vertex(_fanPoints[0], centre, toScreen);
+            Vertex(_fanPoints[i], texture.Map(_fanUvs[i]), toScreen);
+            Vertex(_fanPoints[i + 1], next, toScreen);
+            Vertex(_fanPoints[i + 1], next, toScreen);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -205,12 +212,7 @@ internal sealed class Renderer
         var left = glyph.Baseline.X + atlas.Left * unitsPerPixel;
         var top = glyph.Baseline.Y + atlas.Top * unitsPerPixel;
         var area = new Rect(new Vector2(left, top - atlas.Height * unitsPerPixel), new Vector2(left + atlas.Width * unitsPerPixel, top));
-        var texture = _glyphs.PageTexture(atlas.Page);
-        // Page pixels run top-down; quad texture coordinates are y-up (see ImageGeometry).
-        var uv = new Rect(
-            new Vector2((float)atlas.X / texture.Width, 1f - (float)(atlas.Y + atlas.Height) / texture.Height),
-            new Vector2((float)(atlas.X + atlas.Width) / texture.Width, 1f - (float)atlas.Y / texture.Height));
-        Quad(texture.Id, SnappedToPixels(toScreen, glyph.Baseline), area, uv, color);
+        Quad(_glyphs.Region(atlas), SnappedToPixels(toScreen, glyph.Baseline), area, Unit, color);
     }
 
     /// <summary>For text that is not rotated, moves the glyph so that its pen position lands on a whole pixel:
@@ -231,31 +233,28 @@ internal sealed class Renderer
         if (sprite is null) return;
         var box = glyph.IconBox;
         var (sx, _) = AxisScales(toScreen);
-        var texture = _textures.Get(sprite, new Vector2(box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f)));
-        if (texture is not { } t) return;
+        if (_textures.Get(sprite, new Vector2(box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f))) is not { } texture) return;
         // Icons keep their own colours: only the label's fading reaches them.
-        Quad(t.Id, toScreen, box, new Rect(Vector2.Zero, Vector2.One), Premultiply(Color.White.WithAlpha(alpha)));
+        Quad(texture, toScreen, box, Unit, Premultiply(Color.White.WithAlpha(alpha)));
     }
 
     private void DrawParticles(in DrawCommand command)
     {
         if (command.Source is not ParticleSystem system || system.ParticleCount == 0) return;
         var toScreen = command.World * _canvasToScreen;
-        var textureId = Rlgl.GetTextureIdDefault();
+        var texture = Plain();
         if (system.Sprite is { } sprite)
         {
             var largest = 0f;
             foreach (ref readonly var p in system.Particles) largest = Math.Max(largest, p.Size);
             var (sx, sy) = AxisScales(toScreen);
-            var texture = _textures.Get(sprite, new Vector2(largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f)));
-            if (texture is not { } t) return;
-            textureId = t.Id;
+            if (_textures.Get(sprite, new Vector2(largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f))) is not { } region) return;
+            texture = region;
         }
-        var unit = new Rect(Vector2.Zero, Vector2.One);
         foreach (ref readonly var p in system.Particles)
         {
             var half = new Vector2(p.Size * 0.5f);
-            Quad(textureId, toScreen, new Rect(p.Position - half, p.Position + half), unit, Premultiply(p.Color * command.Color));
+            Quad(texture, toScreen, new Rect(p.Position - half, p.Position + half), Unit, Premultiply(p.Color * command.Color));
         }
     }
 
@@ -280,13 +279,14 @@ internal sealed class Renderer
         BeginScissorMode(x, y, (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - y);
     }
 
-    /// <summary>One textured quad: <paramref name="area"/> in object space, <paramref name="uv"/> y-up.</summary>
-    private void Quad(uint textureId, in Matrix3x2 toScreen, in Rect area, in Rect uv, Color color)
+    /// <summary>One textured quad: <paramref name="area"/> in object space, <paramref name="uv"/> y-up in the
+    /// picture's own coordinates.</summary>
+    private void Quad(in TextureRegion texture, in Matrix3x2 toScreen, in Rect area, in Rect picture, Color color)
     {
-        CountBatch(textureId);
-        Rlgl.SetTexture(textureId);
+        Bind(texture);
         Rlgl.Begin(Quads);
         SetColor(color);
+        var uv = texture.Map(picture);
         Vertex(new Vector2(area.Min.X, area.Max.Y), new Vector2(uv.Min.X, uv.Max.Y), toScreen);
         Vertex(area.Min, uv.Min, toScreen);
         Vertex(new Vector2(area.Max.X, area.Min.Y), new Vector2(uv.Max.X, uv.Min.Y), toScreen);
@@ -295,11 +295,19 @@ internal sealed class Renderer
         Rlgl.SetTexture(0);
     }
 
-    private void CountBatch(uint textureId)
+    /// <summary>A plain coloured quad's texture: the white texel of the page drawn from last, so it joins that
+    /// page's batch; rlgl's blank texture before any page.</summary>
+    private TextureRegion Plain() => _lastPage.HasWhite ? TextureRegion.White(_lastPage) : _lastPage;
+
+    private void Bind(in TextureRegion texture)
     {
-        if (textureId == _batchTexture) return;
-        _batchTexture = textureId;
-        Batches++;
+        if (texture.HasWhite) _lastPage = texture;
+        if (texture.TextureId != _batchTexture)
+        {
+            _batchTexture = texture.TextureId;
+            Batches++;
+        }
+        Rlgl.SetTexture(texture.TextureId);
     }
 
     /// <summary>The next quad starts a batch whatever its texture.</summary>
