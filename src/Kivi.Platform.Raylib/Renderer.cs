@@ -11,11 +11,10 @@ namespace Kivi.Platform.Raylib;
 /// alike) and blended that way, which keeps soft edges free of dark fringes. Art is fetched at the pixel
 /// density it is drawn at; text comes from the glyph cache; nothing here allocates once the art is loaded.
 /// Pictures and glyphs come from shared pages, and plain coloured quads are drawn from the white texel of the page
-/// last drawn from, so a run of them stays in one batch where rlgl would otherwise switch textures.
+/// last drawn from; the quads are then sent grouped by texture where that changes nothing seen (<see cref="QuadQueue"/>).
 /// </summary>
 internal sealed class Renderer
 {
-    private const int Quads = 0x0007;
     private const float ExactGlyphPixels = 64f;
     private static readonly Rect Unit = new(Vector2.Zero, Vector2.One);
 
@@ -29,12 +28,12 @@ internal sealed class Renderer
     private readonly Vector2[] _fanPoints = new Vector2[ImageGeometry.MaxRadialPoints];
     private readonly Vector2[] _fanUvs = new Vector2[ImageGeometry.MaxRadialPoints];
     private Matrix3x2 _canvasToScreen;
-    private uint _batchTexture;
+    private readonly QuadQueue _queue = new();
     private TextureRegion _lastPage;
 
-    /// <summary>Batches the last frame sent to the GPU: rlgl starts one at each change of texture, of scissor
-    /// rectangle and of shader, so this is the frame's count of draw calls.</summary>
-    public int Batches { get; private set; }
+    /// <summary>Batches the last frame sent to the GPU: one per texture in each run of quads between changes of
+    /// scissor rectangle and of shader, so this is the frame's count of draw calls.</summary>
+    public int Batches => _queue.Batches;
 
     /// <summary>Stopwatch ticks the last frame spent in changes of the scissor rectangle, where rlgl draws all it
     /// has batched so far: with a software GL that is the rasterising of the frame, not the game's own work.</summary>
@@ -57,9 +56,8 @@ internal sealed class Renderer
         _canvasToScreen = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(_canvas.ScreenSize * 0.5f);
         Rlgl.DisableBackfaceCulling(); // mirrored objects wind their quads the other way
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        Batches = 0;
+        _queue.ResetCount();
         ClipFlushTicks = 0;
-        _batchTexture = uint.MaxValue;
         _lastPage = TextureRegion.Whole(Rlgl.GetTextureIdDefault());
         foreach (ref readonly var command in list.Commands)
         {
@@ -70,11 +68,12 @@ internal sealed class Renderer
                 case DrawCommandKind.Particles: DrawParticles(command); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
+                    _queue.Flush();
                     Clip(command.Clip);
-                    NewBatch();
                     break;
             }
         }
+        _queue.Flush();
         var flushStart = Stopwatch.GetTimestamp();
         EndScissorMode();
         ClipFlushTicks += Stopwatch.GetTimestamp() - flushStart;
@@ -98,8 +97,8 @@ internal sealed class Renderer
         else texture = shining ? TextureRegion.Whole(Rlgl.GetTextureIdDefault()) : Plain();
         if (shining)
         {
+            _queue.Flush();
             _shine!.Begin(command.Material!, texture.Uv);
-            NewBatch();
         }
 
         switch (command.ImageType)
@@ -122,8 +121,8 @@ internal sealed class Renderer
 
         if (shining)
         {
+            _queue.Flush();
             _shine!.End();
-            NewBatch();
         }
     }
 
@@ -148,20 +147,15 @@ internal sealed class Renderer
     {
         var count = ImageGeometry.RadialFan(command, _fanPoints, _fanUvs);
         if (count < 3) return;
-        Bind(texture);
-        Rlgl.Begin(Quads);
-        SetColor(color);
-        var centre = texture.Map(_fanUvs[0]);
+        Used(texture);
+        var bytes = ToBytes(color);
+        var (centre, centreUv) = (Screen(_fanPoints[0], toScreen), Gpu(texture.Map(_fanUvs[0])));
         for (var i = 1; i + 1 < count; i++)
         {
-            var next = texture.Map(_fanUvs[i + 1]);
-            Vertex(_fanPoints[0], centre, toScreen);
-            Vertex(_fanPoints[i], texture.Map(_fanUvs[i]), toScreen);
-            Vertex(_fanPoints[i + 1], next, toScreen);
-            Vertex(_fanPoints[i + 1], next, toScreen);
+            var (next, nextUv) = (Screen(_fanPoints[i + 1], toScreen), Gpu(texture.Map(_fanUvs[i + 1])));
+            _queue.Add(texture.TextureId, new QuadQueue.Corners(
+                centre, Screen(_fanPoints[i], toScreen), next, next, centreUv, Gpu(texture.Map(_fanUvs[i])), nextUv, nextUv, bytes));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawText(in DrawCommand command)
@@ -283,44 +277,30 @@ internal sealed class Renderer
     /// picture's own coordinates.</summary>
     private void Quad(in TextureRegion texture, in Matrix3x2 toScreen, in Rect area, in Rect picture, Color color)
     {
-        Bind(texture);
-        Rlgl.Begin(Quads);
-        SetColor(color);
+        Used(texture);
         var uv = texture.Map(picture);
-        Vertex(new Vector2(area.Min.X, area.Max.Y), new Vector2(uv.Min.X, uv.Max.Y), toScreen);
-        Vertex(area.Min, uv.Min, toScreen);
-        Vertex(new Vector2(area.Max.X, area.Min.Y), new Vector2(uv.Max.X, uv.Min.Y), toScreen);
-        Vertex(area.Max, uv.Max, toScreen);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _queue.Add(texture.TextureId, new QuadQueue.Corners(
+            Screen(new Vector2(area.Min.X, area.Max.Y), toScreen), Screen(area.Min, toScreen),
+            Screen(new Vector2(area.Max.X, area.Min.Y), toScreen), Screen(area.Max, toScreen),
+            Gpu(new Vector2(uv.Min.X, uv.Max.Y)), Gpu(uv.Min), Gpu(new Vector2(uv.Max.X, uv.Min.Y)), Gpu(uv.Max),
+            ToBytes(color)));
     }
 
     /// <summary>A plain coloured quad's texture: the white texel of the page drawn from last, so it joins that
     /// page's batch; rlgl's blank texture before any page.</summary>
     private TextureRegion Plain() => _lastPage.HasWhite ? TextureRegion.White(_lastPage) : _lastPage;
 
-    private void Bind(in TextureRegion texture)
+    private void Used(in TextureRegion texture)
     {
         if (texture.HasWhite) _lastPage = texture;
-        if (texture.TextureId != _batchTexture)
-        {
-            _batchTexture = texture.TextureId;
-            Batches++;
-        }
-        Rlgl.SetTexture(texture.TextureId);
     }
 
-    /// <summary>The next quad starts a batch whatever its texture.</summary>
-    private void NewBatch() => _batchTexture = uint.MaxValue;
+    private static Vector2 Screen(Vector2 local, in Matrix3x2 toScreen) => Vector2.Transform(local, toScreen);
 
-    private static void Vertex(Vector2 local, Vector2 uv, in Matrix3x2 toScreen)
-    {
-        var p = Vector2.Transform(local, toScreen);
-        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    /// <summary>Texture coordinates as the GPU reads them: texture rows run top down.</summary>
+    private static Vector2 Gpu(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
-    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private static Raylib_cs.Color ToBytes(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static Color Premultiply(Color c)
     {
