@@ -51,10 +51,10 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     public int ReleaseUnused(IReadOnlySet<string> usedAssets)
     {
-        foreach (var (key, texture) in _textures)
+        foreach (var (key, loaded) in _textures)
         {
             if (usedAssets.Contains(key.Path)) continue;
-            if (texture is { } raster) Free(raster);
+            if (loaded is { } raster) Free(raster);
             _released.Add(key);
         }
         foreach (var key in _released) _textures.Remove(key);
@@ -65,8 +65,8 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
-            if (texture is { Own: { } own }) UnloadTexture(own);
+        foreach (var loaded in _textures.Values)
+            if (loaded is { Own: { } own }) UnloadTexture(own);
         _textures.Clear();
         _atlas.Dispose();
     }
