@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
 using static Raylib_cs.Raylib;
@@ -37,11 +38,16 @@ internal sealed class GlyphCache : IDisposable
     /// <summary>The largest glyph size rasterised; bigger text is drawn from this size, stretched.</summary>
     public const float MaxPixelSize = 400f;
 
-    /// <summary>The texture of a page that a glyph of this frame is drawn from.</summary>
-    public Texture2D PageTexture(int page)
+    /// <summary>Where a glyph of this frame is drawn from: its rectangle in its page's texture.</summary>
+    public TextureRegion Region(in AtlasGlyph glyph)
     {
-        _ages.Drawn(page);
-        return _pages[page]!.Texture;
+        _ages.Drawn(glyph.Page);
+        var page = _pages[glyph.Page]!;
+        // Page pixels run top-down; region coordinates are y-up (see ImageGeometry).
+        var uv = new Rect(
+            new Vector2((float)glyph.X / PageSize, 1f - (float)(glyph.Y + glyph.Height) / PageSize),
+            new Vector2((float)(glyph.X + glyph.Width) / PageSize, 1f - (float)glyph.Y / PageSize));
+        return new TextureRegion(page.Texture.Id, uv, page.WhiteUv);
     }
 
 
@@ -124,43 +130,31 @@ internal sealed class GlyphCache : IDisposable
         return (_fillPage, x, y);
     }
 
-    /// <summary>One texture page, filled shelf by shelf from the top.</summary>
+    /// <summary>One texture page, filled shelf by shelf from the top, with a white block in its corner for plain
+    /// coloured quads drawn between its glyphs.</summary>
     private sealed class GlyphPage : IDisposable
     {
         private readonly SKBitmap _bitmap;
         private readonly SKCanvas _canvas;
-        private readonly int _size;
-        private int _shelfX;
-        private int _shelfY;
-        private int _shelfHeight;
+        private readonly ShelfPacker _packer;
         private bool _dirty;
 
         public GlyphPage(int size)
         {
-            _size = size;
+            _packer = new ShelfPacker(size, size);
             _bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
             _bitmap.Erase(SKColors.Transparent);
+            WhiteUv = WhiteBlock.Reserve(_packer, size, out var white);
+            _bitmap.Erase(SKColors.White, white);
             _canvas = new SKCanvas(_bitmap);
             Texture = SpriteTextures.Upload(_bitmap);
         }
 
         public Texture2D Texture { get; }
 
-        public bool TryPlace(int width, int height, out int x, out int y)
-        {
-            if (_shelfX + width > _size)
-            {
-                _shelfY += _shelfHeight;
-                _shelfX = 0;
-                _shelfHeight = 0;
-            }
-            x = _shelfX;
-            y = _shelfY;
-            if (_shelfY + height > _size) return false;
-            _shelfX += width;
-            _shelfHeight = Math.Max(_shelfHeight, height);
-            return true;
-        }
+        public Vector2 WhiteUv { get; }
+
+        public bool TryPlace(int width, int height, out int x, out int y) => _packer.TryPlace(width, height, out x, out y);
 
         public void Draw(SKPath path, SKPaint paint, float originX, float originY, SKRectI slot)
         {

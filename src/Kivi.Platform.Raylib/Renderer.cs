@@ -10,11 +10,13 @@ namespace Kivi.Platform.Raylib;
 /// an object's matrix reaches the GPU as it is. Colours are premultiplied (textures, glyphs and vertex tints
 /// alike) and blended that way, which keeps soft edges free of dark fringes. Art is fetched at the pixel
 /// density it is drawn at; text comes from the glyph cache; nothing here allocates once the art is loaded.
+/// Pictures and glyphs come from shared pages, and plain coloured quads are drawn from the white texel of the page
+/// last drawn from; the quads are then sent grouped by texture where that changes nothing seen (<see cref="QuadQueue"/>).
 /// </summary>
 internal sealed class Renderer
 {
-    private const int Quads = 0x0007;
     private const float ExactGlyphPixels = 64f;
+    private static readonly Rect Unit = new(Vector2.Zero, Vector2.One);
 
     private readonly Canvas _canvas;
     private readonly SpriteTextures _textures;
@@ -26,11 +28,12 @@ internal sealed class Renderer
     private readonly Vector2[] _fanPoints = new Vector2[ImageGeometry.MaxRadialPoints];
     private readonly Vector2[] _fanUvs = new Vector2[ImageGeometry.MaxRadialPoints];
     private Matrix3x2 _canvasToScreen;
-    private uint _batchTexture;
+    private readonly QuadQueue _queue = new();
+    private TextureRegion _lastPage;
 
-    /// <summary>Batches the last frame sent to the GPU: rlgl starts one at each change of texture, of scissor
-    /// rectangle and of shader, so this is the frame's count of draw calls.</summary>
-    public int Batches { get; private set; }
+    /// <summary>Batches the last frame sent to the GPU: one per texture in each run of quads between changes of
+    /// scissor rectangle and of shader, so this is the frame's count of draw calls.</summary>
+    public int Batches => _queue.Batches;
 
     /// <summary>Stopwatch ticks the last frame spent in changes of the scissor rectangle, where rlgl draws all it
     /// has batched so far: with a software GL that is the rasterising of the frame, not the game's own work.</summary>
@@ -53,9 +56,9 @@ internal sealed class Renderer
         _canvasToScreen = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(_canvas.ScreenSize * 0.5f);
         Rlgl.DisableBackfaceCulling(); // mirrored objects wind their quads the other way
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        Batches = 0;
+        _queue.ResetCount();
         ClipFlushTicks = 0;
-        _batchTexture = uint.MaxValue;
+        _lastPage = TextureRegion.Whole(Rlgl.GetTextureIdDefault());
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Kind)
@@ -65,11 +68,12 @@ internal sealed class Renderer
                 case DrawCommandKind.Particles: DrawParticles(command); break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
+                    _queue.Flush();
                     Clip(command.Clip);
-                    NewBatch();
                     break;
             }
         }
+        _queue.Flush();
         var flushStart = Stopwatch.GetTimestamp();
         EndScissorMode();
         ClipFlushTicks += Stopwatch.GetTimestamp() - flushStart;
@@ -82,42 +86,43 @@ internal sealed class Renderer
         // Scaled to nothing (a pop-up before it grows), it shows nothing and needs no raster.
         if (AxisScales(toScreen) is (0, _) or (_, 0)) return;
         var color = Premultiply(command.Color);
-        var textureId = Rlgl.GetTextureIdDefault();
+        var shining = command.Material is { Shader: ShineShader.Name } && _shine is not null;
+        TextureRegion texture;
         if (command.Sprite is { } sprite)
         {
-            var texture = _textures.Get(sprite, Density(command, toScreen, sprite));
-            if (texture is not { } t) return;
-            textureId = t.Id;
+            if (_textures.Get(sprite, Density(command, toScreen, sprite)) is not { } region) return;
+            texture = region;
         }
-        var shining = command.Material is { Shader: ShineShader.Name } && _shine is not null;
+        // The band of light is placed by the quad's own texture coordinates: a plain shining quad keeps the blank texture's.
+        else texture = shining ? TextureRegion.Whole(Rlgl.GetTextureIdDefault()) : Plain();
         if (shining)
         {
-            _shine!.Begin(command.Material!);
-            NewBatch();
+            _queue.Flush();
+            _shine!.Begin(command.Material!, texture.Uv);
         }
 
         switch (command.ImageType)
         {
             case ImageType.Sliced:
                 var count = ImageGeometry.Slices(command, _patches);
-                for (var i = 0; i < count; i++) Quad(textureId, toScreen, _patches[i].Area, _patches[i].Uv, color);
+                for (var i = 0; i < count; i++) Quad(texture, toScreen, _patches[i].Area, _patches[i].Uv, color);
                 break;
             case ImageType.Filled when command.FillMethod == FillMethod.Radial360:
-                DrawFan(command, textureId, toScreen, color);
+                DrawFan(command, texture, toScreen, color);
                 break;
             case ImageType.Filled:
                 var (area, uv) = ImageGeometry.LinearFill(command);
-                Quad(textureId, toScreen, area, uv, color);
+                Quad(texture, toScreen, area, uv, color);
                 break;
             default:
-                Quad(textureId, toScreen, command.Rect, new Rect(Vector2.Zero, Vector2.One), color);
+                Quad(texture, toScreen, command.Rect, Unit, color);
                 break;
         }
 
         if (shining)
         {
+            _queue.Flush();
             _shine!.End();
-            NewBatch();
         }
     }
 
@@ -138,23 +143,19 @@ internal sealed class Renderer
 
     /// <summary>A radial fill as a fan of triangles, each sent as a quad whose last corner repeats: rlgl starts
     /// every change of primitive mode with its blank texture, so the renderer keeps to quads throughout.</summary>
-    private void DrawFan(in DrawCommand command, uint textureId, in Matrix3x2 toScreen, Color color)
+    private void DrawFan(in DrawCommand command, in TextureRegion texture, in Matrix3x2 toScreen, Color color)
     {
         var count = ImageGeometry.RadialFan(command, _fanPoints, _fanUvs);
         if (count < 3) return;
-        CountBatch(textureId);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
-        SetColor(color);
+        Used(texture);
+        var bytes = ToBytes(color);
+        var (centre, centreUv) = (Screen(_fanPoints[0], toScreen), Gpu(texture.Map(_fanUvs[0])));
         for (var i = 1; i + 1 < count; i++)
         {
-            Vertex(_fanPoints[0], _fanUvs[0], toScreen);
-            Vertex(_fanPoints[i], _fanUvs[i], toScreen);
-            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
-            Vertex(_fanPoints[i + 1], _fanUvs[i + 1], toScreen);
+            var (next, nextUv) = (Screen(_fanPoints[i + 1], toScreen), Gpu(texture.Map(_fanUvs[i + 1])));
+            _queue.Add(texture.TextureId, new QuadQueue.Corners(
+                centre, Screen(_fanPoints[i], toScreen), next, next, centreUv, Gpu(texture.Map(_fanUvs[i])), nextUv, nextUv, bytes));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawText(in DrawCommand command)
@@ -205,12 +206,7 @@ internal sealed class Renderer
         var left = glyph.Baseline.X + atlas.Left * unitsPerPixel;
         var top = glyph.Baseline.Y + atlas.Top * unitsPerPixel;
         var area = new Rect(new Vector2(left, top - atlas.Height * unitsPerPixel), new Vector2(left + atlas.Width * unitsPerPixel, top));
-        var texture = _glyphs.PageTexture(atlas.Page);
-        // Page pixels run top-down; quad texture coordinates are y-up (see ImageGeometry).
-        var uv = new Rect(
-            new Vector2((float)atlas.X / texture.Width, 1f - (float)(atlas.Y + atlas.Height) / texture.Height),
-            new Vector2((float)(atlas.X + atlas.Width) / texture.Width, 1f - (float)atlas.Y / texture.Height));
-        Quad(texture.Id, SnappedToPixels(toScreen, glyph.Baseline), area, uv, color);
+        Quad(_glyphs.Region(atlas), SnappedToPixels(toScreen, glyph.Baseline), area, Unit, color);
     }
 
     /// <summary>For text that is not rotated, moves the glyph so that its pen position lands on a whole pixel:
@@ -231,31 +227,28 @@ internal sealed class Renderer
         if (sprite is null) return;
         var box = glyph.IconBox;
         var (sx, _) = AxisScales(toScreen);
-        var texture = _textures.Get(sprite, new Vector2(box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f)));
-        if (texture is not { } t) return;
+        if (_textures.Get(sprite, new Vector2(box.Size.X * sx / Math.Max(sprite.NativeSize.X, 1f))) is not { } texture) return;
         // Icons keep their own colours: only the label's fading reaches them.
-        Quad(t.Id, toScreen, box, new Rect(Vector2.Zero, Vector2.One), Premultiply(Color.White.WithAlpha(alpha)));
+        Quad(texture, toScreen, box, Unit, Premultiply(Color.White.WithAlpha(alpha)));
     }
 
     private void DrawParticles(in DrawCommand command)
     {
         if (command.Source is not ParticleSystem system || system.ParticleCount == 0) return;
         var toScreen = command.World * _canvasToScreen;
-        var textureId = Rlgl.GetTextureIdDefault();
+        var texture = Plain();
         if (system.Sprite is { } sprite)
         {
             var largest = 0f;
             foreach (ref readonly var p in system.Particles) largest = Math.Max(largest, p.Size);
             var (sx, sy) = AxisScales(toScreen);
-            var texture = _textures.Get(sprite, new Vector2(largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f)));
-            if (texture is not { } t) return;
-            textureId = t.Id;
+            if (_textures.Get(sprite, new Vector2(largest * Math.Max(sx, sy) / Math.Max(sprite.NativeSize.X, 1f))) is not { } region) return;
+            texture = region;
         }
-        var unit = new Rect(Vector2.Zero, Vector2.One);
         foreach (ref readonly var p in system.Particles)
         {
             var half = new Vector2(p.Size * 0.5f);
-            Quad(textureId, toScreen, new Rect(p.Position - half, p.Position + half), unit, Premultiply(p.Color * command.Color));
+            Quad(texture, toScreen, new Rect(p.Position - half, p.Position + half), Unit, Premultiply(p.Color * command.Color));
         }
     }
 
@@ -280,39 +273,34 @@ internal sealed class Renderer
         BeginScissorMode(x, y, (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - y);
     }
 
-    /// <summary>One textured quad: <paramref name="area"/> in object space, <paramref name="uv"/> y-up.</summary>
-    private void Quad(uint textureId, in Matrix3x2 toScreen, in Rect area, in Rect uv, Color color)
+    /// <summary>One textured quad: <paramref name="area"/> in object space, <paramref name="uv"/> y-up in the
+    /// picture's own coordinates.</summary>
+    private void Quad(in TextureRegion texture, in Matrix3x2 toScreen, in Rect area, in Rect picture, Color color)
     {
-        CountBatch(textureId);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
-        SetColor(color);
-        Vertex(new Vector2(area.Min.X, area.Max.Y), new Vector2(uv.Min.X, uv.Max.Y), toScreen);
-        Vertex(area.Min, uv.Min, toScreen);
-        Vertex(new Vector2(area.Max.X, area.Min.Y), new Vector2(uv.Max.X, uv.Min.Y), toScreen);
-        Vertex(area.Max, uv.Max, toScreen);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Used(texture);
+        var uv = texture.Map(picture);
+        _queue.Add(texture.TextureId, new QuadQueue.Corners(
+            Screen(new Vector2(area.Min.X, area.Max.Y), toScreen), Screen(area.Min, toScreen),
+            Screen(new Vector2(area.Max.X, area.Min.Y), toScreen), Screen(area.Max, toScreen),
+            Gpu(new Vector2(uv.Min.X, uv.Max.Y)), Gpu(uv.Min), Gpu(new Vector2(uv.Max.X, uv.Min.Y)), Gpu(uv.Max),
+            ToBytes(color)));
     }
 
-    private void CountBatch(uint textureId)
+    /// <summary>A plain coloured quad's texture: the white texel of the page drawn from last, so it joins that
+    /// page's batch; rlgl's blank texture before any page.</summary>
+    private TextureRegion Plain() => _lastPage.HasWhite ? TextureRegion.White(_lastPage) : _lastPage;
+
+    private void Used(in TextureRegion texture)
     {
-        if (textureId == _batchTexture) return;
-        _batchTexture = textureId;
-        Batches++;
+        if (texture.HasWhite) _lastPage = texture;
     }
 
-    /// <summary>The next quad starts a batch whatever its texture.</summary>
-    private void NewBatch() => _batchTexture = uint.MaxValue;
+    private static Vector2 Screen(Vector2 local, in Matrix3x2 toScreen) => Vector2.Transform(local, toScreen);
 
-    private static void Vertex(Vector2 local, Vector2 uv, in Matrix3x2 toScreen)
-    {
-        var p = Vector2.Transform(local, toScreen);
-        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    /// <summary>Texture coordinates as the GPU reads them: texture rows run top down.</summary>
+    private static Vector2 Gpu(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
-    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private static Raylib_cs.Color ToBytes(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static Color Premultiply(Color c)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -22,13 +23,16 @@ internal sealed class ShineShader : IDisposable
         uniform vec4 colDiffuse;
         uniform float _ShineLocation;
         uniform float _ShineWidth;
+        uniform vec4 _Region;
         out vec4 finalColor;
 
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            // Slanted band: a pixel's place along the sweep mixes its x with a little of its height.
-            float along = fragTexCoord.x * 0.8 + (1.0 - fragTexCoord.y) * 0.2;
+            // Slanted band: a pixel's place along the sweep mixes its x with a little of its height, both measured
+            // over the picture's own rectangle of its texture (a shared page holds others around it).
+            vec2 local = (fragTexCoord - _Region.xy) / _Region.zw;
+            float along = local.x * 0.8 + (1.0 - local.y) * 0.2;
             float halfWidth = max(_ShineWidth * 0.5, 0.0001);
             float light = 1.0 - smoothstep(0.0, halfWidth, abs(along - _ShineLocation));
             // Premultiplied colour: the added light is scaled by the pixel's own opacity.
@@ -39,12 +43,14 @@ internal sealed class ShineShader : IDisposable
     private readonly Shader _shader;
     private readonly int _locationUniform;
     private readonly int _widthUniform;
+    private readonly int _regionUniform;
 
     private ShineShader(Shader shader)
     {
         _shader = shader;
         _locationUniform = GetShaderLocation(shader, LocationParameter);
         _widthUniform = GetShaderLocation(shader, WidthParameter);
+        _regionUniform = GetShaderLocation(shader, "_Region");
     }
 
     /// <summary>Compiles the shader; null (logged) where the GPU refuses it, and images then draw without shine.</summary>
@@ -60,14 +66,18 @@ internal sealed class ShineShader : IDisposable
         return new ShineShader(shader);
     }
 
-    /// <summary>Starts drawing with the shader and the material's parameters; end with <see cref="End"/>.</summary>
-    public unsafe void Begin(MaterialBlock material)
+    /// <summary>Starts drawing with the shader and the material's parameters, for a picture at <paramref name="uv"/>
+    /// of its texture (y-up, as the renderer's regions are); end with <see cref="End"/>.</summary>
+    public unsafe void Begin(MaterialBlock material, in Rect uv)
     {
         BeginShaderMode(_shader);
         var location = material.GetFloat(LocationParameter, -1f);
         var width = material.GetFloat(WidthParameter, 0.25f);
         SetShaderValue(_shader, _locationUniform, &location, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _widthUniform, &width, ShaderUniformDataType.Float);
+        // In the texture coordinates the GPU sees, whose v runs down the texture's rows.
+        var region = new Vector4(uv.Min.X, 1f - uv.Max.Y, uv.Size.X, uv.Size.Y);
+        SetShaderValue(_shader, _regionUniform, &region, ShaderUniformDataType.Vec4);
     }
 
     public void End() => EndShaderMode();

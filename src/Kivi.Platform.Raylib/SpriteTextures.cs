@@ -10,7 +10,8 @@ namespace Kivi.Platform.Raylib;
 /// The GPU textures of the game's art, one per picture and pixel density along x and y (pixels per canvas unit
 /// of its native size, each rounded up by <see cref="PixelDensity"/>, so art stretched out of its proportions is
 /// rasterised in the proportions it is shown in). Pictures are rasterised the first time they are drawn at a
-/// density and stay until the scenes let them go through <see cref="ReleaseUnused"/>.
+/// density and stay until the scenes let them go through <see cref="ReleaseUnused"/>. Small rasters share the
+/// pages of a <see cref="SpriteAtlas"/>; large ones (backdrops, banners) get textures of their own.
 /// </summary>
 internal sealed class SpriteTextures : IAssetCache, IDisposable
 {
@@ -19,7 +20,8 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     private readonly AssetCatalog _assets;
     private readonly SvgRasterizer _rasterizer;
-    private readonly Dictionary<(string Path, float X, float Y), Texture2D?> _textures = new();
+    private readonly SpriteAtlas _atlas = new();
+    private readonly Dictionary<(string Path, float X, float Y), Raster?> _textures = new();
     private readonly List<(string Path, float X, float Y)> _released = new();
 
     public SpriteTextures(AssetCatalog assets, SvgRasterizer rasterizer)
@@ -30,27 +32,29 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     public int Count => _textures.Count;
 
-    /// <summary>The texture of <paramref name="sprite"/> for drawing it at <paramref name="pixelsPerUnit"/> along
-    /// x and y; null when the picture cannot be drawn.</summary>
-    public Texture2D? Get(Sprite sprite, Vector2 pixelsPerUnit)
+    /// <summary>Where <paramref name="sprite"/> lies in a texture for drawing it at <paramref name="pixelsPerUnit"/>
+    /// along x and y; null when the picture cannot be drawn.</summary>
+    public TextureRegion? Get(Sprite sprite, Vector2 pixelsPerUnit)
     {
         var native = sprite.NativeSize;
         if (!sprite.Exists || native.X <= 0 || native.Y <= 0) return null;
         var x = Math.Min(PixelDensity.RoundUp(pixelsPerUnit.X), MaxEdge / native.X);
         var y = Math.Min(PixelDensity.RoundUp(pixelsPerUnit.Y), MaxEdge / native.Y);
         var key = (sprite.Path, x, y);
-        if (_textures.TryGetValue(key, out var texture)) return texture;
-        texture = Load(sprite, new Vector2(x, y));
-        _textures[key] = texture;
-        return texture;
+        if (!_textures.TryGetValue(key, out var raster))
+        {
+            raster = Load(sprite, new Vector2(x, y));
+            _textures[key] = raster;
+        }
+        return raster?.Region;
     }
 
     public int ReleaseUnused(IReadOnlySet<string> usedAssets)
     {
-        foreach (var (key, texture) in _textures)
+        foreach (var (key, loaded) in _textures)
         {
             if (usedAssets.Contains(key.Path)) continue;
-            if (texture is { } t) UnloadTexture(t);
+            if (loaded is { } raster) Free(raster);
             _released.Add(key);
         }
         foreach (var key in _released) _textures.Remove(key);
@@ -61,18 +65,28 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
-            if (texture is { } t) UnloadTexture(t);
+        foreach (var loaded in _textures.Values)
+            if (loaded is { Own: { } own }) UnloadTexture(own);
         _textures.Clear();
+        _atlas.Dispose();
     }
 
-    private Texture2D? Load(Sprite sprite, Vector2 density)
+    private void Free(in Raster raster)
+    {
+        if (raster.Own is { } own) UnloadTexture(own);
+        else _atlas.Release(raster.Page);
+    }
+
+    private Raster? Load(Sprite sprite, Vector2 density)
     {
         var width = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.X * density.X));
         var height = Math.Max(1, (int)MathF.Ceiling(sprite.NativeSize.Y * density.Y));
         var full = _assets.FullPath(sprite.Path);
         using var bitmap = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? DecodePng(full) : _rasterizer.Rasterize(full, width, height);
-        return bitmap is null ? null : Upload(bitmap);
+        if (bitmap is null) return null;
+        if (SpriteAtlas.Fits(bitmap)) return new Raster(_atlas.Add(bitmap, out var page), null, page);
+        var texture = Upload(bitmap);
+        return new Raster(TextureRegion.Whole(texture.Id), texture, -1);
     }
 
     private static SKBitmap? DecodePng(string fullPath)
@@ -103,4 +117,7 @@ internal sealed class SpriteTextures : IAssetCache, IDisposable
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
+
+    /// <summary>A loaded raster: where it is drawn from, and either its own texture or its atlas page.</summary>
+    private readonly record struct Raster(TextureRegion Region, Texture2D? Own, int Page);
 }
