@@ -62,6 +62,12 @@ internal sealed class CommandLineOptions
         CustomParser = ParsePositive,
     };
 
+    private readonly Option<int?> _memoryLog = new("--memory-log")
+    {
+        Description = "Print the managed heap, the working set and the open handles every this many frames.",
+        CustomParser = ParsePositive,
+    };
+
     private readonly Option<LogLevel> _logLevel = new("--log-level")
     {
         Description = "How much the log writes: debug (also frame timings), info, warning or error.",
@@ -94,7 +100,7 @@ internal sealed class CommandLineOptions
         });
         Root = new RootCommand("Kivi Slots: a social-casino slot game.")
         {
-            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo,
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo, _memoryLog,
         };
     }
 
@@ -115,6 +121,7 @@ internal sealed class CommandLineOptions
         Offline = result.GetValue(_offline),
         CatalogueAddress = result.GetValue(_catalogue),
         Turbo = result.GetValue(_turbo),
+        MemoryLogFrames = result.GetValue(_memoryLog),
     };
 
     private static DirectoryInfo? ParseDataDirectory(ArgumentResult result)

@@ -70,6 +70,8 @@ static int Run(StartOptions start)
                 a.presses = presses;
                 a.endSession = host is RaylibHost window ? window.RequestClose : host.Quit;
             });
+        if (start.MemoryLogFrames is { } frames)
+            new GameObject("MemorySampler", host.Scenes.Persistent).AddComponent<MemorySampler>(m => m.everyFrames = frames);
         if (host is HeadlessHost headless) RunHeadless(headless, start);
         else RunWindow((RaylibHost)host);
         return 0;

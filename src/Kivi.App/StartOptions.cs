@@ -29,4 +29,7 @@ internal sealed record StartOptions
 
     /// <summary>Turbo is switched on, and kept on as the player's choice.</summary>
     public bool Turbo { get; init; }
+
+    /// <summary>Frames between the log's memory samples (see <see cref="MemorySampler"/>); null for none.</summary>
+    public int? MemoryLogFrames { get; init; }
 }

@@ -14,17 +14,23 @@ internal sealed class GameProcess : IDisposable
     private readonly Task _exit;
     private readonly Stopwatch _clock;
 
-    private GameProcess(Process process)
+    private GameProcess(Process process, Action<string>? outputLine)
     {
         _clock = Stopwatch.StartNew();
         _process = process;
-        _output = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        _output = outputLine is null ? process.StandardOutput.BaseStream.CopyToAsync(Stream.Null) : ReadLines(process.StandardOutput, outputLine);
         _errors = process.StandardError.ReadToEndAsync();
         _exit = process.WaitForExitAsync();
     }
 
-    public static GameProcess Start(GameLaunch launch, IEnumerable<string> arguments) =>
-        new(Process.Start(launch.StartInfo(arguments)) ?? throw new InvalidOperationException($"Could not start {launch.Path}."));
+    /// <summary>Starts the game; each line it writes to its standard output goes to <paramref name="outputLine"/> when given.</summary>
+    public static GameProcess Start(GameLaunch launch, IEnumerable<string> arguments, Action<string>? outputLine = null) =>
+        new(Process.Start(launch.StartInfo(arguments)) ?? throw new InvalidOperationException($"Could not start {launch.Path}."), outputLine);
+
+    private static async Task ReadLines(StreamReader reader, Action<string> outputLine)
+    {
+        while (await reader.ReadLineAsync() is { } line) outputLine(line);
+    }
 
     /// <summary>Time since the start.</summary>
     public TimeSpan Elapsed => _clock.Elapsed;
@@ -62,6 +68,13 @@ internal sealed class GameProcess : IDisposable
         _output.Wait();
         var errors = _errors.Result.Trim();
         return errors.Length <= KeptErrorCharacters ? errors : "…" + errors[^KeptErrorCharacters..];
+    }
+
+    /// <summary>Every line the game wrote to its error stream (call once it has ended).</summary>
+    public string[] ErrorLines()
+    {
+        _output.Wait();
+        return _errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     public void Dispose()
