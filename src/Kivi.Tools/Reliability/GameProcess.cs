@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Kivi.Tools.Reliability;
 
@@ -7,6 +8,10 @@ namespace Kivi.Tools.Reliability;
 internal sealed class GameProcess : IDisposable
 {
     private const int KeptErrorCharacters = 2000;
+    private const int TerminateSignal = 15; // SIGTERM
+
+    /// <summary>The exit code of a process the runtime let SIGTERM end (128 + the signal's number).</summary>
+    public const int EndedByTerminate = 128 + TerminateSignal;
 
     private readonly Process _process;
     private readonly Task<string> _errors;
@@ -56,6 +61,13 @@ internal sealed class GameProcess : IDisposable
             return false;
         }
     }
+
+    /// <summary>Asks the game to close (SIGTERM), as a system shutting down does; it closes as when its window closes.
+    /// False when it had already ended.</summary>
+    public bool Terminate() => !_process.HasExited && SendSignal(_process.Id, TerminateSignal) == 0;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int processId, int signal);
 
     /// <summary>Waits for a killed game to be gone, so that the next start never meets its open files.</summary>
     public void WaitUntilGone() => _process.WaitForExit();

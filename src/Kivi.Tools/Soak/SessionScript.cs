@@ -1,9 +1,9 @@
 namespace Kivi.Tools.Soak;
 
-/// <summary>One soak session: the machine, the game's seed, the spins of each run and the number of runs killed.</summary>
-public sealed record SessionScript(string Machine, int GameSeed, int Presses, int Kills)
+/// <summary>One soak session: the machine, the game's seed, the spins of each run and the number of runs quit or killed at random moments.</summary>
+public sealed record SessionScript(string Machine, int GameSeed, int Presses, int Runs)
 {
-    public override string ToString() => $"{Machine}, game seed {GameSeed}, {Presses} spins a run, {Kills} runs killed";
+    public override string ToString() => $"{Machine}, game seed {GameSeed}, {Presses} spins a run, {Runs} runs quit or killed";
 }
 
 /// <summary>
@@ -29,7 +29,7 @@ public sealed class SessionPlanner(int seed)
         "Crime", "Dizodivuro", "Haunted", "Heptawin", "Kingdom", "Magical", "Neon",
     ];
 
-    private const int MostKills = 3;
+    private const int MostRuns = 3;
     private const int FewestPresses = 2;
     private const int MostPresses = 8;
 
@@ -37,12 +37,12 @@ public sealed class SessionPlanner(int seed)
 
     public SessionScript Next()
     {
-        var kills = _random.Next(1, MostKills + 1);
+        var runs = _random.Next(1, MostRuns + 1);
         if (_random.Next(2) == 0)
         {
             var way = BonusWays[_random.Next(BonusWays.Length)];
-            return new SessionScript(way.Machine, way.GameSeed, way.Presses, kills);
+            return new SessionScript(way.Machine, way.GameSeed, way.Presses, runs);
         }
-        return new SessionScript(Machines[_random.Next(Machines.Length)], _random.Next(1, int.MaxValue), _random.Next(FewestPresses, MostPresses + 1), kills);
+        return new SessionScript(Machines[_random.Next(Machines.Length)], _random.Next(1, int.MaxValue), _random.Next(FewestPresses, MostPresses + 1), runs);
     }
 }

@@ -64,7 +64,7 @@ internal static class SoakCommand
     private static bool Sessions(SessionSoak soak, int sessions, int seed, TextWriter output)
     {
         var totals = soak.Run(sessions, seed);
-        output.WriteLine($"sessions: {totals.Sessions}, kills {totals.Kills}, checks {totals.Checks}, rounds checked {totals.RoundsChecked}, "
+        output.WriteLine($"sessions: {totals.Sessions}, kills {totals.Kills}, quits {totals.Quits}, checks {totals.Checks}, rounds checked {totals.RoundsChecked}, "
             + $"chips checked {ChipAmount.Format(totals.ChipsChecked)}, faults {totals.Faults}");
         return totals.Faults == 0;
     }

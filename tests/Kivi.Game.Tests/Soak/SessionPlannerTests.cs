@@ -16,14 +16,14 @@ public sealed class SessionPlannerTests
     }
 
     [Fact]
-    public void Sessions_reach_every_bonus_way_and_every_machine_and_kill_at_least_once()
+    public void Sessions_reach_every_bonus_way_and_every_machine_and_end_at_least_one_run()
     {
         var sessions = Plan(3, 300);
 
         foreach (var way in SessionPlanner.BonusWays)
             Assert.Contains(sessions, s => s.Machine == way.Machine && s.GameSeed == way.GameSeed && s.Presses == way.Presses);
         Assert.Equal(SessionPlanner.Machines.Order(), sessions.Select(s => s.Machine).Distinct().Order());
-        Assert.All(sessions, s => Assert.InRange(s.Kills, 1, 3));
+        Assert.All(sessions, s => Assert.InRange(s.Runs, 1, 3));
         Assert.All(sessions, s => Assert.InRange(s.Presses, 2, 20));
     }
 
