@@ -68,6 +68,7 @@ static int Run(StartOptions start)
             new GameObject("Autoplay", host.Scenes.Persistent).AddComponent<Autoplay>(a =>
             {
                 a.presses = presses;
+                a.changeBets = start.AutoplayChangesBets;
                 a.endSession = host is RaylibHost window ? window.RequestClose : host.Quit;
             });
         if (start.MemoryLogFrames is { } frames)

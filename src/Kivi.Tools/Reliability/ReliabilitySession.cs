@@ -138,11 +138,15 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         _report.Faults.AddRange(faults);
     }
 
-    private string[] Arguments(int presses) =>
-    [
-        "--headless", "--scene", settings.Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
-        "--data-dir", settings.DataFolder, "--seed", (settings.GameSeed ?? _random.Next(1, int.MaxValue)).ToString(CultureInfo.InvariantCulture),
-    ];
+    private string[] Arguments(int presses)
+    {
+        string[] arguments =
+        [
+            "--headless", "--scene", settings.Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", settings.DataFolder, "--seed", (settings.GameSeed ?? _random.Next(1, int.MaxValue)).ToString(CultureInfo.InvariantCulture),
+        ];
+        return settings.ChangeBets ? [.. arguments, "--autoplay-bets"] : arguments;
+    }
 
     private HashSet<string> TemporaryFiles() => Directory.EnumerateFiles(settings.DataFolder, "*.tmp").ToHashSet(StringComparer.Ordinal);
 

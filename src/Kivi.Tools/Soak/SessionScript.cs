@@ -1,13 +1,15 @@
 namespace Kivi.Tools.Soak;
 
-/// <summary>One soak session: the machine, the game's seed, the spins of each run and the number of runs quit or killed at random moments.</summary>
-public sealed record SessionScript(string Machine, int GameSeed, int Presses, int Runs)
+/// <summary>One soak session: the machine, the game's seed, the spins of each run, the number of runs quit or killed at
+/// random moments, and whether the bet is stepped between spins.</summary>
+public sealed record SessionScript(string Machine, int GameSeed, int Presses, int Runs, bool ChangeBets)
 {
-    public override string ToString() => $"{Machine}, game seed {GameSeed}, {Presses} spins a run, {Runs} runs quit or killed";
+    public override string ToString() => $"{Machine}, game seed {GameSeed}, {Presses} spins a run{(ChangeBets ? " with bet changes" : "")}, {Runs} runs quit or killed";
 }
 
 /// <summary>
-/// Draws soak sessions from one seed, so that a seed gives the same sessions every time. Half the sessions play
+/// Draws soak sessions from one seed, so that a seed gives the same sessions every time. Half step the bet before
+/// some spins, half keep it. Half the sessions play
 /// a seed known to open a bonus (the mill, the graveyard with its gamble, the block's package and free games);
 /// the rest play any machine, shipped or from a pack, on a seed of their own.
 /// </summary>
@@ -38,11 +40,12 @@ public sealed class SessionPlanner(int seed)
     public SessionScript Next()
     {
         var runs = _random.Next(1, MostRuns + 1);
+        var changeBets = _random.Next(2) == 0;
         if (_random.Next(2) == 0)
         {
             var way = BonusWays[_random.Next(BonusWays.Length)];
-            return new SessionScript(way.Machine, way.GameSeed, way.Presses, runs);
+            return new SessionScript(way.Machine, way.GameSeed, way.Presses, runs, changeBets);
         }
-        return new SessionScript(Machines[_random.Next(Machines.Length)], _random.Next(1, int.MaxValue), _random.Next(FewestPresses, MostPresses + 1), runs);
+        return new SessionScript(Machines[_random.Next(Machines.Length)], _random.Next(1, int.MaxValue), _random.Next(FewestPresses, MostPresses + 1), runs, changeBets);
     }
 }

@@ -32,7 +32,7 @@ internal sealed class SessionSoak(string folder, GameLaunch game, TextWriter out
         {
             var script = planner.Next();
             var data = Path.Combine(folder, $"session-{session}");
-            var settings = new ReliabilitySettings(script.Runs, data, seed + session, game, script.Presses) { Machine = script.Machine, GameSeed = script.GameSeed, QuitShare = QuitShare };
+            var settings = new ReliabilitySettings(script.Runs, data, seed + session, game, script.Presses) { Machine = script.Machine, GameSeed = script.GameSeed, QuitShare = QuitShare, ChangeBets = script.ChangeBets };
             var report = new ReliabilitySession(settings, TextWriter.Null).Run();
             totals.Sessions++;
             totals.Kills += report.Kills;

@@ -16,7 +16,7 @@ public sealed class SessionPlannerTests
     }
 
     [Fact]
-    public void Sessions_reach_every_bonus_way_and_every_machine_and_end_at_least_one_run()
+    public void Sessions_reach_every_bonus_way_and_every_machine_with_and_without_bet_changes()
     {
         var sessions = Plan(3, 300);
 
@@ -25,6 +25,8 @@ public sealed class SessionPlannerTests
         Assert.Equal(SessionPlanner.Machines.Order(), sessions.Select(s => s.Machine).Distinct().Order());
         Assert.All(sessions, s => Assert.InRange(s.Runs, 1, 3));
         Assert.All(sessions, s => Assert.InRange(s.Presses, 2, 20));
+        Assert.Contains(sessions, s => s.ChangeBets);
+        Assert.Contains(sessions, s => !s.ChangeBets);
     }
 
     [Fact]
