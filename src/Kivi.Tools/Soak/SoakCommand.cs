@@ -96,6 +96,11 @@ internal static class SoakCommand
 
     private static bool Packs(string catalogueFile, TextWriter output)
     {
+        if (!File.Exists(catalogueFile))
+        {
+            output.WriteLine($"packs: there is no shipped catalogue at {catalogueFile}: FAILED");
+            return false;
+        }
         var trials = PackRefusalCheck.Run(catalogueFile);
         var wrong = trials.Where(static t => !t.AsItShouldBe).ToList();
         var packs = trials.Select(static t => t.Pack).Distinct().Count();
