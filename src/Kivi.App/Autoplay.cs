@@ -35,12 +35,20 @@ internal sealed class Autoplay : Component
     /// <summary>Seconds the session may pass with nothing pressed and no reel set turning before it ends.</summary>
     private const float IdleSeconds = 60f;
 
+    /// <summary>One spin in this many is preceded by a step of the bet, when the session changes bets.</summary>
+    private const int BetChangeEvery = 3;
+
     public int presses;
+
+    /// <summary>Before some spins, steps the bet up or down with its button, as a player trying bets does.</summary>
+    public bool changeBets;
 
     /// <summary>Ends the session: closes the window (after its closing screenshot), or quits a headless run.</summary>
     public Action endSession = null!;
 
     private KvReels? _reels;
+    private MachineKeyboard? _keyboard;
+    private int _betDecidedAt = -1;
     private int _pressed;
     private bool _pointerDown;
     private Vector2 _point;
@@ -67,7 +75,7 @@ internal sealed class Autoplay : Component
         {
             _reels = FindMachine();
             if (_reels is null) GiveUpAfterWaiting();
-            else foreach (var press in _playerPresses) press.Resolve(_reels.GameObject.Scene);
+            else Resolve(_reels.GameObject.Scene);
             return;
         }
         WatchReels(_reels);
@@ -82,7 +90,29 @@ internal sealed class Autoplay : Component
             Quit();
             return;
         }
+        if (StepBet()) return;
         TapSpinButton(_reels.basePanel.spinButton);
+    }
+
+    private void Resolve(Scene scene)
+    {
+        foreach (var press in _playerPresses) press.Resolve(scene);
+        _keyboard = null;
+        for (var i = 0; i < scene.RootCount && _keyboard is null; i++) _keyboard = scene.GetRoot(i).GetComponentInChildren<MachineKeyboard>();
+    }
+
+    /// <summary>Once before each spin, when bets change, decides on a step of the bet and taps its button; true when it tapped.</summary>
+    private bool StepBet()
+    {
+        if (!changeBets || _keyboard is null || _betDecidedAt == _pressed) return false;
+        _betDecidedAt = _pressed;
+        var random = Host.CosmeticRandom;
+        if (random.Range(0, BetChangeEvery) != 0) return false;
+        var up = random.Range(0, 2) == 0;
+        if ((up ? _keyboard.betPlus : _keyboard.betMinus) is not { } button || !NothingCovers(button)) return false;
+        Log.Info($"Autoplay: pressing the bet's {(up ? "+" : "−")}.");
+        Tap(Centre(button.GameObject));
+        return true;
     }
 
     /// <summary>Logs the free games as they start and end, and ends a session in which nothing moves any more.</summary>

@@ -62,6 +62,17 @@ internal sealed class CommandLineOptions
         CustomParser = ParsePositive,
     };
 
+    private readonly Option<bool> _autoplayBets = new("--autoplay-bets")
+    {
+        Description = "With --autoplay: step the bet up or down before some spins, as a player trying bets does.",
+    };
+
+    private readonly Option<int?> _memoryLog = new("--memory-log")
+    {
+        Description = "Print the managed heap, the working set and the open handles every this many frames.",
+        CustomParser = ParsePositive,
+    };
+
     private readonly Option<LogLevel> _logLevel = new("--log-level")
     {
         Description = "How much the log writes: debug (also frame timings), info, warning or error.",
@@ -99,7 +110,7 @@ internal sealed class CommandLineOptions
         });
         Root = new RootCommand("Kivi Slots: a social-casino slot game.")
         {
-            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo, _reducedMotion,
+            _dataDir, _headless, _frames, _screenshot, _size, _fullscreen, _seed, _scene, _autoplay, _logLevel, _offline, _catalogue, _turbo, _reducedMotion, _memoryLog, _autoplayBets,
         };
     }
 
@@ -121,6 +132,8 @@ internal sealed class CommandLineOptions
         CatalogueAddress = result.GetValue(_catalogue),
         Turbo = result.GetValue(_turbo),
         ReducedMotion = result.GetValue(_reducedMotion),
+        MemoryLogFrames = result.GetValue(_memoryLog),
+        AutoplayChangesBets = result.GetValue(_autoplayBets),
     };
 
     private static DirectoryInfo? ParseDataDirectory(ArgumentResult result)

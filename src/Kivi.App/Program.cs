@@ -72,8 +72,11 @@ static int Run(StartOptions start)
             new GameObject("Autoplay", host.Scenes.Persistent).AddComponent<Autoplay>(a =>
             {
                 a.presses = presses;
+                a.changeBets = start.AutoplayChangesBets;
                 a.endSession = host is RaylibHost window ? window.RequestClose : host.Quit;
             });
+        if (start.MemoryLogFrames is { } frames)
+            new GameObject("MemorySampler", host.Scenes.Persistent).AddComponent<MemorySampler>(m => m.everyFrames = frames);
         if (host is HeadlessHost headless) RunHeadless(headless, start);
         else RunWindow((RaylibHost)host);
         return 0;
@@ -95,13 +98,23 @@ static int Run(StartOptions start)
     }
 }
 
-// An unattended session runs until it quits (or its frame limit); otherwise the run lasts its frames. Either
-// way the game hears that it is quitting, as it does when the window closes.
+// An unattended session runs until it quits (or its frame limit); otherwise the run lasts its frames. Ctrl+C and a
+// polite kill end it after the frame under way. Either way the game hears that it is quitting, as it does when the
+// window closes, and settles and saves what it owes.
 static void RunHeadless(HeadlessHost host, StartOptions start)
 {
-    if (start.Autoplay is null) host.StepFrames(start.Frames ?? StartOptions.HeadlessFrames);
-    else host.StepUntil(() => host.QuitRequested, start.Frames ?? int.MaxValue);
+    var stopAsked = false;
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+    if (start.Autoplay is null) host.StepUntil(() => Volatile.Read(ref stopAsked), start.Frames ?? StartOptions.HeadlessFrames);
+    else host.StepUntil(() => host.QuitRequested || Volatile.Read(ref stopAsked), start.Frames ?? int.MaxValue);
     host.Quit();
+
+    void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Volatile.Write(ref stopAsked, true);
+    }
 }
 
 // Ctrl+C in the terminal and a polite kill close the window as its close button does.

@@ -19,6 +19,9 @@ internal sealed record StartOptions
 
     /// <summary>Spin presses of an unattended session (see <see cref="Kivi.App.Autoplay"/>); null for a person at the keys.</summary>
     public int? Autoplay { get; init; }
+
+    /// <summary>The unattended session steps the bet before some spins.</summary>
+    public bool AutoplayChangesBets { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
     /// <summary>The device reports no internet, whatever the network says.</summary>
@@ -32,4 +35,7 @@ internal sealed record StartOptions
 
     /// <summary>Motion is reduced for this run, whatever the saved setting says.</summary>
     public bool ReducedMotion { get; init; }
+
+    /// <summary>Frames between the log's memory samples (see <see cref="MemorySampler"/>); null for none.</summary>
+    public int? MemoryLogFrames { get; init; }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Kivi.Tools.Catalogue;
 using Kivi.Tools.ParSheets;
 using Kivi.Tools.Reliability;
+using Kivi.Tools.Soak;
 
 namespace Kivi.Tools;
 
@@ -19,9 +20,9 @@ public static class ToolCommandLine
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds, reliability, the content catalogue.")
+        var root = new RootCommand("Kivi Slots companion: save files, machine mathematics, sounds, reliability, the soak, the content catalogue.")
         {
-            CatalogueCommand.Create(), EvaluationCheckCommand.Create(), ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoundsCommand.Create(),
+            CatalogueCommand.Create(), EvaluationCheckCommand.Create(), ParSheetCommand.Create(), ProfileCommand.Create(), ReliabilityCommand.Create(), SoakCommand.Create(), SoundsCommand.Create(),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -55,6 +55,13 @@ internal sealed class AppProcess : IDisposable
         if (SendSignal(_process.Id, interrupt) != 0) throw new InvalidOperationException($"Could not interrupt process {_process.Id}.");
     }
 
+    /// <summary>Asks the program to close, as a system shutting down does (SIGTERM).</summary>
+    public void Terminate()
+    {
+        const int terminate = 15; // SIGTERM
+        if (SendSignal(_process.Id, terminate) != 0) throw new InvalidOperationException($"Could not terminate process {_process.Id}.");
+    }
+
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int processId, int signal);
 

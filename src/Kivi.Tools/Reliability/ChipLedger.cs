@@ -35,6 +35,18 @@ internal sealed class ChipLedger
     /// has just closed cleanly.</summary>
     public List<Fault> Account(IReadOnlyList<string> historyLines, float profileCoins)
     {
+        var faults = AccountRows(historyLines);
+        PayFreeGameTotal();
+        Compare(profileCoins, _worth, "in the profile of the closed game", faults);
+        _worth = profileCoins;
+        _balance = profileCoins;
+        return faults;
+    }
+
+    /// <summary>Accounts the whole history lines written since the last check, of a game that may still be playing:
+    /// a long run is followed this way before the game trims its history.</summary>
+    public List<Fault> AccountRows(IReadOnlyList<string> historyLines)
+    {
         var faults = new List<Fault>();
         var fresh = HistoryTail.After(_checkedLines, historyLines);
         if (fresh is null)
@@ -44,10 +56,6 @@ internal sealed class ChipLedger
             fresh = [];
         }
         foreach (var line in fresh) AccountLine(line, faults);
-        PayFreeGameTotal();
-        Compare(profileCoins, _worth, "in the profile of the closed game", faults);
-        _worth = profileCoins;
-        _balance = profileCoins;
         return faults;
     }
 

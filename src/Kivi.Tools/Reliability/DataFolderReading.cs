@@ -58,4 +58,14 @@ internal sealed class DataFolderReading
 
     private static List<string> ReadHistory(string path) =>
         File.Exists(path) ? File.ReadAllLines(path).Where(static line => line.Length > 0).ToList() : [];
+
+    /// <summary>The whole lines of the history of a game still playing: a last line still being written is left for later.</summary>
+    public static List<string> WholeHistoryLines(string folder)
+    {
+        var path = Path.Combine(folder, RoundHistory.FileName);
+        if (!File.Exists(path)) return [];
+        var text = File.ReadAllText(path);
+        var end = text.LastIndexOf('\n');
+        return end < 0 ? [] : text[..end].Split('\n').Where(static line => line.Length > 0).ToList();
+    }
 }

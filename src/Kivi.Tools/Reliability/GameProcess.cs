@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Kivi.Tools.Reliability;
 
@@ -7,6 +8,10 @@ namespace Kivi.Tools.Reliability;
 internal sealed class GameProcess : IDisposable
 {
     private const int KeptErrorCharacters = 2000;
+    private const int TerminateSignal = 15; // SIGTERM
+
+    /// <summary>The exit code of a process the runtime let SIGTERM end (128 + the signal's number).</summary>
+    public const int EndedByTerminate = 128 + TerminateSignal;
 
     private readonly Process _process;
     private readonly Task<string> _errors;
@@ -14,17 +19,23 @@ internal sealed class GameProcess : IDisposable
     private readonly Task _exit;
     private readonly Stopwatch _clock;
 
-    private GameProcess(Process process)
+    private GameProcess(Process process, Action<string>? outputLine)
     {
         _clock = Stopwatch.StartNew();
         _process = process;
-        _output = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        _output = outputLine is null ? process.StandardOutput.BaseStream.CopyToAsync(Stream.Null) : ReadLines(process.StandardOutput, outputLine);
         _errors = process.StandardError.ReadToEndAsync();
         _exit = process.WaitForExitAsync();
     }
 
-    public static GameProcess Start(GameLaunch launch, IEnumerable<string> arguments) =>
-        new(Process.Start(launch.StartInfo(arguments)) ?? throw new InvalidOperationException($"Could not start {launch.Path}."));
+    /// <summary>Starts the game; each line it writes to its standard output goes to <paramref name="outputLine"/> when given.</summary>
+    public static GameProcess Start(GameLaunch launch, IEnumerable<string> arguments, Action<string>? outputLine = null) =>
+        new(Process.Start(launch.StartInfo(arguments)) ?? throw new InvalidOperationException($"Could not start {launch.Path}."), outputLine);
+
+    private static async Task ReadLines(StreamReader reader, Action<string> outputLine)
+    {
+        while (await reader.ReadLineAsync() is { } line) outputLine(line);
+    }
 
     /// <summary>Time since the start.</summary>
     public TimeSpan Elapsed => _clock.Elapsed;
@@ -51,6 +62,13 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Asks the game to close (SIGTERM), as a system shutting down does; it closes as when its window closes.
+    /// False when it had already ended.</summary>
+    public bool Terminate() => !_process.HasExited && SendSignal(_process.Id, TerminateSignal) == 0;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int processId, int signal);
+
     /// <summary>Waits for a killed game to be gone, so that the next start never meets its open files.</summary>
     public void WaitUntilGone() => _process.WaitForExit();
 
@@ -62,6 +80,13 @@ internal sealed class GameProcess : IDisposable
         _output.Wait();
         var errors = _errors.Result.Trim();
         return errors.Length <= KeptErrorCharacters ? errors : "…" + errors[^KeptErrorCharacters..];
+    }
+
+    /// <summary>Every line the game wrote to its error stream (call once it has ended).</summary>
+    public string[] ErrorLines()
+    {
+        _output.Wait();
+        return _errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     public void Dispose()

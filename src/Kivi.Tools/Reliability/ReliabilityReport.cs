@@ -5,6 +5,8 @@ internal sealed class ReliabilityReport
 {
     public int Runs { get; set; }
     public int Kills { get; set; }
+    public int Quits { get; set; }
+    public int QuitsBeforeListening { get; set; }
     public Dictionary<KillWindow, int> KillsIn { get; } = Enum.GetValues<KillWindow>().ToDictionary(static w => w, static _ => 0);
     public int KillsBeforeFirstRound { get; set; }
     public int KillsMidSave { get; set; }
@@ -27,7 +29,7 @@ internal sealed class ReliabilityReport
         output.WriteLine();
         output.WriteLine($"runs {Runs}, kills {Kills} (drawn {KillsIn[KillWindow.StartUp]} in the start-up, {KillsIn[KillWindow.Play]} in play, "
             + $"{KillsIn[KillWindow.SaveWrite]} at a save write; {KillsBeforeFirstRound} came before the run's first row, {KillsMidSave} in the middle of a save), "
-            + $"{EndedBeforeKill} ended before their kill");
+            + $"{EndedBeforeKill} ended before their kill, {Quits} asked to quit (SIGTERM) instead ({QuitsBeforeListening} of them before the game listened)");
         output.WriteLine($"checks {Checks} (after each restart and the first clean runs), rounds checked {RoundsChecked}, chips checked {ChipAmount.Format(ChipsChecked)} (stakes and wins)");
         output.WriteLine($"chips lost {ChipAmount.Format(ChipsLost)} ({Count(FaultKind.ChipsLost)} times), chips doubled {ChipAmount.Format(ChipsDoubled)} ({Count(FaultKind.ChipsDoubled)} times), "
             + $"rounds recorded twice {Count(FaultKind.RoundRecordedTwice)}, journal faults {Count(FaultKind.JournalUnsettled)}, unreadable files {UnreadableFiles}, other faults {OtherFaults()}");

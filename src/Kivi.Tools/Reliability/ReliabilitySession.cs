@@ -27,8 +27,8 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         var planner = new KillPlanner(_random, shape, settings.Presses);
         for (var run = 1; run <= settings.Runs; run++)
         {
-            var outcome = KilledRun(planner.Next());
             var faults = new List<Fault>();
+            var outcome = KilledRun(planner.Next(), faults);
             RunClean(1, faults);
             Check(faults);
             output.WriteLine($"run {run}/{settings.Runs}: {outcome}; {(faults.Count == 0 ? "checked, ok" : $"{faults.Count} faults")}");
@@ -54,15 +54,18 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         return shape;
     }
 
-    private string KilledRun(KillMoment moment)
+    private string KilledRun(KillMoment moment, List<Fault> faults)
     {
+        // Drawn only when asked for, so that a session without quits draws the same moments as before.
+        var quit = settings.QuitShare > 0 && _random.NextDouble() < settings.QuitShare;
         var temporaryBefore = TemporaryFiles();
         var historyBefore = HistoryBytes();
         using var watch = new SaveWriteWatch(settings.DataFolder) { Target = moment.Write ?? int.MaxValue };
         using var game = GameProcess.Start(settings.Game, Arguments(settings.Presses));
-        var killed = moment.Delay is { } delay ? KillAfter(game, delay) : KillAtWrite(game, watch);
+        var ended = moment.Delay is { } delay ? EndAfter(game, delay, quit) : EndAtWrite(game, watch, quit);
+        if (quit && ended) return Quit(game, moment, historyBefore, faults);
         game.WaitUntilGone();
-        if (!killed)
+        if (!ended)
         {
             _report.EndedBeforeKill++;
             return $"ended by itself (exit code {game.ExitCode}) before its kill {moment}";
@@ -74,13 +77,38 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         return $"killed {moment} ({game.Elapsed.TotalSeconds:0.000} s in)";
     }
 
-    private static bool KillAfter(GameProcess game, TimeSpan delay) => !game.WaitForExit(delay) && game.Kill();
+    private static bool EndAfter(GameProcess game, TimeSpan delay, bool quit) => !game.WaitForExit(delay) && End(game, quit);
 
     // A game that ends before the target write is never killed: Kill then says it had already ended.
-    private bool KillAtWrite(GameProcess game, SaveWriteWatch watch)
+    private bool EndAtWrite(GameProcess game, SaveWriteWatch watch, bool quit)
     {
         Task.WaitAny([watch.TargetReached, game.Exit], settings.CleanRunTimeout);
-        return game.Kill();
+        return End(game, quit);
+    }
+
+    private static bool End(GameProcess game, bool quit) => quit ? game.Terminate() : game.Kill();
+
+    // Asked to quit, the game must close by itself, cleanly, as when its window is closed. Early in its start-up,
+    // before it listens for the signal, the signal ends it as a kill does; once it plays, that is a fault.
+    private string Quit(GameProcess game, KillMoment moment, long historyBefore, List<Fault> faults)
+    {
+        _report.Quits++;
+        if (!game.WaitForExit(settings.CleanRunTimeout))
+        {
+            game.Kill();
+            game.WaitUntilGone();
+            faults.Add(new Fault(FaultKind.GameFailed, $"Asked to quit {moment}, the game did not close within {settings.CleanRunTimeout.TotalSeconds:0} s."));
+        }
+        else if (game.ExitCode == GameProcess.EndedByTerminate && HistoryBytes() == historyBefore)
+        {
+            _report.QuitsBeforeListening++;
+            return $"asked to quit {moment}, ended by the signal before it listened for it";
+        }
+        else if (game.ExitCode != 0)
+        {
+            faults.Add(new Fault(FaultKind.GameFailed, $"Asked to quit {moment}, the game ended with exit code {game.ExitCode}: {game.ErrorTail()}"));
+        }
+        return $"asked to quit {moment} ({game.Elapsed.TotalSeconds:0.000} s in)";
     }
 
     private TimeSpan RunClean(int presses, List<Fault> faults)
@@ -110,11 +138,15 @@ internal sealed class ReliabilitySession(ReliabilitySettings settings, TextWrite
         _report.Faults.AddRange(faults);
     }
 
-    private string[] Arguments(int presses) =>
-    [
-        "--headless", "--scene", settings.Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
-        "--data-dir", settings.DataFolder, "--seed", (settings.GameSeed ?? _random.Next(1, int.MaxValue)).ToString(CultureInfo.InvariantCulture),
-    ];
+    private string[] Arguments(int presses)
+    {
+        string[] arguments =
+        [
+            "--headless", "--scene", settings.Machine, "--autoplay", presses.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", settings.DataFolder, "--seed", (settings.GameSeed ?? _random.Next(1, int.MaxValue)).ToString(CultureInfo.InvariantCulture),
+        ];
+        return settings.ChangeBets ? [.. arguments, "--autoplay-bets"] : arguments;
+    }
 
     private HashSet<string> TemporaryFiles() => Directory.EnumerateFiles(settings.DataFolder, "*.tmp").ToHashSet(StringComparer.Ordinal);
 
