@@ -9,6 +9,7 @@ using Kivi.Platform;
 namespace Kivi.Game.Tests.Scenes;
 
 /// <summary>The lobby as the game builds it: the way to every machine the game has and back, the saloons, the rewards.</summary>
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class GameLobbySceneTests : IDisposable
 {
     private readonly GameFixture _world = new();
