@@ -6,19 +6,24 @@ namespace Kivi.Game.Engine;
 /// A reel's weighted draw as a table of the random word. The draw is defined by <see cref="Walk"/>: a float
 /// from 0 to the weights' sum, walked down the entries by running subtraction. That walk stops at an entry that
 /// never moves back as the float grows, and the float never falls as the word grows, so the kinds lie on runs
-/// of consecutive words; the table holds each run's last word and looks a word up in a compare or two.
+/// of consecutive words; the table holds each run's last word and looks a word up by its top bits: almost every
+/// bucket of words lies inside one run and holds its kind, the few a run ends in hold the first run to compare.
 /// </summary>
 public sealed class ReelDrawTable
 {
-    // The top byte of a word picks the first run that can hold it.
-    private const int BucketShift = 24;
+    // The top 12 bits of a word pick its bucket: with a dozen runs, about one bucket in three hundred needs a compare.
+    private const int BucketShift = 20;
+    private const int BucketCount = 1 << (32 - BucketShift);
+    // A bucket's kind when a run ends inside it.
+    private const byte Mixed = byte.MaxValue;
 
     private readonly KvSymbolPercent[] _entries;
     private readonly float _total;
     private readonly KvSymbolType _lastDrawable = KvSymbolType.SymbolNone;
     private readonly uint[] _runEnds;
     private readonly KvSymbolType[] _runKinds;
-    private readonly int[] _firstRun = new int[256];
+    private readonly int[] _firstRun = new int[BucketCount];
+    private readonly byte[] _bucketKind = new byte[BucketCount];
 
     /// <summary>A table of <paramref name="entries"/>, whose weights are non-negative and finite.</summary>
     public ReelDrawTable(IReadOnlyList<KvSymbolPercent> entries)
@@ -35,10 +40,13 @@ public sealed class ReelDrawTable
         }
         (_runEnds, _runKinds) = Runs();
         var run = 0;
-        for (var bucket = 0; bucket < _firstRun.Length; bucket++)
+        for (var bucket = 0; bucket < BucketCount; bucket++)
         {
-            while (_runEnds[run] < (uint)bucket << BucketShift) run++;
+            var first = (uint)bucket << BucketShift;
+            while (_runEnds[run] < first) run++;
             _firstRun[bucket] = run;
+            var wholeBucket = _runEnds[run] >= first + ((1u << BucketShift) - 1);
+            _bucketKind[bucket] = wholeBucket ? (byte)_runKinds[run] : Mixed;
         }
     }
 
@@ -48,7 +56,10 @@ public sealed class ReelDrawTable
     /// <summary>The kind drawn by the word <paramref name="word"/>: the kind <see cref="Walk"/> gives for it.</summary>
     public KvSymbolType Draw(uint word)
     {
-        var run = _firstRun[word >> BucketShift];
+        var bucket = word >> BucketShift;
+        var kind = _bucketKind[bucket];
+        if (kind != Mixed) return (KvSymbolType)kind;
+        var run = _firstRun[bucket];
         while (word > _runEnds[run]) run++;
         return _runKinds[run];
     }

@@ -10,8 +10,12 @@ public sealed class SpinEvaluator
 {
     private const int KindCount = (int)KvSymbolType.Symbol_13 + 1;
 
-    private readonly int[][] _paths;
-    private readonly KvSymbolData?[] _dataByKind = new KvSymbolData?[KindCount];
+    // Every line's path back to back as grid indices; line i's cells run from _pathStarts[i] to _pathStarts[i + 1].
+    private readonly int[] _cells;
+    private readonly int[] _pathStarts;
+    // The multiplier of kind k matched c times at [k × _payStride + c], a rule's last entry repeated past its list.
+    private readonly float[] _pays;
+    private readonly int _payStride;
     private readonly int _columns;
     private readonly int _rows;
 
@@ -21,15 +25,29 @@ public sealed class SpinEvaluator
     {
         _columns = columns;
         _rows = rows;
-        foreach (var entry in data) _dataByKind[(int)entry.type] = entry;
-        _paths = new int[lines.Length][];
-        for (var i = 0; i < lines.Length; i++) _paths[i] = Path(lines[i], rows);
+        var cells = new List<int>();
+        _pathStarts = new int[lines.Length + 1];
+        var longest = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            AddPath(lines[i], rows, cells);
+            _pathStarts[i + 1] = cells.Count;
+            longest = Math.Max(longest, cells.Count - _pathStarts[i]);
+        }
+        _cells = cells.ToArray();
+        _payStride = longest + 1;
+        _pays = new float[KindCount * _payStride];
+        // Kind none never pays, whatever data it was given.
+        foreach (var entry in data)
+            if (entry.type != KvSymbolType.SymbolNone)
+                for (var count = 1; count < _payStride; count++)
+                    _pays[(int)entry.type * _payStride + count] = entry.rule.Win(count);
     }
 
-    public int lineCount => _paths.Length;
+    public int lineCount => _pathStarts.Length - 1;
 
     /// <summary>An outcome whose buffers fit this evaluator's grid and lines.</summary>
-    public SpinOutcome NewOutcome() => new(_columns, _rows, _paths.Length);
+    public SpinOutcome NewOutcome() => new(_columns, _rows, lineCount);
 
     /// <summary>Evaluates the grid in <paramref name="outcome"/>: its winning lines and, outside free spins, its
     /// scatters.</summary>
@@ -37,16 +55,16 @@ public sealed class SpinEvaluator
     {
         ReadOnlySpan<KvSymbolType> grid = outcome.kinds;
         outcome.ClearLines();
-        for (var i = 0; i < _paths.Length; i++) EvaluateLine(i, grid, outcome);
+        for (var i = 0; i < lineCount; i++) EvaluateLine(i, grid, outcome);
         outcome.scatters = freeGame ? 0 : Scatters(grid);
     }
 
     /// <summary>The cells of the line's path as grid indices, in path order; a cell visited again is left out.</summary>
-    public ReadOnlySpan<int> PathOf(int line) => _paths[line];
+    public ReadOnlySpan<int> PathOf(int line) => _cells.AsSpan(_pathStarts[line], _pathStarts[line + 1] - _pathStarts[line]);
 
     private void EvaluateLine(int line, ReadOnlySpan<KvSymbolType> grid, SpinOutcome outcome)
     {
-        var path = _paths[line];
+        var path = PathOf(line);
         var type = KvSymbolType.SymbolNone;
         var count = 0;
         for (var i = 0; i < path.Length; i++)
@@ -58,8 +76,7 @@ public sealed class SpinEvaluator
             if (kind != type && kind != KvSymbolType.SymbolWild) break;
             count++;
         }
-        if (type == KvSymbolType.SymbolNone || _dataByKind[(int)type] is not { } data) return;
-        var multiplier = data.rule.Win(count);
+        var multiplier = _pays[(int)type * _payStride + count];
         if (multiplier > 0) outcome.AddLine(line, type, count, multiplier);
     }
 
@@ -71,14 +88,13 @@ public sealed class SpinEvaluator
         return scatters > 2 ? scatters : 0;
     }
 
-    private static int[] Path(KvLine line, int rows)
+    private static void AddPath(KvLine line, int rows, List<int> cells)
     {
-        var path = new List<int>(line.count);
+        var start = cells.Count;
         for (var i = 0; i < line.count; i++)
         {
             var index = line[i].column * rows + line[i].row;
-            if (!path.Contains(index)) path.Add(index);
+            if (cells.IndexOf(index, start) < 0) cells.Add(index);
         }
-        return path.ToArray();
     }
 }

@@ -24,6 +24,10 @@ public sealed class GameRandom
     /// <see cref="Range(float, float)"/> would have.</summary>
     public uint NextWord() => _source.NextUInt32();
 
+    /// <summary>The next <paramref name="words"/>.Length raw words at once, the ones as many <see cref="NextWord"/>
+    /// calls give.</summary>
+    public void NextWords(Span<uint> words) => _source.Fill(words);
+
     /// <summary>The float <see cref="Range(float, float)"/> makes of <paramref name="word"/>: non-decreasing in the word.</summary>
     public static float RangeOf(uint word, float min, float max)
     {

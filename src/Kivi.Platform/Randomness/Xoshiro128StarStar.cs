@@ -23,6 +23,21 @@ public sealed class Xoshiro128StarStar : IRandomSource
         return result;
     }
 
+    /// <summary>The words of as many <see cref="NextUInt32"/> calls, the state kept in locals for the batch.</summary>
+    public void Fill(Span<uint> words)
+    {
+        var (s0, s1, s2, s3) = (_s0, _s1, _s2, _s3);
+        for (var i = 0; i < words.Length; i++)
+        {
+            words[i] = uint.RotateLeft(s1 * 5, 7) * 9;
+            var t = s1 << 9;
+            s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
+            s2 ^= t;
+            s3 = uint.RotateLeft(s3, 11);
+        }
+        (_s0, _s1, _s2, _s3) = (s0, s1, s2, s3);
+    }
+
     private static ulong SplitMix64(ref ulong state)
     {
         var z = state += 0x9E3779B97F4A7C15UL;

@@ -16,6 +16,8 @@ public sealed class GridSpinEvaluator : ISpinEvaluator
     private readonly GameRandom _random;
     private readonly SpinEvaluator _evaluator;
     private readonly SpinOutcome _outcome;
+    // A spin's random words, drawn in one batch in the order the cells take them.
+    private readonly uint[] _words;
 
     public GridSpinEvaluator(MachineContent machine, GameRandom random)
     {
@@ -25,6 +27,7 @@ public sealed class GridSpinEvaluator : ISpinEvaluator
         for (var c = 0; c < columns; c++) _reels[c] = new KvReelRandom(machine.percents, machine.symbolEnabled, c, random).table;
         _evaluator = new SpinEvaluator(machine.lines, machine.symbolData, columns, machine.data.row);
         _outcome = _evaluator.NewOutcome();
+        _words = new uint[columns * machine.data.row];
     }
 
     /// <summary>The last spin's grid, lines and scatters; rewritten by the next spin.</summary>
@@ -34,12 +37,14 @@ public sealed class GridSpinEvaluator : ISpinEvaluator
     {
         var kinds = _outcome.kinds;
         var rows = _outcome.rows;
+        var words = _words;
+        _random.NextWords(words);
         for (var c = 0; c < _reels.Length; c++)
         {
             var wild = false;
             for (var r = 0; r < rows; r++)
             {
-                var kind = _reels[c].Draw(_random.NextWord());
+                var kind = _reels[c].Draw(words[c * rows + r]);
                 wild |= kind == KvSymbolType.SymbolWild;
                 kinds[c * rows + r] = kind;
             }
