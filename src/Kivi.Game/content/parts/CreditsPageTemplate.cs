@@ -18,20 +18,7 @@ public static class CreditsPageTemplate
     public static KvCreditsPage Build(Node parent)
     {
         KvCreditsPage page = null!;
-        Label title = null!;
-        var root = parent.NewChild("Credits").Fill()
-            .Image(null, color: Color.Black.WithAlpha(0), raycast: true)
-            .Group(interactable: false, blocksRaycasts: false);
-        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
-            .Image("ui/panel.svg", ImageType.Sliced, color: Palette.Wine)
-            .Group(alpha: 0)
-            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -30).Size(700, 90)
-                .Text(out title, "CREDITS", 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline))
-            .Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
-                .Image("ui/button-red.svg", ImageType.Sliced)
-                .Button(() => page.OnClose(), "ui/button-pressed.svg")
-                .Keys(Key.Escape)
-                .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)));
+        var (root, board) = DimmedBoard.Build(parent, "Credits", BoardWidth, BoardHeight, "CREDITS", () => page.OnClose(), out var title);
 
         var view = board.NewChild(ViewName).Fill(50, 40, 50, 150)
             .Image(null, color: Color.Clear, raycast: true)

@@ -18,20 +18,8 @@ public static class SettingsPanelTemplate
     public static KvSettingsPanel Build(Node parent, KvBankCoinPanel coins)
     {
         KvSettingsPanel panel = null!;
-        var root = parent.NewChild("Panel").Fill()
-            .Image(null, color: Color.Black.WithAlpha(0), raycast: true)
-            .Group(interactable: false, blocksRaycasts: false);
-        var board = root.NewChild("Board").Anchor(0.5f, 0.5f).Size(BoardWidth, BoardHeight).Scale(0)
-            .Image("ui/panel.svg", ImageType.Sliced, color: Palette.Wine)
-            .Group(alpha: 0)
-            .Child("Title", n => n.Anchor(0.5f, 1).At(0, -30).Size(700, 90)
-                .Text("SETTINGS", 76, FontRef.Display, Palette.Gold, outline: 5, outlineColor: Palette.Outline))
-            .Child("Close", n => n.Anchor(1, 1).At(-24, -24).Size(96, 96)
-                .Image("ui/button-red.svg", ImageType.Sliced)
-                .Button(() => panel.OnClose(), "ui/button-pressed.svg")
-                .Keys(Key.Escape)
-                .Child("Icon", i => i.Fill(18, 18, 18, 18).Image("icons/cross-mark.svg", preserveAspect: true)))
-            .Child("Credits", n => Wide(n.Anchor(0, 1).Pivot(0, 1).At(30, -30), "Credits", () => panel.OnCredits(), width: 220));
+        var (root, board) = DimmedBoard.Build(parent, "Panel", BoardWidth, BoardHeight, "SETTINGS", () => panel.OnClose(), out _);
+        board.Child("Credits", n => Wide(n.Anchor(0, 1).Pivot(0, 1).At(30, -30), "Credits", () => panel.OnCredits(), width: 220));
 
         var content = board.NewChild("Content").Fill(0, 0, ColumnWidth, 140);
         var effects = content.NewChild("Effects").Anchor(0.5f, 1).Size(RowWidth, 2 * RowHeight);
